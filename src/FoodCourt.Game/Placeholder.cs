@@ -1,0 +1,1 @@
+namespace FoodCourt.Game; internal static class Placeholder { }
