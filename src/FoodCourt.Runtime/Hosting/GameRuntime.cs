@@ -1,0 +1,111 @@
+using FoodCourt.Runtime.Input;
+using FoodCourt.Runtime.Scenes;
+using FoodCourt.Runtime.Services;
+using FoodCourt.Runtime.Storage;
+using FoodCourt.Runtime.Timing;
+using FoodCourt.Runtime.Tweening;
+
+namespace FoodCourt.Runtime.Hosting;
+
+/// <summary>
+/// The game runtime: every platform service the game uses, and the frame. One frame runs, in this order:
+/// <list type="number">
+/// <item>first activation of every active component that has not started yet;</item>
+/// <item>input: the finger and key events of this frame are delivered;</item>
+/// <item>per-frame steps of the active components;</item>
+/// <item>timed routines that are due resume;</item>
+/// <item>value animations advance;</item>
+/// <item>late per-frame steps (the camera);</item>
+/// <item>end of frame: delayed destroys that are due, then a pending scene load.</item>
+/// </list>
+/// The desktop host then draws the 3D scene and the interface from this state.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private static GameRuntime? _current;
+
+    /// <summary>Creates a runtime and makes it the current one.</summary>
+    public GameRuntime(RuntimeOptions options)
+    {
+        Options = options;
+        Log = new DevLog { EchoToStandardError = options.LogToStandardError };
+        string? dataDirectory = null;
+        if (options.DataDirectory is { } dir)
+        {
+            if (DataDirectory.TryEnsure(dir, out var error)) dataDirectory = dir;
+            else Log.Warning($"The data directory '{dir}' cannot be used ({error}); the game plays on from memory.");
+        }
+        if (dataDirectory is not null) Log.AttachFile(Path.Combine(dataDirectory, "log.txt"));
+        Settings = dataDirectory is null ? new SettingsStore(null, Log) : SettingsStore.Load(dataDirectory, Log);
+        Analytics = new AnalyticsService(dataDirectory is null ? null : Path.Combine(dataDirectory, AnalyticsService.FileName), Log);
+        Random = new RandomSource(options.Seed);
+        Clock = new Clock();
+        Scenes = new SceneManager(Clock);
+        Input = new InputState();
+        Input.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
+        Tweens = new TweenService();
+        Haptics = new HapticsService();
+        Social = new SocialService();
+        _current = this;
+    }
+
+    /// <summary>The runtime that is running now.</summary>
+    public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game runtime is running.");
+
+    /// <summary>True while a runtime exists.</summary>
+    public static bool HasCurrent => _current is not null;
+
+    /// <summary>The options the runtime was made with.</summary>
+    public RuntimeOptions Options { get; }
+
+    /// <summary>The developer log.</summary>
+    public DevLog Log { get; }
+
+    /// <summary>The settings store.</summary>
+    public SettingsStore Settings { get; }
+
+    /// <summary>The analytics service.</summary>
+    public AnalyticsService Analytics { get; }
+
+    /// <summary>The one seeded random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>The frame clock.</summary>
+    public Clock Clock { get; }
+
+    /// <summary>Scene objects, the scene list and loading.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Keyboard, pointer and screen queries.</summary>
+    public InputState Input { get; }
+
+    /// <summary>Value animations.</summary>
+    public TweenService Tweens { get; }
+
+    /// <summary>The haptics service.</summary>
+    public HapticsService Haptics { get; }
+
+    /// <summary>The social-network service.</summary>
+    public SocialService Social { get; }
+
+    /// <summary>Runs one frame of the given real seconds.</summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        _current = this;
+        Clock.BeginFrame(unscaledDeltaTime);
+        Input.BeginFrame();
+        Scenes.StartPending();
+        Scenes.Update();
+        Scenes.Routines.Update(Clock.DeltaTime);
+        Tweens.Update(Clock.DeltaTime);
+        Scenes.LateUpdate();
+        Scenes.EndFrame(Clock.DeltaTime);
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Log.Close();
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace FoodCourt.Runtime.Input;
+
+/// <summary>Keyboard and pointer queries, fed by the host before each frame.</summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _pressedThisFrame = new bool[KeyCount];
+    private readonly bool[] _queued = new bool[KeyCount];
+
+    /// <summary>The pointer's position in screen pixels, from the top-left corner.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The pointer's position in screen pixels, from the lower-left corner.</summary>
+    public Vector2 PointerPositionFromBottom => new(PointerPosition.X, ScreenHeight - PointerPosition.Y);
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; private set; } = 540;
+
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; private set; } = 960;
+
+    /// <summary>True when the program runs on a phone or tablet; the desktop host leaves it false.</summary>
+    public bool IsMobilePlatform { get; set; }
+
+    /// <summary>True when the pointer should be drawn by the system; the game may hide it and draw its own.</summary>
+    public bool SystemPointerVisible { get; set; } = true;
+
+    /// <summary>True when the key went down during the current frame.</summary>
+    public bool WasKeyPressed(Key key) => _pressedThisFrame[(int)key];
+
+    /// <summary>Host: the screen has this size in pixels.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    /// <summary>Host: the key went down; it counts as pressed during the next frame.</summary>
+    public void QueueKeyPress(Key key) => _queued[(int)key] = true;
+
+    internal void BeginFrame()
+    {
+        Array.Copy(_queued, _pressedThisFrame, KeyCount);
+        Array.Clear(_queued);
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using FoodCourt.Runtime.Timing;
+
+namespace FoodCourt.Runtime.Scenes;
+
+/// <summary>
+/// Runs the live objects of the active scene (and those that survive scene loads): the ordered scene list and loading,
+/// creation, first activation, per-frame and late steps, destruction, clones and searches.
+/// Objects and components added during a frame join the lists at once but start at the next frame; destroyed ones
+/// count as absent at once and leave the lists at the end of the frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _pendingCreation = new();
+    private readonly List<(GameObject Target, float Left)> _delayedDestroys = new();
+    private readonly List<Component> _destroyScratch = new();
+    private readonly List<SceneDefinition> _sceneList = new();
+    private readonly Clock _clock;
+    private int _buildDepth;
+    private bool _needsCompaction;
+    private int _pendingLoad = -1;
+
+    internal SceneManager(Clock clock)
+    {
+        _clock = clock;
+        Routines = new RoutineScheduler(clock);
+    }
+
+    /// <summary>The timed routines of the live components.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The ordered scene list.</summary>
+    public IReadOnlyList<SceneDefinition> SceneList => _sceneList;
+
+    /// <summary>Number of scenes in the list.</summary>
+    public int SceneCount => _sceneList.Count;
+
+    /// <summary>Position of the active scene in the list; -1 before the first load.</summary>
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>Raised after a scene has been loaded and its creation steps have run.</summary>
+    public event Action<int>? SceneLoaded;
+
+    /// <summary>The root objects, in creation order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>Replaces the scene list.</summary>
+    public void SetSceneList(IEnumerable<SceneDefinition> scenes)
+    {
+        _sceneList.Clear();
+        _sceneList.AddRange(scenes);
+    }
+
+    /// <summary>Asks for the scene with this number to be loaded at the end of the current frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= _sceneList.Count) throw new ArgumentOutOfRangeException(nameof(index), $"There is no scene number {index}.");
+        _pendingLoad = index;
+    }
+
+    /// <summary>Loads a scene at once (hosts use this for the first scene, tests for a fresh start).</summary>
+    public void LoadSceneNow(int index)
+    {
+        if (index < 0 || index >= _sceneList.Count) throw new ArgumentOutOfRangeException(nameof(index), $"There is no scene number {index}.");
+        _pendingLoad = -1;
+        for (var i = _roots.Count - 1; i >= 0; i--)
+            if (!_roots[i].PersistsAcrossLoads) Destroy(_roots[i]);
+        _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        Compact();
+        ActiveSceneIndex = index;
+        _clock.ResetSceneTime();
+        Build(_sceneList[index].Build);
+        SceneLoaded?.Invoke(index);
+    }
+
+    /// <summary>Runs <paramref name="build"/> with creation steps held back until it returns, then runs them all.</summary>
+    public void Build(Action build)
+    {
+        _buildDepth++;
+        try { build(); }
+        finally { _buildDepth--; }
+        if (_buildDepth == 0) RunPendingCreation();
+    }
+
+    /// <summary>Copies an object tree (a template or a live object) into the scene, at the top level or under a parent.
+    /// The copies' creation steps run once the whole tree is copied.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
+    {
+        if (parent is not null && parent.GameObject.IsTemplate) throw new ArgumentException("A clone cannot be placed under a template.", nameof(parent));
+        var created = new List<Component>();
+        var copy = TemplateCloner.Clone(original, this, parent, created);
+        copy.RecomputeActiveSilently();
+        if (position is { } p) copy.Transform.Position = p;
+        if (rotation is { } r) copy.Transform.Rotation = r;
+        foreach (var component in created) Register(component);
+        _pendingCreation.AddRange(created);
+        if (_buildDepth == 0) RunPendingCreation();
+        return copy;
+    }
+
+    /// <summary>Destroys an object and its descendants: they count as absent at once and run no more steps.</summary>
+    public void Destroy(GameObject target)
+    {
+        if (target.IsDestroyed || target.IsTemplate) return;
+        _destroyScratch.Clear();
+        target.MarkDestroyedRecursive(_destroyScratch);
+        foreach (var component in _destroyScratch)
+        {
+            if (component.IsDestroyed) continue;
+            component.InvokeDisable();
+        }
+        foreach (var component in _destroyScratch)
+        {
+            if (component.IsDestroyed) continue;
+            component.MarkDestroyed();
+            Routines.StopAllOwnedBy(component);
+            if (component.IsCreated) component.OnDestroyed();
+        }
+        if (target.Transform.Parent is { } parent) parent.DetachChild(target.Transform);
+        else _roots.Remove(target);
+        _needsCompaction = true;
+    }
+
+    /// <summary>Destroys an object after a delay of scaled seconds.</summary>
+    public void Destroy(GameObject target, float delaySeconds)
+    {
+        if (delaySeconds <= 0f) Destroy(target);
+        else _delayedDestroys.Add((target, delaySeconds));
+    }
+
+    /// <summary>The first live component of type T in hierarchy order, or null.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Appends every live component of type T, in hierarchy order, to <paramref name="results"/>.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        for (var i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>The first live object with this name in hierarchy order (active ones before inactive ones), or null.</summary>
+    public GameObject? FindByName(string name)
+    {
+        GameObject? inactive = null;
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = FindByName(_roots[i], name, ref inactive);
+            if (found is not null) return found;
+        }
+        return inactive;
+    }
+
+    /// <summary>Number of live objects, for monitoring.</summary>
+    public int CountObjects()
+    {
+        var n = 0;
+        for (var i = 0; i < _roots.Count; i++) n += Count(_roots[i]);
+        return n;
+    }
+
+    internal GameObject CreateDetachedObject(string name, Transform? parent) => GameObject.CreateLive(name, this, parent);
+
+    internal void OnComponentAdded(Component component)
+    {
+        Register(component);
+        _pendingCreation.Add(component);
+        if (_buildDepth == 0) RunPendingCreation();
+    }
+
+    internal void AddRoot(GameObject root) => _roots.Add(root);
+
+    internal void RemoveRoot(GameObject root) => _roots.Remove(root);
+
+    internal void MoveRootToEnd(GameObject root)
+    {
+        if (_roots.Remove(root)) _roots.Add(root);
+    }
+
+    internal int RootIndexOf(GameObject root) => _roots.IndexOf(root);
+
+    /// <summary>Frame step 1: the first activation of every active component that has not started yet.</summary>
+    internal void StartPending()
+    {
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.HasStarted && c.IsCreated && c.IsActiveAndEnabled) c.InvokeStart();
+        }
+    }
+
+    /// <summary>Frame step 3: per-frame steps of started, active components.</summary>
+    internal void Update() => Run(_updaters, late: false);
+
+    /// <summary>Frame step 6: late per-frame steps.</summary>
+    internal void LateUpdate() => Run(_lateUpdaters, late: true);
+
+    /// <summary>Frame step 7: due delayed destroys, list clean-up, then a pending scene load.</summary>
+    internal void EndFrame(float deltaTime)
+    {
+        for (var i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var (target, left) = _delayedDestroys[i];
+            left -= deltaTime;
+            if (left <= 1e-5f) { Destroy(target); left = 0f; }
+            _delayedDestroys[i] = (target, left);
+        }
+        _delayedDestroys.RemoveAll(static d => d.Left <= 0f || d.Target.IsDestroyed);
+        if (_needsCompaction) Compact();
+        if (_pendingLoad >= 0) LoadSceneNow(_pendingLoad);
+    }
+
+    private static void Run(List<Component> list, bool late)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.HasStarted || !c.IsActiveAndEnabled) continue;
+            if (late) c.OnLateUpdate();
+            else c.OnUpdate();
+        }
+    }
+
+    private void Register(Component component)
+    {
+        _components.Add(component);
+        var type = component.GetType();
+        if (LifecycleOverrides.Updates(type)) _updaters.Add(component);
+        if (LifecycleOverrides.LateUpdates(type)) _lateUpdaters.Add(component);
+    }
+
+    private void RunPendingCreation()
+    {
+        // Creation steps may add components of their own; those join the same pass.
+        for (var i = 0; i < _pendingCreation.Count; i++)
+        {
+            var c = _pendingCreation[i];
+            if (c.IsDestroyed) continue;
+            c.InvokeCreate();
+            if (c.IsActiveAndEnabled) c.InvokeEnable();
+        }
+        _pendingCreation.Clear();
+    }
+
+    private void Compact()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _updaters.RemoveAll(static c => c.IsDestroyed);
+        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        _needsCompaction = false;
+    }
+
+    private static GameObject? FindByName(GameObject node, string name, ref GameObject? inactive)
+    {
+        if (node.Name == name)
+        {
+            if (node.ActiveInHierarchy) return node;
+            inactive ??= node;
+        }
+        for (var i = 0; i < node.Transform.ChildCount; i++)
+        {
+            var found = FindByName(node.Transform.GetChild(i).GameObject, name, ref inactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static int Count(GameObject node)
+    {
+        var n = 1;
+        for (var i = 0; i < node.Transform.ChildCount; i++) n += Count(node.Transform.GetChild(i).GameObject);
+        return n;
+    }
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using FoodCourt.Runtime.Scenes;
+using FoodCourt.Runtime.Timing;
+
+namespace FoodCourt.Runtime.Tests.Scenes;
+
+public class LifecycleTests
+{
+    private readonly List<string> _journal = RecordingComponent.Journal = new();
+
+    private static RecordingComponent Add(GameObject go) => go.AddComponent<RecordingComponent>();
+
+    [Fact]
+    public void SceneLoadRunsEveryCreationStepBeforeAnyFirstActivation()
+    {
+        using var f = new RuntimeFixture(() =>
+        {
+            var a = new GameObject("a");
+            Add(a);
+            var b = new GameObject("b", a.Transform);
+            Add(b);
+            // Creation is held back while the scene is built, so fields set after AddComponent are seen by it.
+            Assert.Empty(_journal);
+        });
+        f.Scenes.LoadSceneNow(0);
+        Assert.Equal(new[] { "a.create", "a.enable", "b.create", "b.enable" }, _journal);
+        _journal.Clear();
+        f.Frames();
+        Assert.Equal(new[] { "a.start", "b.start", "a.update", "b.update", "a.late", "b.late" }, _journal);
+    }
+
+    [Fact]
+    public void ObjectsAddedDuringPlayAreCreatedAtOnceAndStartNextFrame()
+    {
+        using var f = new RuntimeFixture(() => { });
+        f.Scenes.LoadSceneNow(0);
+        var go = new GameObject("late");
+        Add(go);
+        Assert.Equal(new[] { "late.create", "late.enable" }, _journal);
+        f.Frames();
+        Assert.Equal(new[] { "late.create", "late.enable", "late.start", "late.update", "late.late" }, _journal);
+    }
+
+    [Fact]
+    public void InactiveObjectsDoNotRunUntilActivated()
+    {
+        using var f = new RuntimeFixture(() =>
+        {
+            var parent = new GameObject("parent");
+            var child = new GameObject("child", parent.Transform);
+            Add(child);
+            parent.SetActive(false);
+        });
+        f.Scenes.LoadSceneNow(0);
+        f.Frames(3);
+        Assert.Equal(new[] { "child.create" }, _journal);
+        f.Scenes.FindByName("parent")!.SetActive(true);
+        Assert.Equal("child.enable", _journal[^1]);
+        f.Frames();
+        Assert.Equal(new[] { "child.create", "child.enable", "child.start", "child.update", "child.late" }, _journal);
+        f.Scenes.FindByName("parent")!.SetActive(false);
+        Assert.Equal("child.disable", _journal[^1]);
+    }
+
+    [Fact]
+    public void CloneCopiesFieldsAndRepointsReferencesInsideTheTree()
+    {
+        using var f = new RuntimeFixture(() => { });
+        f.Scenes.LoadSceneNow(0);
+        var outsider = new GameObject("outsider");
+        var template = GameObject.CreateTemplate("table");
+        var chairObject = new GameObject("chair", template.Transform);
+        var table = template.AddComponent<RecordingComponent>();
+        var chair = chairObject.AddComponent<RecordingComponent>();
+        table.Partner = chair;
+        table.Anchor = chairObject.Transform;
+        table.Items.Add(chairObject);
+        table.Items.Add(outsider);
+        Assert.Empty(_journal);
+
+        var copy = f.Scenes.Instantiate(template, position: new System.Numerics.Vector3(3, 0, 1));
+        var copiedTable = copy.GetComponent<RecordingComponent>()!;
+        var copiedChair = copy.Transform.GetChild(0).GameObject.GetComponent<RecordingComponent>()!;
+
+        Assert.Equal(new[] { "table.create", "table.enable", "chair.create", "chair.enable" }, _journal);
+        Assert.Same(copiedChair, copiedTable.Partner);
+        Assert.Same(copiedChair.Transform, copiedTable.Anchor);
+        Assert.NotSame(table.Items, copiedTable.Items);
+        Assert.Same(copiedChair.GameObject, copiedTable.Items[0]);
+        Assert.Same(outsider, copiedTable.Items[1]);
+        Assert.Equal(new System.Numerics.Vector3(3, 0, 1), copy.Transform.Position);
+        Assert.Empty(table.Items.FindAll(i => i == copiedChair.GameObject));
+    }
+
+    [Fact]
+    public void PresenceEndsWithDestroyAndWithSceneLoadButNotForPersistentObjects()
+    {
+        RecordingComponent? inScene = null;
+        using var f = new RuntimeFixture(() => inScene = Add(new GameObject("s")), () => { });
+        f.Scenes.LoadSceneNow(0);
+        var keeper = Add(new GameObject("keeper"));
+        keeper.GameObject.PersistAcrossLoads();
+        var doomed = Add(new GameObject("doomed"));
+
+        f.Scenes.Destroy(doomed.GameObject);
+        Assert.False(doomed.Exists());
+        Assert.False(doomed.GameObject.Exists());
+        Assert.Contains("doomed.destroyed", _journal);
+
+        f.Scenes.LoadScene(1);
+        f.Frames();
+        Assert.False(inScene.Exists());
+        Assert.True(keeper.Exists());
+        Assert.Equal(1, f.Scenes.ActiveSceneIndex);
+        Assert.Null(f.Scenes.FindByName("s"));
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsScaledTime()
+    {
+        using var f = new RuntimeFixture(() => { });
+        f.Scenes.LoadSceneNow(0);
+        var go = new GameObject("x");
+        f.Scenes.Destroy(go, 0.5f);
+        f.Frames(29);
+        Assert.True(go.Exists());
+        f.Runtime.Clock.TimeScale = 0;
+        f.Frames(10);
+        Assert.True(go.Exists());
+        f.Runtime.Clock.TimeScale = 1;
+        f.Frames(1);
+        Assert.False(go.Exists());
+    }
+
+    private sealed class Ticker : Component
+    {
+        public int Ticks;
+        public IEnumerator Run()
+        {
+            while (true)
+            {
+                yield return new WaitForSeconds(0.1f);
+                Ticks++;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void RoutinesEndWithTheirObject(string how)
+    {
+        using var f = new RuntimeFixture(() => { });
+        f.Scenes.LoadSceneNow(0);
+        var ticker = new GameObject("t").AddComponent<Ticker>();
+        ticker.StartRoutine(ticker.Run());
+        f.Frames(13);
+        Assert.Equal(2, ticker.Ticks);
+        if (how == "deactivate") ticker.GameObject.SetActive(false);
+        else f.Scenes.Destroy(ticker.GameObject);
+        f.Frames(30);
+        Assert.Equal(2, ticker.Ticks);
+        Assert.Equal(0, f.Scenes.Routines.Count);
+    }
+
+    [Fact]
+    public void SearchesFollowHierarchyOrderAndSkipInactiveObjects()
+    {
+        using var f = new RuntimeFixture(() => { });
+        f.Scenes.LoadSceneNow(0);
+        var first = new GameObject("first");
+        var nested = new GameObject("nested", first.Transform);
+        var second = new GameObject("second");
+        var hidden = new GameObject("hidden");
+        var a = Add(nested);
+        var b = Add(second);
+        Add(hidden);
+        hidden.SetActive(false);
+        var found = new List<RecordingComponent>();
+        f.Scenes.FindAll(found);
+        Assert.Equal(new[] { a, b }, found);
+        Assert.Same(a, f.Scenes.FindFirst<RecordingComponent>());
+        Assert.Same(a, nested.GetComponentInParent<RecordingComponent>());
+        Assert.Null(first.GetComponent<RecordingComponent>());
+        Assert.Same(a, first.GetComponentInChildren<RecordingComponent>());
+    }
+}

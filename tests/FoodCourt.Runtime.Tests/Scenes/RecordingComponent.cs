@@ -1,0 +1,22 @@
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Runtime.Tests.Scenes;
+
+/// <summary>Writes every lifecycle step it gets into the test's journal, tagged with its object's name.</summary>
+public sealed class RecordingComponent : Component
+{
+    public static List<string> Journal = new();
+    public RecordingComponent? Partner;
+    public Transform? Anchor;
+    public List<GameObject> Items = new();
+
+    private void Note(string step) => Journal.Add($"{GameObject.Name}.{step}");
+
+    protected internal override void OnCreate() => Note("create");
+    protected internal override void OnEnable() => Note("enable");
+    protected internal override void OnStart() => Note("start");
+    protected internal override void OnUpdate() => Note("update");
+    protected internal override void OnLateUpdate() => Note("late");
+    protected internal override void OnDisable() => Note("disable");
+    protected internal override void OnDestroyed() => Note("destroyed");
+}

@@ -1,0 +1,27 @@
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Runtime.Tests.Scenes;
+
+/// <summary>A fresh in-memory runtime per test, with a scene list built from the given builders.</summary>
+public sealed class RuntimeFixture : IDisposable
+{
+    public RuntimeFixture(params Action[] scenes)
+    {
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false });
+        var list = new List<SceneDefinition>();
+        for (var i = 0; i < scenes.Length; i++) list.Add(new SceneDefinition($"Scene{i}", scenes[i]));
+        Runtime.Scenes.SetSceneList(list);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public SceneManager Scenes => Runtime.Scenes;
+
+    public void Frames(int n = 1)
+    {
+        for (var i = 0; i < n; i++) Runtime.Step(1f / 60f);
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
