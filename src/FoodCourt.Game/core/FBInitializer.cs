@@ -1,0 +1,23 @@
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Core;
+
+/// <summary>Starts the social-network service; while it covers the game, time stands still.</summary>
+public sealed class FBInitializer : Component
+{
+    protected override void OnCreate()
+    {
+        GameObject.PersistAcrossLoads();
+        var social = Runtime.Social;
+        if (!social.IsInitialised) social.Initialise(InitCallback, OnHideUnity);
+        else social.ActivateApp();
+    }
+
+    private void InitCallback()
+    {
+        if (Runtime.Social.IsInitialised) Runtime.Social.ActivateApp();
+        else Runtime.Log.Warning("Failed to initialise the social-network service.");
+    }
+
+    private void OnHideUnity(bool isGameShown) => Runtime.Clock.TimeScale = isGameShown ? 1f : 0f;
+}

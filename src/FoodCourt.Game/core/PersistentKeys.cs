@@ -1,0 +1,26 @@
+namespace FoodCourt.Game.Core;
+
+/// <summary>Every key the game keeps in the settings store; nothing else is stored.</summary>
+public static class PersistentKeys
+{
+    /// <summary>float, default 200: the player's money.</summary>
+    public const string MoneyTotalIncome = "MoneyTotalIncome";
+
+    /// <summary>float, default the scene's price: the next food stand's price.</summary>
+    public const string StandFoodPrice = "StandFoodPrice";
+
+    /// <summary>float, default the scene's price: the next table's price.</summary>
+    public const string TablePrice = "TablePrice";
+
+    /// <summary>int, 1 once the first-run tutorial is done.</summary>
+    public const string IsTutorialFinished = "IsTutorialFinished";
+
+    /// <summary>int, default 1: the level the player is on.</summary>
+    public const string CurrentLevelIndex = "CurrentLevelIndex";
+
+    /// <summary>int, written 1 when the tutorial overlay is hidden; nothing reads it.</summary>
+    public const string Tutorial = "Tutorial";
+
+    /// <summary>Prefix of a slot's saved object level, followed by the slot object's name; 0 means empty.</summary>
+    public const string SavedSlotObjectLevelPrefix = "SavedSlotObjectLevel_";
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Runtime.Tweening;
+
+/// <summary>
+/// Owns every value animation of the game and advances them once per frame, after the timed routines.
+/// Tweens run in the order they were started, so when several drive one value the latest-started one
+/// writes last. A tween started during <see cref="Update"/> (from a setter or a completion callback)
+/// waits for the next update; a tween stopped during it is skipped at once and returned to the pool
+/// when the update ends, which keeps the running list stable while it is walked.
+/// </summary>
+public sealed class TweenService
+{
+    private readonly List<TweenState> running = [];
+    private readonly List<TweenState> starting = [];
+    private readonly Stack<TweenState> pool = new();
+    private bool isUpdating;
+
+    /// <summary>Number of tweens waiting, running or looping.</summary>
+    public int ActiveCount { get; private set; }
+
+    /// <summary>Animates a float from its value at start time to <paramref name="end"/> over <paramref name="duration"/> scaled seconds.</summary>
+    public Tween To(Func<float> get, Action<float> set, float end, float duration) =>
+        Start(TweenValueKind.Float, get, set, new Vector4(end, 0f, 0f, 0f), duration);
+
+    /// <summary>Animates a <see cref="Vector2"/> from its value at start time to <paramref name="end"/>.</summary>
+    public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) =>
+        Start(TweenValueKind.Vector2, get, set, new Vector4(end, 0f, 0f), duration);
+
+    /// <summary>Animates a <see cref="Vector3"/> from its value at start time to <paramref name="end"/>.</summary>
+    public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
+        Start(TweenValueKind.Vector3, get, set, new Vector4(end, 0f), duration);
+
+    /// <summary>Animates a <see cref="Vector4"/>, such as an RGBA colour, from its value at start time to <paramref name="end"/>.</summary>
+    public Tween To(Func<Vector4> get, Action<Vector4> set, Vector4 end, float duration) =>
+        Start(TweenValueKind.Vector4, get, set, end, duration);
+
+    /// <summary>Turns a rotation along the shortest arc from its value at start time to <paramref name="end"/>.</summary>
+    public Tween To(Func<Quaternion> get, Action<Quaternion> set, Quaternion end, float duration) =>
+        Start(TweenValueKind.Quaternion, get, set, TweenState.ToVector4(end), duration);
+
+    /// <summary>Advances every tween by one frame of scaled time; tweens started since the last update begin now.</summary>
+    public void Update(float scaledDeltaTime)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(scaledDeltaTime);
+        for (int i = 0; i < starting.Count; i++)
+        {
+            running.Add(starting[i]);
+        }
+
+        starting.Clear();
+        isUpdating = true;
+        try
+        {
+            for (int i = 0; i < running.Count; i++)
+            {
+                Step(running[i], scaledDeltaTime);
+            }
+        }
+        finally
+        {
+            isUpdating = false;
+            ReturnEndedToPool();
+        }
+    }
+
+    /// <summary>Stops every tween with this tag, leaving the values where they are, without completion callbacks.</summary>
+    public void StopByTag(int tag)
+    {
+        StopWhere(static (tween, wanted) => tween.Tag == wanted, tag);
+    }
+
+    /// <summary>Stops every tween tied to this entity, leaving the values where they are, without completion callbacks.</summary>
+    public void StopByTarget(SceneEntity target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        StopWhere(static (tween, wanted) => ReferenceEquals(tween.Target, wanted), target);
+    }
+
+    /// <summary>Stops every tween without completion callbacks; the scene loader calls it before a new scene.</summary>
+    public void Clear()
+    {
+        StopWhere(static (_, _) => true, 0);
+    }
+
+    internal void Stop(TweenState tween)
+    {
+        End(tween);
+        if (!isUpdating)
+        {
+            ReturnEndedToPool();
+        }
+    }
+
+    private Tween Start(TweenValueKind kind, Delegate get, Delegate set, Vector4 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(get);
+        ArgumentNullException.ThrowIfNull(set);
+        if (!float.IsFinite(duration) || duration < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
+        }
+
+        TweenState tween = pool.Count > 0 ? pool.Pop() : new TweenState(this);
+        tween.Begin(kind, get, set, end, duration);
+        starting.Add(tween);
+        ActiveCount++;
+        return new Tween(tween);
+    }
+
+    private void Step(TweenState tween, float deltaTime)
+    {
+        if (tween.IsEnded)
+        {
+            return;
+        }
+
+        if (tween.HasLostTarget)
+        {
+            End(tween);
+            return;
+        }
+
+        // The final write may itself stop the tween (a setter can stop its own group); a stopped
+        // tween never completes.
+        if (tween.Advance(deltaTime) && !tween.IsEnded)
+        {
+            End(tween);
+            tween.RunCompletionCallbacks();
+        }
+    }
+
+    private void End(TweenState tween)
+    {
+        tween.End();
+        ActiveCount--;
+    }
+
+    private void StopWhere<T>(Func<TweenState, T, bool> matches, T wanted)
+    {
+        StopWhere(running, matches, wanted);
+        StopWhere(starting, matches, wanted);
+        if (!isUpdating)
+        {
+            ReturnEndedToPool();
+        }
+    }
+
+    private void StopWhere<T>(List<TweenState> tweens, Func<TweenState, T, bool> matches, T wanted)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            TweenState tween = tweens[i];
+            if (!tween.IsEnded && matches(tween, wanted))
+            {
+                End(tween);
+            }
+        }
+    }
+
+    private void ReturnEndedToPool()
+    {
+        ReturnEndedToPool(running);
+        ReturnEndedToPool(starting);
+    }
+
+    private void ReturnEndedToPool(List<TweenState> tweens)
+    {
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            TweenState tween = tweens[i];
+            if (tween.IsEnded)
+            {
+                tween.Release();
+                pool.Push(tween);
+            }
+            else
+            {
+                tweens[kept++] = tween;
+            }
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+}

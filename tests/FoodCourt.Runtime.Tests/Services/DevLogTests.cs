@@ -1,0 +1,58 @@
+using FoodCourt.Runtime.Services;
+using FoodCourt.Runtime.Tests.Storage;
+
+namespace FoodCourt.Runtime.Tests.Services;
+
+public sealed class DevLogTests
+{
+    [Fact]
+    public void RecentKeepsTheLatestLinesWithTheirLevel()
+    {
+        var log = new DevLog { EchoToStandardError = false };
+        log.Warning("first");
+        log.Error("second");
+        for (var i = 1; i < DevLog.RecentCapacity; i++)
+            log.Info(i.ToString());
+
+        Assert.Equal(DevLog.RecentCapacity, log.Recent.Count);
+        Assert.Equal("[error] second", log.Recent[0]);
+        Assert.Equal($"[info] {DevLog.RecentCapacity - 1}", log.Recent[^1]);
+    }
+
+    [Fact]
+    public void AttachedFileGetsEveryLineTimestampedAndFlushed()
+    {
+        using var temp = new TempDirectory();
+        var path = temp.Combine("log.txt");
+        using var log = new DevLog { EchoToStandardError = false };
+        log.Info("before attaching");
+        log.AttachFile(path);
+        log.Info("hello");
+        log.Warning("careful");
+
+        // Read while the log still holds the file open: what was logged must already be there.
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        var lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Collection(
+            lines,
+            line => Assert.Matches(@"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}:\d{2}\.\d{3}Z \[info\] hello$", line),
+            line => Assert.EndsWith("Z [warning] careful", line));
+    }
+
+    [Fact]
+    public void UnopenableFileWarnsOnceAndLoggingGoesOn()
+    {
+        using var temp = new TempDirectory();
+        var log = new DevLog { EchoToStandardError = false };
+
+        log.AttachFile(Path.Combine(temp.UnwritableDirectory(), "log.txt"));
+        log.Info("still here");
+
+        Assert.Null(log.FilePath);
+        Assert.Collection(
+            log.Recent,
+            line => Assert.StartsWith("[warning] log: cannot open", line),
+            line => Assert.Equal("[info] still here", line));
+    }
+}
