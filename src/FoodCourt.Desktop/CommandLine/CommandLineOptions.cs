@@ -1,0 +1,47 @@
+namespace FoodCourt.Desktop.CommandLine;
+
+/// <summary>What the player or a CI job asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    /// <summary>Window width in pixels when none is given.</summary>
+    public const int DefaultWidth = 540;
+
+    /// <summary>Window height in pixels when none is given.</summary>
+    public const int DefaultHeight = 960;
+
+    /// <summary>The script path that means "read the script from standard input".</summary>
+    public const string StandardInputScript = "-";
+
+    /// <summary>Print the usage and exit.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Print the version line and exit.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Where saved progress and settings live; null means the default place.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the game's random source; null means a fresh seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Clear saved progress before playing.</summary>
+    public bool Reset { get; init; }
+
+    /// <summary>Run the game loop with no window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Automation script to run, <see cref="StandardInputScript"/> for standard input, or null for none.</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Stop after this many frames; null means run until closed or until the script ends.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where to save the last frame as PNG before exit; windowed runs only.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,40 @@
+using System.Reflection;
+
+namespace FoodCourt.Desktop.CommandLine;
+
+/// <summary>The text printed for --help, --version and after a command-line error.</summary>
+public static class Usage
+{
+    /// <summary>The usage text, ending with a newline.</summary>
+    public static string Text { get; } =
+        $"""
+        Usage: FoodCourt.Desktop [options]
+
+        Options:
+          --help             show this help and exit
+          --version          show the version and exit
+          --data-dir DIR     keep saved progress and settings in DIR
+          --seed N           seed the game's random source with the integer N
+          --reset            clear saved progress, then play
+          --headless         run the game loop without a window
+          --size WxH         window size in pixels, each side {CommandLineParser.MinimumSide}..{CommandLineParser.MaximumSide} (default {CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight})
+          --script FILE      run the automation script FILE ('-' reads it from standard input)
+          --frames N         stop after N frames (N >= 1)
+          --screenshot PATH  save the last frame as PNG before exit (needs a window)
+
+        Script commands, one a line, '#' starts a comment, a frame is 1/60 s:
+          wait SECONDS       let time pass, rounded to whole frames
+          frames N           let N frames pass
+          tap X Y            tap the window pixel (X, Y), counted from the top-left corner
+          drag FROM TO       drag between two points, each X,Y or a scene object name
+          click NAME         tap the centre of the interface object NAME
+          key K              press key K: A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12
+          dump               print one line of JSON describing the game
+          screenshot PATH    save the current frame as PNG (needs a window)
+
+        """;
+
+    /// <summary>The line printed for --version: "Food Court" and the informational version.</summary>
+    public static string VersionLine { get; } =
+        "Food Court " + typeof(Usage).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+}

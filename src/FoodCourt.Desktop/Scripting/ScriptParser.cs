@@ -1,0 +1,199 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Numerics;
+
+namespace FoodCourt.Desktop.Scripting;
+
+/// <summary>Reads the automation-script language, a line at a time or a whole file.</summary>
+public static class ScriptParser
+{
+    /// <summary>Script time runs in frames of 1/60 s.</summary>
+    public const int FramesPerSecond = 60;
+
+    private const NumberStyles CoordinateStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+
+    private static readonly string[] NamedKeys = ["ESCAPE", "SPACE", "ENTER", "F11", "F12"];
+
+    private static readonly Dictionary<string, (string Form, Func<string[], int, ScriptLineResult> Parse)> Commands = new(StringComparer.Ordinal)
+    {
+        ["wait"] = ("wait SECONDS", ParseWait),
+        ["frames"] = ("frames N", ParseFrames),
+        ["tap"] = ("tap X Y", ParseTap),
+        ["drag"] = ("drag FROM TO", ParseDrag),
+        ["click"] = ("click NAME", ParseClick),
+        ["key"] = ("key K", ParseKey),
+        ["dump"] = ("dump", (_, lineNumber) => Parsed(new DumpCommand(lineNumber))),
+        ["screenshot"] = ("screenshot PATH", (arguments, lineNumber) => Parsed(new ScreenshotCommand(lineNumber, arguments[0]))),
+    };
+
+    /// <summary>Parses one line; <paramref name="lineNumber"/> is 1-based and goes into commands and errors.</summary>
+    public static ScriptLineResult ParseLine(string line, int lineNumber)
+    {
+        int comment = line.IndexOf('#');
+        string[] words = (comment < 0 ? line : line[..comment]).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length == 0)
+        {
+            return ScriptLineResult.Blank;
+        }
+        string name = words[0];
+        if (!Commands.TryGetValue(name, out var command))
+        {
+            return Fail(lineNumber, $"unknown command '{name}'");
+        }
+        string[] arguments = words[1..];
+        int expected = command.Form.Count(character => character == ' ');
+        if (arguments.Length != expected)
+        {
+            return Fail(lineNumber, expected == 0
+                ? $"{name} expects no arguments, got {arguments.Length}"
+                : $"{name} expects {expected} argument{(expected == 1 ? "" : "s")} ({command.Form}), got {arguments.Length}");
+        }
+        return command.Parse(arguments, lineNumber);
+    }
+
+    /// <summary>
+    /// Parses lines as they are read, numbering them from 1 and skipping blanks and comments; the next line is
+    /// read only when the caller asks for the next result, so each can be carried out before more input arrives.
+    /// </summary>
+    public static IEnumerable<ScriptLineResult> ParseLines(TextReader reader)
+    {
+        int lineNumber = 0;
+        for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+        {
+            ScriptLineResult result = ParseLine(line, ++lineNumber);
+            if (result != ScriptLineResult.Blank)
+            {
+                yield return result;
+            }
+        }
+    }
+
+    /// <summary>Parses a whole script; on failure <paramref name="error"/> is the first bad line.</summary>
+    public static bool TryParseAll(string text, out IReadOnlyList<ScriptCommand> commands, [NotNullWhen(false)] out ScriptError? error)
+    {
+        var parsed = new List<ScriptCommand>();
+        foreach (ScriptLineResult result in ParseLines(new StringReader(text)))
+        {
+            if (result.Error is not null)
+            {
+                commands = [];
+                error = result.Error;
+                return false;
+            }
+            parsed.Add(result.Command!);
+        }
+        commands = parsed;
+        error = null;
+        return true;
+    }
+
+    private static ScriptLineResult ParseWait(string[] arguments, int lineNumber)
+    {
+        string text = arguments[0];
+        if (!decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal seconds))
+        {
+            return Fail(lineNumber, $"wait expects seconds >= 0, got '{text}'");
+        }
+        if (seconds > (decimal)int.MaxValue / FramesPerSecond)
+        {
+            return Fail(lineNumber, $"wait of {text} seconds is too long");
+        }
+        // Decimal keeps "0.025" exact, so a wait of exactly half a frame rounds up as a person expects.
+        int frames = (int)Math.Round(seconds * FramesPerSecond, MidpointRounding.AwayFromZero);
+        return Parsed(new RunFramesCommand(lineNumber, frames));
+    }
+
+    private static ScriptLineResult ParseFrames(string[] arguments, int lineNumber)
+    {
+        string text = arguments[0];
+        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames)
+            ? Parsed(new RunFramesCommand(lineNumber, frames))
+            : Fail(lineNumber, $"frames expects a whole number >= 0, got '{text}'");
+    }
+
+    private static ScriptLineResult ParseTap(string[] arguments, int lineNumber)
+    {
+        if (!TryParseCoordinate(arguments[0], out float x))
+        {
+            return Fail(lineNumber, $"tap expects a number for X, got '{arguments[0]}'");
+        }
+        if (!TryParseCoordinate(arguments[1], out float y))
+        {
+            return Fail(lineNumber, $"tap expects a number for Y, got '{arguments[1]}'");
+        }
+        return Parsed(new TapCommand(lineNumber, new Vector2(x, y)));
+    }
+
+    private static ScriptLineResult ParseDrag(string[] arguments, int lineNumber)
+    {
+        if (!TryParsePoint(arguments[0], out ScriptPoint from))
+        {
+            return Fail(lineNumber, $"drag expects X,Y or a scene object name for FROM, got '{arguments[0]}'");
+        }
+        if (!TryParsePoint(arguments[1], out ScriptPoint to))
+        {
+            return Fail(lineNumber, $"drag expects X,Y or a scene object name for TO, got '{arguments[1]}'");
+        }
+        return Parsed(new DragCommand(lineNumber, from, to));
+    }
+
+    private static ScriptLineResult ParseClick(string[] arguments, int lineNumber) =>
+        IsName(arguments[0])
+            ? Parsed(new ClickCommand(lineNumber, arguments[0]))
+            : Fail(lineNumber, $"click expects an interface object name, got '{arguments[0]}'");
+
+    private static ScriptLineResult ParseKey(string[] arguments, int lineNumber)
+    {
+        string key = arguments[0].ToUpperInvariant();
+        bool known = key.Length == 1 ? char.IsAsciiLetterUpper(key[0]) || char.IsAsciiDigit(key[0]) : NamedKeys.Contains(key);
+        return known
+            ? Parsed(new KeyCommand(lineNumber, key))
+            : Fail(lineNumber, $"key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12, got '{arguments[0]}'");
+    }
+
+    private static bool TryParsePoint(string text, out ScriptPoint point)
+    {
+        point = default;
+        int comma = text.IndexOf(',');
+        if (comma < 0)
+        {
+            if (!IsName(text))
+            {
+                return false;
+            }
+            point = ScriptPoint.AtSceneObject(text);
+            return true;
+        }
+        if (!TryParseCoordinate(text[..comma], out float x) || !TryParseCoordinate(text[(comma + 1)..], out float y))
+        {
+            return false;
+        }
+        point = ScriptPoint.AtPixel(new Vector2(x, y));
+        return true;
+    }
+
+    private static bool TryParseCoordinate(string text, out float value) =>
+        float.TryParse(text, CoordinateStyle, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    // Object names are what the scene calls them, e.g. "Table(2)" or "Stand_Burger.Top"; a leading digit or
+    // sign is refused so a mistyped pixel pair is not taken for a name.
+    private static bool IsName(string text)
+    {
+        if (char.IsAsciiDigit(text[0]) || text[0] == '-')
+        {
+            return false;
+        }
+        foreach (char character in text)
+        {
+            if (!char.IsLetter(character) && !char.IsAsciiDigit(character) && character is not ('_' or '-' or '.' or '(' or ')'))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static ScriptLineResult Parsed(ScriptCommand command) => ScriptLineResult.Parsed(command);
+
+    private static ScriptLineResult Fail(int lineNumber, string reason) => ScriptLineResult.Failed(new ScriptError(lineNumber, reason));
+}

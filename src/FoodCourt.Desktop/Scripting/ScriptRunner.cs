@@ -1,0 +1,180 @@
+using System.Numerics;
+using FoodCourt.Desktop.CommandLine;
+
+namespace FoodCourt.Desktop.Scripting;
+
+/// <summary>
+/// Carries out script commands against the game. Frames each command advances (an input call takes effect in
+/// the next frame, so every press and every release gets a frame of its own):
+///   wait S / frames N   round(S × 60) / N frames
+///   tap X Y, click NAME down; 1 frame; up; 1 frame                                        = 2 frames
+///   drag FROM TO        down at FROM; 1 frame; 12 × (move one twelfth nearer TO; 1 frame);
+///                       2 frames held at TO; up at TO; 1 frame                             = 16 frames
+///   key K               down; 1 frame; up; 1 frame                                         = 2 frames
+///   dump, screenshot    no frames
+/// Names are resolved before any input is sent, so a line that fails leaves no finger held.
+/// </summary>
+public sealed class ScriptRunner
+{
+    /// <summary>Frames over which a drag moves from its start to its end.</summary>
+    public const int DragMoveFrames = 12;
+
+    /// <summary>Frames a drag holds still at its end before lifting.</summary>
+    public const int DragHoldFrames = 2;
+
+    private readonly IScriptTarget target;
+    private readonly TextWriter output;
+    private readonly TextWriter errorOutput;
+
+    /// <summary>Runs against <paramref name="target"/>; dumps go to <paramref name="output"/>, errors to <paramref name="errorOutput"/>.</summary>
+    public ScriptRunner(IScriptTarget target, TextWriter output, TextWriter errorOutput)
+    {
+        this.target = target;
+        this.output = output;
+        this.errorOutput = errorOutput;
+    }
+
+    /// <summary>
+    /// Runs the script at <paramref name="scriptPath"/>, or reads <paramref name="standardInput"/> a line at a time
+    /// when the path is "-"; returns the exit code.
+    /// </summary>
+    public int RunScript(string scriptPath, TextReader standardInput)
+    {
+        if (scriptPath == CommandLineOptions.StandardInputScript)
+        {
+            return RunLines(standardInput);
+        }
+        string text;
+        try
+        {
+            text = File.ReadAllText(scriptPath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            errorOutput.WriteLine($"cannot read script '{scriptPath}': {exception.Message}");
+            return ExitCodes.BadInput;
+        }
+        // A file is checked whole first, so a typo near its end is reported before a long run rather than after.
+        if (!ScriptParser.TryParseAll(text, out IReadOnlyList<ScriptCommand> commands, out ScriptError? error))
+        {
+            return Report(error);
+        }
+        return Run(commands);
+    }
+
+    /// <summary>Parses and carries out each line before reading the next; stops at the first bad line.</summary>
+    public int RunLines(TextReader reader)
+    {
+        foreach (ScriptLineResult line in ScriptParser.ParseLines(reader))
+        {
+            if ((line.Error ?? Execute(line.Command!)) is { } error)
+            {
+                return Report(error);
+            }
+        }
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Carries out the commands in order; stops at the first that fails.</summary>
+    public int Run(IEnumerable<ScriptCommand> commands)
+    {
+        foreach (ScriptCommand command in commands)
+        {
+            if (Execute(command) is { } error)
+            {
+                return Report(error);
+            }
+        }
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Carries out one command; returns why it could not be, or null.</summary>
+    public ScriptError? Execute(ScriptCommand command)
+    {
+        switch (command)
+        {
+            case RunFramesCommand run:
+                target.RunFrames(run.Frames);
+                return null;
+            case TapCommand tap:
+                Tap(tap.Pixel);
+                return null;
+            case ClickCommand click:
+                if (!target.TryResolveInterfaceObjectPixel(click.InterfaceObjectName, out Vector2 centre))
+                {
+                    return new ScriptError(click.LineNumber, $"no interface object named '{click.InterfaceObjectName}'");
+                }
+                Tap(centre);
+                return null;
+            case DragCommand drag:
+                return Drag(drag);
+            case KeyCommand key:
+                target.KeyDown(key.Key);
+                target.RunFrames(1);
+                target.KeyUp(key.Key);
+                target.RunFrames(1);
+                return null;
+            case DumpCommand:
+                output.WriteLine(target.Dump());
+                output.Flush();
+                return null;
+            case ScreenshotCommand screenshot:
+                if (!target.CanScreenshot)
+                {
+                    return new ScriptError(screenshot.LineNumber, "screenshot needs a window");
+                }
+                target.Screenshot(screenshot.Path);
+                return null;
+            default:
+                throw new ArgumentException($"unhandled script command {command}", nameof(command));
+        }
+    }
+
+    private void Tap(Vector2 pixel)
+    {
+        target.FingerDown(pixel);
+        target.RunFrames(1);
+        target.FingerUp(pixel);
+        target.RunFrames(1);
+    }
+
+    private ScriptError? Drag(DragCommand drag)
+    {
+        if (Resolve(drag.From, drag.LineNumber, out Vector2 from) is { } fromError)
+        {
+            return fromError;
+        }
+        if (Resolve(drag.To, drag.LineNumber, out Vector2 to) is { } toError)
+        {
+            return toError;
+        }
+        target.FingerDown(from);
+        target.RunFrames(1);
+        for (int step = 1; step <= DragMoveFrames; step++)
+        {
+            // The last step lands on the end exactly, whatever the rounding of the steps before it.
+            target.FingerMove(step == DragMoveFrames ? to : Vector2.Lerp(from, to, step / (float)DragMoveFrames));
+            target.RunFrames(1);
+        }
+        target.RunFrames(DragHoldFrames);
+        target.FingerUp(to);
+        target.RunFrames(1);
+        return null;
+    }
+
+    private ScriptError? Resolve(ScriptPoint point, int lineNumber, out Vector2 pixel)
+    {
+        pixel = point.Pixel;
+        if (point.SceneObjectName is not { } name || target.TryResolveSceneObjectPixel(name, out pixel))
+        {
+            return null;
+        }
+        return new ScriptError(lineNumber, $"no scene object named '{name}'");
+    }
+
+    private int Report(ScriptError error)
+    {
+        errorOutput.WriteLine(error.Message);
+        return ExitCodes.BadInput;
+    }
+}

@@ -1,1 +1,0 @@
-namespace FoodCourt.Game; internal static class Placeholder { }

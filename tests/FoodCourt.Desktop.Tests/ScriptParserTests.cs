@@ -1,0 +1,71 @@
+using System.Numerics;
+using FoodCourt.Desktop.Scripting;
+
+namespace FoodCourt.Desktop.Tests;
+
+public sealed class ScriptParserTests
+{
+    private const int Line = 7;
+
+    public static TheoryData<string, ScriptCommand?> GoodLines => new()
+    {
+        { "", null },
+        { "  \t # nothing but a comment", null },
+        { "tap 10.5 -3 # a comment may follow", new TapCommand(Line, new Vector2(10.5f, -3)) },
+        { "\tframes\t3  ", new RunFramesCommand(Line, 3) },
+        { "frames 0", new RunFramesCommand(Line, 0) },
+        { "wait 0.5", new RunFramesCommand(Line, 30) },
+        { "wait 0.075", new RunFramesCommand(Line, 5) },
+        { "wait 0.0749", new RunFramesCommand(Line, 4) },
+        { "wait 0.008", new RunFramesCommand(Line, 0) },
+        { "drag Table(1) 30,40.5", new DragCommand(Line, ScriptPoint.AtSceneObject("Table(1)"), ScriptPoint.AtPixel(new Vector2(30, 40.5f))) },
+        { "drag _slot.2 -4,+8", new DragCommand(Line, ScriptPoint.AtSceneObject("_slot.2"), ScriptPoint.AtPixel(new Vector2(-4, 8))) },
+        { "click Buy_Button-2", new ClickCommand(Line, "Buy_Button-2") },
+        { "key q", new KeyCommand(Line, "Q") },
+        { "key 7", new KeyCommand(Line, "7") },
+        { "key escape", new KeyCommand(Line, "ESCAPE") },
+        { "key F12", new KeyCommand(Line, "F12") },
+        { "dump", new DumpCommand(Line) },
+        { "screenshot shots/end.png", new ScreenshotCommand(Line, "shots/end.png") },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void GoodLineGivesItsCommandOrNothing(string line, ScriptCommand? expected)
+    {
+        ScriptLineResult result = ScriptParser.ParseLine(line, Line);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Command);
+    }
+
+    [Theory]
+    [InlineData("frames 1\n\n# setting up\nTap 1 2", 4, "unknown command 'Tap'")]
+    [InlineData("frames 1\r\nbogus", 2, "unknown command 'bogus'")]
+    [InlineData("tap 1", 1, "tap expects 2 arguments (tap X Y), got 1")]
+    [InlineData("wait", 1, "wait expects 1 argument (wait SECONDS), got 0")]
+    [InlineData("screenshot a b", 1, "screenshot expects 1 argument (screenshot PATH), got 2")]
+    [InlineData("dump now", 1, "dump expects no arguments, got 1")]
+    [InlineData("wait -1", 1, "wait expects seconds >= 0, got '-1'")]
+    [InlineData("wait 1e3", 1, "wait expects seconds >= 0, got '1e3'")]
+    [InlineData("wait 99999999999", 1, "wait of 99999999999 seconds is too long")]
+    [InlineData("frames 1.5", 1, "frames expects a whole number >= 0, got '1.5'")]
+    [InlineData("tap x 0", 1, "tap expects a number for X, got 'x'")]
+    [InlineData("tap 1 NaN", 1, "tap expects a number for Y, got 'NaN'")]
+    [InlineData("drag 1,2 3", 1, "drag expects X,Y or a scene object name for TO, got '3'")]
+    [InlineData("drag 1, Table", 1, "drag expects X,Y or a scene object name for FROM, got '1,'")]
+    [InlineData("drag 1,2,3 Table", 1, "drag expects X,Y or a scene object name for FROM, got '1,2,3'")]
+    [InlineData("drag -Table 1,2", 1, "drag expects X,Y or a scene object name for FROM, got '-Table'")]
+    [InlineData("click 9lives", 1, "click expects an interface object name, got '9lives'")]
+    [InlineData("click Buy!", 1, "click expects an interface object name, got 'Buy!'")]
+    [InlineData("key F13", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12, got 'F13'")]
+    [InlineData("key ab", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12, got 'ab'")]
+    public void BadScriptReportsItsFirstBadLine(string script, int lineNumber, string reason)
+    {
+        Assert.False(ScriptParser.TryParseAll(script + "\nalso bad", out IReadOnlyList<ScriptCommand> commands, out ScriptError? error));
+
+        Assert.Equal(new ScriptError(lineNumber, reason), error);
+        Assert.Equal($"script line {lineNumber}: {reason}", error.Message);
+        Assert.Empty(commands);
+    }
+}
