@@ -1,1 +1,6 @@
-return 0;
+using FoodCourt.Desktop.CommandLine;
+using FoodCourt.Desktop.Hosting;
+
+var parsed = CommandLineParser.Parse(args);
+if (parsed.TryAnswerWithoutRunning(Console.Out, Console.Error, out var exitCode)) return exitCode;
+return GameLauncher.Run(parsed.Options!);

@@ -1,0 +1,84 @@
+using System.Numerics;
+using FoodCourt.Desktop.Scripting;
+using FoodCourt.Game.Automation;
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Input;
+using FoodCourt.Runtime.Rendering;
+
+namespace FoodCourt.Desktop.Hosting;
+
+/// <summary>The running game as an automation script drives it, the same headless and in a window.</summary>
+public sealed class GameScriptTarget : IScriptTarget
+{
+    private readonly GameRuntime _runtime;
+    private readonly FrameDriver _frames;
+    private readonly DesktopWindow? _window;
+
+    /// <summary>Drives <paramref name="runtime"/> through <paramref name="frames"/>.</summary>
+    public GameScriptTarget(GameRuntime runtime, FrameDriver frames, DesktopWindow? window)
+    {
+        _runtime = runtime;
+        _frames = frames;
+        _window = window;
+    }
+
+    /// <inheritdoc />
+    public bool CanScreenshot => _window is not null;
+
+    /// <inheritdoc />
+    public void RunFrames(int count) => _frames.RunScriptedFrames(count);
+
+    /// <inheritdoc />
+    public void FingerDown(Vector2 pixel)
+    {
+        _runtime.Input.PointerPosition = pixel;
+        _runtime.Touch.Press(pixel);
+    }
+
+    /// <inheritdoc />
+    public void FingerMove(Vector2 pixel)
+    {
+        _runtime.Input.PointerPosition = pixel;
+        _runtime.Touch.Move(pixel);
+    }
+
+    /// <inheritdoc />
+    public void FingerUp(Vector2 pixel)
+    {
+        _runtime.Input.PointerPosition = pixel;
+        _runtime.Touch.Release(pixel);
+    }
+
+    /// <inheritdoc />
+    public void KeyDown(string key)
+    {
+        if (KeyNames.TryParse(key, out var parsed)) _runtime.Input.QueueKeyPress(parsed);
+    }
+
+    /// <inheritdoc />
+    public void KeyUp(string key)
+    {
+    }
+
+    /// <inheritdoc />
+    public bool TryResolveSceneObjectPixel(string name, out Vector2 pixel)
+    {
+        pixel = default;
+        var target = _runtime.Scenes.FindByName(name);
+        var camera = Camera.Main;
+        if (target is null || !target.ActiveInHierarchy || camera is null) return false;
+        var screen = camera.WorldToScreenPoint(target.Transform.Position);
+        pixel = new Vector2(screen.X, screen.Y);
+        return screen.Z > 0;
+    }
+
+    /// <inheritdoc />
+    public bool TryResolveInterfaceObjectPixel(string name, out Vector2 pixel) =>
+        _runtime.Interface.TryGetScreenCentre(name, out pixel);
+
+    /// <inheritdoc />
+    public string Dump() => GameDump.Write(_runtime);
+
+    /// <inheritdoc />
+    public void Screenshot(string path) => _window?.SaveScreenshot(path);
+}
