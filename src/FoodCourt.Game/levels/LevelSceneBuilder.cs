@@ -5,7 +5,12 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Levels;
 
-/// <summary>Builds one level scene: the place, the camera and the light, and everything that plays in it.</summary>
+/// <summary>
+/// Builds one level scene. The parts are built in this order, each by its own builder: the services, the place
+/// (floor, walls, light) and the board with the game controller and its templates, the audio manager, the client
+/// director with the client template, the main canvas with everything on it (tutorial overlay and joystick
+/// included), the camera rig and the player record.
+/// </summary>
 public static class LevelSceneBuilder
 {
     /// <summary>Builds the scene's objects; called while the scene loads.</summary>
