@@ -1,4 +1,8 @@
+using FoodCourt.Runtime.Audio;
 using FoodCourt.Runtime.Input;
+using FoodCourt.Runtime.Interface;
+using FoodCourt.Runtime.Physics;
+using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
@@ -43,9 +47,14 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneManager(Clock);
         Input = new InputState();
         Input.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
+        Interface = new InterfaceInput(Scenes);
+        Touch = new TouchService(Interface);
         Tweens = new TweenService();
         Haptics = new HapticsService();
         Social = new SocialService();
+        Audio = new AudioSystem(Clock);
+        Physics = new PhysicsWorld();
+        Rendering = new RenderWorld();
         _current = this;
     }
 
@@ -79,6 +88,12 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Keyboard, pointer and screen queries.</summary>
     public InputState Input { get; }
 
+    /// <summary>The finger: down, up, held and tap events.</summary>
+    public TouchService Touch { get; }
+
+    /// <summary>The finger's routing to the interface canvases, and interface hit queries.</summary>
+    public InterfaceInput Interface { get; }
+
     /// <summary>Value animations.</summary>
     public TweenService Tweens { get; }
 
@@ -88,6 +103,15 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The social-network service.</summary>
     public SocialService Social { get; }
 
+    /// <summary>What should sound: the audio sources that play, the master volume and the play history.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Colliders and ray casts.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>What the 3D scene shows: shapes, lights, labels, cameras.</summary>
+    public RenderWorld Rendering { get; }
+
     /// <summary>Runs one frame of the given real seconds.</summary>
     public void Step(float unscaledDeltaTime)
     {
@@ -95,6 +119,7 @@ public sealed class GameRuntime : IDisposable
         Clock.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
         Scenes.StartPending();
+        Touch.Dispatch(Clock.UnscaledDeltaTime);
         Scenes.Update();
         Scenes.Routines.Update(Clock.DeltaTime);
         Tweens.Update(Clock.DeltaTime);

@@ -1,0 +1,57 @@
+using FoodCourt.Runtime.Audio;
+
+namespace FoodCourt.Runtime.Tests.Audio;
+
+public class SoundSynthTests
+{
+    private static readonly float EffectPeak = MathF.Pow(10f, SoundSynth.EffectPeakDecibels / 20f);
+
+    [Theory]
+    [InlineData(nameof(SoundSynth.Pickup), 0.05f, 0.3f)]
+    [InlineData(nameof(SoundSynth.Place), 0.05f, 0.3f)]
+    [InlineData(nameof(SoundSynth.WrongSlot), 0.2f, 0.6f)]
+    [InlineData(nameof(SoundSynth.Merge), 0.2f, 0.8f)]
+    [InlineData(nameof(SoundSynth.Purchase), 0.3f, 1f)]
+    [InlineData(nameof(SoundSynth.Income), 0.2f, 0.6f)]
+    [InlineData(nameof(SoundSynth.ButtonClick), 0.02f, 0.1f)]
+    [InlineData(nameof(SoundSynth.Win), 0.8f, 1.5f)]
+    [InlineData(nameof(SoundSynth.Music), 8f, 16f)]
+    public void RecipesAreShortAudibleUnderThePeakAndTheSameEveryTime(string recipe, float minSeconds, float maxSeconds)
+    {
+        var build = typeof(SoundSynth).GetMethod(recipe)!;
+        var clip = (SoundClip)build.Invoke(null, null)!;
+        var again = (SoundClip)build.Invoke(null, null)!;
+
+        Assert.Equal(recipe, clip.Name);
+        Assert.Equal(SynthMix.SampleRate, clip.SampleRate);
+        Assert.InRange(clip.Length, minSeconds, maxSeconds);
+        Assert.InRange(clip.Peak, 0.4f, EffectPeak + 1e-6f);
+        Assert.True(clip.Samples.SequenceEqual(again.Samples));
+    }
+
+    [Fact]
+    public void AMixGrowsToItsLastToneAndIsScaledToThePeakHoweverLoudItsParts()
+    {
+        var tone = new Tone(Waveform.Saw, 220f, 0.25f, Envelope.Pad(0.01f)) { Gain = 4f };
+        var clip = new SynthMix().AddChord(0.1f, tone, 0, 4, 7).Add(0f, tone with { Wave = Waveform.Noise }).ToClip("loud", -6f);
+
+        Assert.Equal((int)Math.Round(0.35 * SynthMix.SampleRate), clip.SampleCount);
+        Assert.Equal(MathF.Pow(10f, -6f / 20f), clip.Peak, 5);
+    }
+
+    [Fact]
+    public void ALoopMixWrapsWhatRingsPastItsEndToItsStart()
+    {
+        // The tone crosses the end of the loop at the crest of its wave, where cutting it off would leave a jump.
+        var clip = SynthMix.Loop(1f)
+            .Add(0.75f, new Tone(Waveform.Sine, 441f, 0.5f, Envelope.Pad(0.01f)))
+            .ToClip("loop");
+        var samples = clip.Samples;
+
+        Assert.Equal(SynthMix.SampleRate, samples.Length);
+        var largestStep = 0f;
+        for (var i = 1; i < samples.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep * 1.01f);
+        Assert.True(MathF.Abs(samples[SynthMix.SampleRate / 10]) > 0.5f);
+    }
+}
