@@ -25,6 +25,10 @@ public static class GameDump
             json.WriteNumber("levelIndex", levels.Exists()
                 ? levels.CurrentLevelIndex
                 : runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 1));
+            BoardDump.Write(json, runtime);
+            TutorialDump.Write(json, runtime);
+            ClientsDump.Write(json, runtime);
+            UiDump.Write(json, runtime);
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

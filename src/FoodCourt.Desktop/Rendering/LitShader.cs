@@ -1,0 +1,202 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace FoodCourt.Desktop.Rendering;
+
+/// <summary>
+/// The surface shader of the 3D scene: directional lights with a soft terminator, a sky-to-ground hemisphere ambient,
+/// a touch of specular and rim light, filtered shadows from the first light's <see cref="ShadowMap"/>, a faint haze
+/// towards the horizon colour, and a soft shoulder so bright surfaces roll off instead of clipping. The per-draw colour
+/// comes in "colDiffuse"; "colSpecular" red marks an emissive shape, drawn at its own colour.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    /// <summary>Lights beyond this many are ignored.</summary>
+    public const int MaxLights = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 colSpecular;
+        uniform int lightCount;
+        uniform vec3 lightDirections[4];
+        uniform vec3 lightColors[4];
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexels;
+        uniform float shadowNormalOffset;
+        uniform int shadowsOn;
+        out vec4 finalColor;
+
+        float depthAt(ivec2 texel)
+        {
+            ivec2 last = ivec2(int(shadowTexels) - 1);
+            return texelFetch(shadowMap, clamp(texel, ivec2(0), last), 0).r;
+        }
+
+        // A three-texel box filter of depth comparisons, weighted bilinearly at its edges: soft and steady as things move.
+        float sunVisibility(vec3 position, vec3 normal)
+        {
+            vec4 clip = lightViewProjection * vec4(position + normal * shadowNormalOffset, 1.0);
+            vec3 coords = clip.xyz / clip.w * 0.5 + 0.5;
+            if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0) return 1.0;
+            float depth = min(coords.z, 1.0) - 0.0015;
+            vec2 texel = coords.xy * shadowTexels - 0.5;
+            vec2 base = floor(texel);
+            vec2 f = texel - base;
+            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
+            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
+            float lit = 0.0;
+            for (int y = 0; y < 4; y++)
+                for (int x = 0; x < 4; x++)
+                    lit += wx[x] * wy[y] * step(depth, depthAt(ivec2(base) + ivec2(x - 1, y - 1)));
+            return lit / 9.0;
+        }
+
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.9;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+        }
+
+        void main()
+        {
+            vec3 albedo = colDiffuse.rgb;
+            if (colSpecular.r > 0.5) { finalColor = colDiffuse; return; }
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPosition - fragPosition;
+            float distance = length(toEye);
+            vec3 v = toEye / distance;
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float specular = 0.0;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 l = -lightDirections[i];
+                float facing = dot(n, l);
+                float diffuse = clamp((facing + 0.2) / 1.2, 0.0, 1.0);
+                float visible = (i == 0 && shadowsOn == 1 && facing > -0.2) ? sunVisibility(fragPosition, n) : 1.0;
+                light += lightColors[i] * diffuse * visible;
+                specular += pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.12 * visible * step(0.0, facing);
+            }
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            vec3 color = albedo * light + vec3(specular) + skyAmbient * rim;
+            color = mix(shoulder(color), hazeColor, smoothstep(hazeRange.x, hazeRange.y, distance) * 0.55);
+            finalColor = vec4(color, colDiffuse.a);
+        }
+        """;
+
+    private readonly int _lightCount;
+    private readonly int _lightDirections;
+    private readonly int _lightColors;
+    private readonly int _skyAmbient;
+    private readonly int _groundAmbient;
+    private readonly int _viewPosition;
+    private readonly int _hazeColor;
+    private readonly int _hazeRange;
+    private readonly int _lightViewProjection;
+    private readonly int _shadowTexels;
+    private readonly int _shadowNormalOffset;
+    private readonly int _shadowsOn;
+    private readonly Vector3[] _directions = new Vector3[MaxLights];
+    private readonly Vector3[] _colors = new Vector3[MaxLights];
+    private Material _material;
+
+    /// <summary>Compiles the shader and binds it to a material of its own; needs an open window.</summary>
+    public unsafe LitShader()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(shader, "colSpecular");
+        // The shadow map rides on the material's occlusion map, so every draw binds it with the surface.
+        shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
+        _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
+        _lightDirections = Raylib.GetShaderLocation(shader, "lightDirections");
+        _lightColors = Raylib.GetShaderLocation(shader, "lightColors");
+        _skyAmbient = Raylib.GetShaderLocation(shader, "skyAmbient");
+        _groundAmbient = Raylib.GetShaderLocation(shader, "groundAmbient");
+        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _hazeColor = Raylib.GetShaderLocation(shader, "hazeColor");
+        _hazeRange = Raylib.GetShaderLocation(shader, "hazeRange");
+        _lightViewProjection = Raylib.GetShaderLocation(shader, "lightViewProjection");
+        _shadowTexels = Raylib.GetShaderLocation(shader, "shadowTexels");
+        _shadowNormalOffset = Raylib.GetShaderLocation(shader, "shadowNormalOffset");
+        _shadowsOn = Raylib.GetShaderLocation(shader, "shadowsOn");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+    }
+
+    /// <summary>The material every lit shape is drawn with; its diffuse colour is the shape's colour.</summary>
+    public Material Material => _material;
+
+    /// <summary>Sets one light of this frame; lights past <paramref name="count"/> are off.</summary>
+    public void SetLight(int index, Vector3 direction, Vector3 color)
+    {
+        _directions[index] = Vector3.Normalize(direction);
+        _colors[index] = color;
+    }
+
+    /// <summary>Sends the scene-wide values of this frame.</summary>
+    public void Apply(int lightCount, Vector3 skyAmbient, Vector3 groundAmbient, Vector3 viewPosition, Vector3 hazeColor, Vector2 hazeRange)
+    {
+        var shader = _material.Shader;
+        Raylib.SetShaderValue(shader, _lightCount, lightCount, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV<Vector3>(shader, _lightDirections, _directions, ShaderUniformDataType.Vec3, MaxLights);
+        Raylib.SetShaderValueV<Vector3>(shader, _lightColors, _colors, ShaderUniformDataType.Vec3, MaxLights);
+        Raylib.SetShaderValue(shader, _skyAmbient, skyAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _groundAmbient, groundAmbient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _hazeRange, hazeRange, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Points the shader at this frame's shadow map, or turns shadows off when there is none.</summary>
+    public unsafe void ApplyShadows(ShadowMap? shadows)
+    {
+        var shader = _material.Shader;
+        Raylib.SetShaderValue(shader, _shadowsOn, shadows is { HasCasters: true } ? 1 : 0, ShaderUniformDataType.Int);
+        if (shadows is null) return;
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.DepthTexture;
+        Raylib.SetShaderValueMatrix(shader, _lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
+        Raylib.SetShaderValue(shader, _shadowTexels, (float)shadows.Size, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Sets the colour and kind of the next shape drawn with <see cref="Material"/>.</summary>
+    public unsafe void SetSurface(Raylib_cs.Color color, bool emissive)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+        _material.Maps[(int)MaterialMapIndex.Specular].Color = emissive ? Raylib_cs.Color.White : Raylib_cs.Color.Black;
+    }
+
+    /// <inheritdoc />
+    public unsafe void Dispose()
+    {
+        // The shadow map belongs to its own owner; the material must not free it.
+        _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+        Raylib.UnloadMaterial(_material);
+    }
+}

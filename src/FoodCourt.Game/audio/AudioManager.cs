@@ -1,0 +1,65 @@
+using FoodCourt.Runtime.Audio;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Audio;
+
+/// <summary>
+/// Plays the game's sound effects, each as a short-lived 2D sound object of its own under the manager, and can run one
+/// looping background track. The switches are not stored: every run starts with sound and music on.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    private const string SoundObjectPrefix = "SoundGameObject_";
+    private const string MusicObjectName = "BGMusic";
+
+    public static AudioManager Instance = null!;
+
+    public bool m_MusicState = true;
+    public bool m_SoundState = true;
+    public float m_SoundVolume = 1f;
+    public AudioSource? m_BGMusic;
+
+    protected override void OnCreate() => Instance = this;
+
+    public GameObject? Play2DSound(SoundClip? Clip, float Pitch, float VolumeMultiplier, bool Looped)
+    {
+        if (!m_SoundState || Clip is null) return null;
+        var sound = new GameObject(SoundObjectPrefix + Clip.Name, Transform);
+        var source = sound.AddComponent<AudioSource>();
+        source.Clip = Clip;
+        source.Loop = Looped;
+        source.PlayOnCreate = true;
+        source.SpatialBlend = 0f;
+        source.Volume = m_SoundVolume * VolumeMultiplier;
+        source.Pitch = Pitch;
+        source.Play();
+        // The clip's own length, not divided by the pitch: a lowered sound is cut off at its nominal end.
+        if (!Looped) Runtime.Scenes.Destroy(sound, Clip.Length);
+        return sound;
+    }
+
+    public void PlayMusic(SoundClip Clip, float MusicVolume)
+    {
+        if (!m_BGMusic.Exists()) m_BGMusic = new GameObject(MusicObjectName).AddComponent<AudioSource>();
+        m_BGMusic.Loop = true;
+        m_BGMusic.SpatialBlend = 0f;
+        m_BGMusic.PlayOnCreate = true;
+        m_BGMusic.Transform.SetParent(Transform);
+        m_BGMusic.Volume = MusicVolume;
+        m_BGMusic.Clip = Clip;
+        m_BGMusic.Play();
+        if (!m_MusicState) m_BGMusic.Stop();
+    }
+
+    public void SetSoundState(bool Value) => m_SoundState = Value;
+
+    public void SetMusicState(bool Value)
+    {
+        m_MusicState = Value;
+        if (!m_BGMusic.Exists()) return;
+        if (Value && !m_BGMusic.IsPlaying) m_BGMusic.Play();
+        else if (!Value && m_BGMusic.IsPlaying) m_BGMusic.Stop();
+    }
+
+    public void SetSoundVolume(float Volume) => m_SoundVolume = Volume;
+}

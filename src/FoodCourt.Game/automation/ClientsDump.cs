@@ -1,0 +1,36 @@
+using System.Text.Json;
+using FoodCourt.Game.Clients;
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Automation;
+
+/// <summary>The customers' part of the dump: one entry per live customer, with what it holds and whether it is frozen.</summary>
+internal static class ClientsDump
+{
+    private static readonly List<ClientCharacter> Clients = new();
+
+    internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
+    {
+        Clients.Clear();
+        runtime.Scenes.FindAll(Clients, includeInactive: true);
+        json.WriteStartArray("clients");
+        foreach (var client in Clients)
+        {
+            json.WriteStartObject();
+            json.WriteString("state", client.State.ToString());
+            var position = client.Transform.Position;
+            json.WriteStartArray("position");
+            json.WriteNumberValue(Math.Round(position.X, 3));
+            json.WriteNumberValue(Math.Round(position.Y, 3));
+            json.WriteNumberValue(Math.Round(position.Z, 3));
+            json.WriteEndArray();
+            json.WriteBoolean("chair", client.SelectedChair.Exists());
+            json.WriteBoolean("waitPoint", client.SelectedWaitPoint.Exists());
+            json.WriteBoolean("timerPaused", client.bIsTimerPaused);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+        Clients.Clear();
+    }
+}

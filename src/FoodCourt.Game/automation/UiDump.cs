@@ -1,0 +1,48 @@
+using System.Text.Json;
+using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Automation;
+
+/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens, the income feedback in flight and the level goal.</summary>
+internal static class UiDump
+{
+    internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
+    {
+        // A search, not MainCanvas.Instance: the dump must never create a canvas of its own.
+        var canvas = runtime.Scenes.FindFirst<MainCanvas>();
+        if (canvas is null)
+        {
+            json.WriteNull("ui");
+            return;
+        }
+
+        json.WriteStartObject("ui");
+        json.WriteString("moneyText", canvas.MoneyText.Text);
+        json.WriteString("standPriceText", canvas.PurchaseRestaurantButton.PriceText.Text);
+        json.WriteString("tablePriceText", canvas.PurchaseTableButton.PriceText.Text);
+        json.WriteString("levelText", canvas.m_LevelText.Text);
+        json.WriteBoolean("standButton", canvas.PurchaseRestaurantButton.GetButtonsComp().Interactable);
+        json.WriteBoolean("tableButton", canvas.PurchaseTableButton.GetButtonsComp().Interactable);
+        json.WriteBoolean("gameOverShown", canvas.m_GameOverUI.ActiveInHierarchy);
+        json.WriteBoolean("winShown", canvas.m_GameWinUI.ActiveInHierarchy);
+        json.WriteNumber("incomeLabels", CountCopiesOf(canvas.IncomeTextTemplate, canvas.m_GamePlayUI));
+        json.WriteNumber("moneyBills", CountCopiesOf(canvas.MoneyPanelTemplate, canvas.m_GamePlayUI));
+        var goal = runtime.Scenes.FindFirst<LevelGoal>(includeInactive: true);
+        json.WriteNumber("goal", goal is null ? 0f : goal.m_Goal);
+        json.WriteEndObject();
+    }
+
+    // The feedback keeps no list of what it created; its copies are known by their template's name under the play layer.
+    private static int CountCopiesOf(GameObject template, GameObject parent)
+    {
+        var count = 0;
+        var children = parent.Transform;
+        for (var i = 0; i < children.ChildCount; i++)
+        {
+            if (children.GetChild(i).GameObject.Name == template.Name) count++;
+        }
+        return count;
+    }
+}

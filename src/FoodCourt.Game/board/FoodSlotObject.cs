@@ -1,0 +1,105 @@
+using System.Numerics;
+using FoodCourt.Game.Clients;
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Scenes;
+using FoodCourt.Runtime.Tweening;
+
+namespace FoodCourt.Game.Board;
+
+/// <summary>
+/// A food stand. On a selling slot it sells to the clients at that slot's wait points and pays its income for each;
+/// when the player moves it, the clients queued at it are frozen and then carried to the same points of the new slot.
+/// </summary>
+public sealed class FoodSlotObject : SlotObject
+{
+    private const float IncomePulseScale = 1.2f;
+    private const float IncomePulseHalfDuration = 0.18f;
+
+    public int IncomePerClient = 50;
+
+    public void GenerateIncome()
+    {
+        MainCanvas.Instance.CreateMoneyIncomeText(IncomePerClient, Transform.Position);
+        ScaleTo(IncomePulseScale, IncomePulseHalfDuration, Ease.OutSine)
+            .OnComplete(() => ScaleTo(1f, IncomePulseHalfDuration, Ease.InSine));
+        var game = GameController.Instance;
+        game.PlayIncomeHaptic();
+        game.PlayIncomeSFX();
+    }
+
+    /// <summary>Takes the heading of <paramref name="Dir"/>, or faces the camera side (0, 0, −1) without one.</summary>
+    public void RotateTowards(Transform? Dir) => Transform.Forward = Dir is null ? -Vector3.UnitZ : Dir.Forward;
+
+    public override void StartDrag()
+    {
+        base.StartDrag();
+        if (CurrentSlot is not SellingSlot slot) return;
+        var points = slot.ClientWaitArea.WaitPointsList;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var client = points[i].ClientChar;
+            if (!client.Exists()) continue;
+            client.bIsTimerPaused = true;
+            if (client.GetState() == ECharacterState.MOVING_TO_FOOD_STAND) client.StopAgentMovement(0f);
+        }
+    }
+
+    public override void MoveBackToLastSlot()
+    {
+        base.MoveBackToLastSlot();
+        if (CurrentSlot is not SellingSlot slot) return;
+        var points = slot.ClientWaitArea.WaitPointsList;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var client = points[i].ClientChar;
+            if (!client.Exists()) continue;
+            client.bIsTimerPaused = false;
+            if (client.GetState() == ECharacterState.MOVING_TO_FOOD_STAND) client.ResumeAgentMovement();
+        }
+    }
+
+    public override void MoveToNewSlot(Slot NewSlot)
+    {
+        base.MoveToNewSlot(NewSlot);
+        if (NewSlot is not SellingSlot selling)
+        {
+            RotateTowards(null);
+            return;
+        }
+        selling.FoodStand = this;
+        var newPoints = selling.ClientWaitArea.WaitPointsList;
+        RotateTowards(newPoints[0].Transform);
+        var game = GameController.Instance;
+        if (!game.GetIsTutorialFinished()) game.OnTutorialComplete();
+        if (PrevSlot is SellingSlot previous) CarryClients(previous.ClientWaitArea.WaitPointsList, newPoints);
+    }
+
+    private static void CarryClients(List<ClientWaitPoint> oldPoints, List<ClientWaitPoint> newPoints)
+    {
+        for (var i = 0; i < oldPoints.Count; i++)
+        {
+            var client = oldPoints[i].ClientChar;
+            if (!client.Exists()) continue;
+            client.bIsTimerPaused = false;
+            var oldPoint = client.SelectedWaitPoint!;
+            var k = oldPoints.IndexOf(oldPoint);
+            oldPoint.WaitPointState = EWaitPointState.EMPTY;
+            oldPoints[i].ClientChar = null;
+            var newPoint = newPoints[k];
+            client.SelectedWaitPoint = newPoint;
+            newPoint.WaitPointState = EWaitPointState.FULL;
+            newPoint.ClientChar = client;
+            var state = client.GetState();
+            if (state == ECharacterState.GRABBING_FOOD)
+            {
+                var at = newPoint.Transform.Position;
+                client.Transform.Position = new Vector3(at.X, client.Transform.Position.Y, at.Z);
+            }
+            else if (state == ECharacterState.MOVING_TO_FOOD_STAND)
+            {
+                client.ResumeAgentMovement();
+            }
+        }
+    }
+}

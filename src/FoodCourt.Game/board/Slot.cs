@@ -1,0 +1,47 @@
+using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Board;
+
+/// <summary>
+/// A place on the board that holds at most one slot object. The level of the object on it is kept in the settings
+/// store under a key made from the slot's name, which is how the board comes back at the next start.
+/// </summary>
+public abstract class Slot : Component
+{
+    public ESlotState SlotState;
+    public ESlotType SlotType;
+    public GameObject? SelectedOuline;
+    public bool IsEnabled = true;
+    public int SavedSlotObjectLevel = 0;
+
+    private string? mSavedLevelKey;
+
+    // The name is fixed once the scene is built; building the key once keeps per-frame readers from formatting it.
+    private string SavedLevelKey => mSavedLevelKey ??= PersistentKeys.SavedSlotObjectLevelPrefix + GameObject.Name;
+
+    protected override void OnCreate() => SavedSlotObjectLevel = Runtime.Settings.GetInt(SavedLevelKey, 0);
+
+    protected override void OnStart() => SetSelectedOulineVisibility(false);
+
+    public void SetIsEnabled(bool Value) => IsEnabled = Value;
+
+    public bool GetIsEnabled() => IsEnabled;
+
+    public void SetSelectedOulineVisibility(bool Value)
+    {
+        if (SelectedOuline.Exists()) SelectedOuline.SetActive(Value);
+    }
+
+    public void SetSavedSlotObjectLevel(int Level)
+    {
+        SavedSlotObjectLevel = Level;
+        Runtime.Settings.SetInt(SavedLevelKey, Level);
+    }
+
+    public int GetSavedSlotObjectLevel()
+    {
+        SavedSlotObjectLevel = Runtime.Settings.GetInt(SavedLevelKey, 0);
+        return SavedSlotObjectLevel;
+    }
+}

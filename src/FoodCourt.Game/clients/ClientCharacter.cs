@@ -1,0 +1,364 @@
+using System.Collections;
+using System.Numerics;
+using FoodCourt.Game.Board;
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Animation;
+using FoodCourt.Runtime.Navigation;
+using FoodCourt.Runtime.Scenes;
+using FoodCourt.Runtime.Timing;
+
+namespace FoodCourt.Game.Clients;
+
+/// <summary>
+/// One customer: walks to its wait point, takes its food and pays the stand, carries its plate to its chair, eats,
+/// and walks out. Tables, stands and merges freeze, carry and re-seat it through the operations below.
+/// </summary>
+public sealed class ClientCharacter : Component
+{
+    private const float WaitPointReachDistance = 0.2f;
+    private const float ChairReachDistance = 0.3f;
+    private const float ChairMovedDistance = 0.02f;
+    private const float ExitReachDistance = 1f;
+    private const float OutOfServiceStopDelay = 0.5f;
+    private const float PanelHeight = 1.2f;
+    private const float MinWalkSpeed = 1.45f;
+    private const float MaxWalkSpeed = 2f;
+    private const float SpedUpSpeed = 3f;
+    private const float SpeedBlendDistance = 0.02f;
+    private const float ExitX = 10f;
+    private const float ExitZ = -4f;
+
+    public GameObject? Plate;
+    public NavAgent? NavigationAgentComp;
+    public ECharacterState State = ECharacterState.IDLE;
+    public Chair? SelectedChair;
+    public FoodSlotObject? CurrentFoodStand;
+    public ClientWaitPoint? SelectedWaitPoint;
+    public GameObject? SmokeTrailEffect;
+    public bool bIsTimerPaused;
+    public ClientEmoji? ClientEmojiComp;
+    public ClientTimeProgressComp? ClientTimeProgress;
+    public ClientCharacterModel? ClientCharacterModelComp;
+    public Vector3 LastPosition;
+    public float TimeWait = 3f;
+    public float TimeWaitCounter = 0f;
+    public float InitialSpeed;
+
+    // Every release bumps this; a delayed stop started before the release finds it changed and does nothing.
+    private int mStopGeneration;
+
+    protected override void OnCreate()
+    {
+        NavigationAgentComp = GameObject.GetComponent<NavAgent>();
+        Plate?.SetActive(false);
+        ClientEmojiComp = GameObject.GetComponent<ClientEmoji>();
+        ClientTimeProgress = GameObject.GetComponent<ClientTimeProgressComp>();
+        ClientCharacterModelComp = GameObject.GetComponentInChildren<ClientCharacterModel>(includeInactive: true);
+    }
+
+    protected override void OnStart()
+    {
+        InitialSpeed = Runtime.Random.Range(MinWalkSpeed, MaxWalkSpeed);
+        if (NavigationAgentComp.Exists()) NavigationAgentComp.Speed = InitialSpeed;
+        SmokeTrailEffect?.SetActive(false);
+        // Measured from where the client starts, so its first frame does not read as a leap from the origin.
+        LastPosition = Transform.Position;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!StepState()) return;
+        StepCommon();
+    }
+
+    protected override void OnDestroyed()
+    {
+        var director = ClientsAIDirector.Instance;
+        if (director.Exists()) director.ClientsList.Remove(this);
+    }
+
+    public void GoGrabFood(FoodSlotObject? stand, Chair EmptyChair)
+    {
+        CurrentFoodStand = stand;
+        if (SelectedWaitPoint.Exists()) NavigationAgentComp!.SetDestination(AtOwnHeight(SelectedWaitPoint.Transform.Position));
+        SelectedChair = EmptyChair;
+        State = ECharacterState.MOVING_TO_FOOD_STAND;
+        EmptyChair.SetClientCharacter(this);
+    }
+
+    public void GoEat()
+    {
+        var agent = NavigationAgentComp!;
+        agent.Resume();
+        if (SelectedChair.Exists()) agent.SetDestination(SelectedChair.Transform.Position);
+        CurrentFoodStand = null;
+        Plate?.SetActive(true);
+        ReleaseWaitPoint();
+    }
+
+    public void GoGetLost(bool IsHappy)
+    {
+        var agent = NavigationAgentComp!;
+        // A customer on its way out never stops again, whatever stop was pending.
+        CancelPendingStops();
+        agent.Resume();
+        agent.SetDestination(new Vector3(ExitX, Transform.Position.Y, ExitZ));
+        if (SelectedChair is not null)
+        {
+            if (SelectedChair.Exists() && SelectedChair.GetClientCharacter() == this)
+            {
+                SelectedChair.SetIsEmpty(true);
+                SelectedChair.SetClientCharacter(null);
+            }
+            SelectedChair = null;
+        }
+        ReleaseWaitPoint();
+        Panel?.Hide();
+        ClientEmojiComp?.ShowEmoji(IsHappy);
+        Plate?.SetActive(false);
+
+        // Sent away from its seat, the customer stands up; a customer that has finished eating stood up already.
+        if (State == ECharacterState.EATING_FOOD) SetTrigger("SitEnd");
+        SetBool("IsHoldingPlate", false);
+        // Whoever is sent off leaves for good: it walks out and is removed at the exit like any leaving customer.
+        if (State != ECharacterState.LEAVING)
+        {
+            State = ECharacterState.LEAVING;
+            TimeWaitCounter = 0f;
+        }
+    }
+
+    public void CancelOrder() => GoGetLost(false);
+
+    public void SetSelectedChair(Chair Value)
+    {
+        SelectedChair = Value;
+        Value.SetClientCharacter(this);
+        Value.SetIsEmpty(false);
+        if (State != ECharacterState.MOVING_TO_TABLE) return;
+        NavigationAgentComp!.SetDestination(Value.Transform.Position);
+        // The merged table may stand where the old one was dragged from: a walker stopped by that drag walks on.
+        var table = Value.GetTableParent();
+        if (table.Exists() && !table.IsDragged && table.GetCurrentSlot() is TableSlot) ResumeAgentMovement();
+    }
+
+    public void StickCharacterToChair()
+    {
+        if (!SelectedChair.Exists()) return;
+        Transform.Forward = SelectedChair.GetForwardVector();
+        Transform.Position = SelectedChair.SitOffet!.Position;
+    }
+
+    public void StopAgentMovement(float Delay)
+    {
+        if (IsActiveAndEnabled) StartRoutine(Enum_StopAgentMovement(Delay, mStopGeneration));
+    }
+
+    public void ResumeAgentMovement()
+    {
+        CancelPendingStops();
+        var agent = NavigationAgentComp!;
+        agent.Resume();
+        if (State == ECharacterState.MOVING_TO_FOOD_STAND && SelectedWaitPoint.Exists())
+            agent.SetDestination(AtOwnHeight(SelectedWaitPoint.Transform.Position));
+        else if (State == ECharacterState.MOVING_TO_TABLE && SelectedChair.Exists())
+            agent.SetDestination(SelectedChair.Transform.Position);
+    }
+
+    public void SpeedUp()
+    {
+        if (NavigationAgentComp.Exists()) NavigationAgentComp.Speed = SpedUpSpeed;
+        SmokeTrailEffect?.SetActive(true);
+    }
+
+    public void ResetMoveSpeed()
+    {
+        if (NavigationAgentComp.Exists()) NavigationAgentComp.Speed = InitialSpeed;
+        SmokeTrailEffect?.SetActive(false);
+    }
+
+    public bool CanSpeedUp() => State is ECharacterState.MOVING_TO_FOOD_STAND or ECharacterState.MOVING_TO_TABLE;
+
+    public NavAgent? GetNavigationAgent() => NavigationAgentComp;
+
+    public ECharacterState GetState() => State;
+
+    public void SetState(ECharacterState newCharacterState) => State = newCharacterState;
+
+    public void SetIsTimerPaused(bool Value) => bIsTimerPaused = Value;
+
+    private RadialProgressPanel? Panel
+    {
+        get
+        {
+            var panel = ClientTimeProgress.Exists() ? ClientTimeProgress.GetRadialProgressPanelComp() : null;
+            return panel.Exists() ? panel : null;
+        }
+    }
+
+    private Animator? ModelAnimator
+    {
+        get
+        {
+            var animator = ClientCharacterModelComp.Exists() ? ClientCharacterModelComp.GetAnimController() : null;
+            return animator.Exists() && animator.Controller is not null ? animator : null;
+        }
+    }
+
+    // Answers false when the client has removed itself and must do nothing more this frame.
+    private bool StepState()
+    {
+        switch (State)
+        {
+            case ECharacterState.MOVING_TO_FOOD_STAND:
+                if (!KeepStandToPay()) return true;
+                if (NavigationAgentComp!.RemainingDistance <= WaitPointReachDistance)
+                {
+                    State = ECharacterState.GRABBING_FOOD;
+                    NavigationAgentComp.Stop();
+                    Panel?.Show();
+                }
+                return true;
+            case ECharacterState.GRABBING_FOOD:
+                if (KeepStandToPay()) StepGrabbingFood();
+                return true;
+            case ECharacterState.MOVING_TO_TABLE:
+                FollowMovedChair();
+                if (NavigationAgentComp!.RemainingDistance <= ChairReachDistance)
+                {
+                    State = ECharacterState.EATING_FOOD;
+                    Panel?.Show();
+                    SetTrigger("SitStart");
+                    SetBool("IsHoldingPlate", false);
+                }
+                return true;
+            case ECharacterState.EATING_FOOD:
+                StepEatingFood();
+                return true;
+            case ECharacterState.LEAVING:
+                TimeWaitCounter += Runtime.Clock.DeltaTime;
+                if (TimeWaitCounter >= TimeWait && NavigationAgentComp!.RemainingDistance <= ExitReachDistance)
+                {
+                    ClientTimeProgress?.DestroyPanel();
+                    Runtime.Scenes.Destroy(GameObject);
+                    return false;
+                }
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private void StepGrabbingFood()
+    {
+        if (SelectedWaitPoint.Exists())
+        {
+            var point = SelectedWaitPoint.Transform;
+            Transform.Position = AtOwnHeight(point.Position);
+            Transform.Forward = -Level(point.Forward);
+        }
+        if (!bIsTimerPaused) TimeWaitCounter += Runtime.Clock.DeltaTime;
+        var grabTime = GameController.Instance.GrabFoodWaitTime;
+        Panel?.SetProgress(1f - TimeWaitCounter / grabTime);
+        if (TimeWaitCounter < grabTime) return;
+
+        if (CurrentFoodStand.Exists()) CurrentFoodStand.GenerateIncome();
+        GoEat();
+        var table = SelectedChair.Exists() ? SelectedChair.GetTableParent() : null;
+        if (table.Exists() && (table.IsDragged || table.GetCurrentSlot() is PreparingSlot)) StopAgentMovement(OutOfServiceStopDelay);
+        SetBool("IsHoldingPlate", true);
+        TimeWaitCounter = 0f;
+        State = ECharacterState.MOVING_TO_TABLE;
+        Panel?.Hide();
+    }
+
+    private void StepEatingFood()
+    {
+        StickCharacterToChair();
+        if (!bIsTimerPaused) TimeWaitCounter += Runtime.Clock.DeltaTime;
+        var eatTime = GameController.Instance.EatFoodWaitTime;
+        Panel?.SetProgress(1f - TimeWaitCounter / eatTime);
+        if (TimeWaitCounter < eatTime) return;
+
+        State = ECharacterState.LEAVING;
+        ClientsAIDirector.Instance!.MakeCharLeave(this);
+        TimeWaitCounter = 0f;
+        SetTrigger("SitEnd");
+        Panel?.Hide();
+    }
+
+    private void StepCommon()
+    {
+        var position = Transform.Position;
+        Panel?.SetPosition(position + new Vector3(0f, PanelHeight, 0f));
+        SetFloat("SpeedBlend", Vector3.Distance(position, LastPosition) / SpeedBlendDistance);
+        LastPosition = position;
+    }
+
+    /// <summary>
+    /// A stand that was merged away leaves its queue with no one to pay. The stand now selling at the client's
+    /// point takes the queue over (and lets it go on if nothing holds it); with no stand selling there the client
+    /// gives up and leaves. Answers whether the client still waits for its food.
+    /// </summary>
+    private bool KeepStandToPay()
+    {
+        if (CurrentFoodStand is null || CurrentFoodStand.Exists()) return true;
+        var slot = SelectedWaitPoint.Exists() ? SelectedWaitPoint.ParentSellingSlot : null;
+        var successor = slot.Exists() ? slot.FoodStand : null;
+        if (!successor.Exists() || successor.GetCurrentSlot() != slot)
+        {
+            CancelOrder();
+            return false;
+        }
+        CurrentFoodStand = successor;
+        if (bIsTimerPaused && !successor.IsDragged)
+        {
+            bIsTimerPaused = false;
+            if (State == ECharacterState.MOVING_TO_FOOD_STAND) ResumeAgentMovement();
+        }
+        return true;
+    }
+
+    // A table settling after a drop (it shrinks back from its held size) moves its chairs a little: a walker heads
+    // for where its chair is now. A frozen walker waits for its release, which sets its way anew.
+    private void FollowMovedChair()
+    {
+        var agent = NavigationAgentComp!;
+        if (!SelectedChair.Exists() || agent.IsStopped) return;
+        var chair = SelectedChair.Transform.Position;
+        var heading = agent.Destination;
+        var offX = chair.X - heading.X;
+        var offZ = chair.Z - heading.Z;
+        if (offX * offX + offZ * offZ > ChairMovedDistance * ChairMovedDistance) agent.SetDestination(chair);
+    }
+
+    private void ReleaseWaitPoint()
+    {
+        if (SelectedWaitPoint is null) return;
+        if (SelectedWaitPoint.Exists() && SelectedWaitPoint.GetClientCharacter() == this)
+        {
+            SelectedWaitPoint.SetClientCharacter(null);
+            SelectedWaitPoint.WaitPointState = EWaitPointState.EMPTY;
+        }
+        SelectedWaitPoint = null;
+    }
+
+    private void CancelPendingStops() => mStopGeneration++;
+
+    private IEnumerator Enum_StopAgentMovement(float Delay, int generation)
+    {
+        yield return new WaitForSeconds(Delay);
+        if (generation == mStopGeneration && NavigationAgentComp.Exists()) NavigationAgentComp.Stop();
+    }
+
+    private void SetBool(string name, bool value) => ModelAnimator?.SetBool(name, value);
+
+    private void SetTrigger(string name) => ModelAnimator?.SetTrigger(name);
+
+    private void SetFloat(string name, float value) => ModelAnimator?.SetFloat(name, value);
+
+    private Vector3 AtOwnHeight(Vector3 point) => new(point.X, Transform.Position.Y, point.Z);
+
+    private static Vector3 Level(Vector3 direction) => new(direction.X, 0f, direction.Z);
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using FoodCourt.Game.Board;
+using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Clients;
+
+/// <summary>Brings customers into the food court, one per spawn interval, and keeps the list the tap speed-up reaches.</summary>
+public sealed class ClientsAIDirector : Component
+{
+    public static ClientsAIDirector? Instance;
+
+    public GameObject? ClientTemplate;
+    public List<ClientCharacter> ClientsList = new();
+    public List<TableSlotObject> TablesList = new();
+    public List<FoodSlotObject> FoodStandsList = new();
+    public List<Chair> ChairsList = new();
+    public float TimeCounter = 0f;
+    public float TimeDuration = 1f;
+
+    /// <summary>Where every new customer walks in.</summary>
+    public static readonly Vector3 EntrancePoint = new(-7.5f, 0.524f, -4f);
+
+    // The spawn query runs every interval; its answer is refilled rather than allocated anew.
+    private readonly List<ClientWaitPoint> mEmptyWaitPoints = new();
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        ClientsList.Clear();
+        Runtime.Scenes.FindAll(ClientsList);
+        UpdateTablesList();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (GameStates.Instance.CurrentGameStates != EGameStates.GAMEPlAY) return;
+        TimeCounter += Runtime.Clock.DeltaTime;
+        if (TimeCounter > TimeDuration)
+        {
+            HandleClientsSpawning();
+            TimeCounter = 0f;
+        }
+    }
+
+    public void HandleClientsSpawning()
+    {
+        var free = GetTotalFreeWaitingPoints();
+        var chairs = GetTotalEmptyChairs();
+        if (free < 1 || chairs < 1) return;
+
+        var points = GetEmptyWaitPointsList();
+        var point = points[Runtime.Random.Range(0, points.Count)];
+        point.WaitPointState = EWaitPointState.FULL;
+        var client = CreateNewClient(point);
+        var stand = point.ParentSellingSlot.Exists() ? point.ParentSellingSlot.FoodStand : null;
+        var chair = GetEmptyChair();
+        client.GoGrabFood(stand, chair);
+    }
+
+    public ClientCharacter CreateNewClient(ClientWaitPoint CWPoint)
+    {
+        var clone = Runtime.Scenes.Instantiate(ClientTemplate!, null, EntrancePoint);
+        var client = clone.GetComponent<ClientCharacter>()!;
+        client.SelectedWaitPoint = CWPoint;
+        CWPoint.SetClientCharacter(client);
+        ClientsList.Add(client);
+        return client;
+    }
+
+    public void MakeCharLeave(ClientCharacter ClientChar)
+    {
+        ClientChar.GoGetLost(true);
+        ClientsList.Remove(ClientChar);
+    }
+
+    public void MoveCharToChair(ClientCharacter ClientChar) => ClientChar.GoEat();
+
+    public void SpeedUpCharacters()
+    {
+        for (var i = 0; i < ClientsList.Count; i++)
+        {
+            var client = ClientsList[i];
+            if (client.Exists() && client.CanSpeedUp()) client.SpeedUp();
+        }
+    }
+
+    public void ResetCharactersSpeed()
+    {
+        for (var i = 0; i < ClientsList.Count; i++)
+        {
+            if (ClientsList[i].Exists()) ClientsList[i].ResetMoveSpeed();
+        }
+    }
+
+    public void UpdateFoodStandsList()
+    {
+        FoodStandsList.Clear();
+        Runtime.Scenes.FindAll(FoodStandsList);
+        FoodStandsList.RemoveAll(static stand => stand.GetCurrentSlot() is PreparingSlot);
+    }
+
+    public void UpdateTablesList()
+    {
+        TablesList.Clear();
+        Runtime.Scenes.FindAll(TablesList);
+        TablesList.RemoveAll(static table => table.GetCurrentSlot() is PreparingSlot);
+    }
+
+    public int UpdateChairsList()
+    {
+        if (TablesList.Count == 0) return 0;
+        ChairsList.Clear();
+        for (var t = 0; t < TablesList.Count; t++)
+        {
+            if (!TablesList[t].Exists()) continue;
+            var chairs = TablesList[t].GetTableChairsList();
+            for (var c = 0; c < chairs.Count; c++)
+            {
+                if (chairs[c].GetIsEmpty()) ChairsList.Add(chairs[c]);
+            }
+        }
+        return ChairsList.Count;
+    }
+
+    public int GetTotalFreeWaitingPoints()
+    {
+        UpdateFoodStandsList();
+        var total = 0;
+        for (var i = 0; i < FoodStandsList.Count; i++)
+        {
+            if (FoodStandsList[i].GetCurrentSlot() is SellingSlot slot) total += slot.ClientWaitArea.GetTotalEmptyPoints();
+        }
+        return total;
+    }
+
+    public int GetTotalEmptyChairs()
+    {
+        UpdateTablesList();
+        return UpdateChairsList();
+    }
+
+    public List<ClientWaitPoint> GetEmptyWaitPointsList()
+    {
+        mEmptyWaitPoints.Clear();
+        for (var i = 0; i < FoodStandsList.Count; i++)
+        {
+            if (FoodStandsList[i].GetCurrentSlot() is SellingSlot slot) mEmptyWaitPoints.AddRange(slot.ClientWaitArea.GetEmptyWaitPointsList());
+        }
+        return mEmptyWaitPoints;
+    }
+
+    public Chair GetEmptyChair()
+    {
+        UpdateChairsList();
+        var chair = ChairsList[Runtime.Random.Range(0, ChairsList.Count)];
+        chair.SetIsEmpty(false);
+        return chair;
+    }
+}

@@ -1,0 +1,505 @@
+using System.Numerics;
+using FoodCourt.Game.Audio;
+using FoodCourt.Game.Board;
+using FoodCourt.Game.Clients;
+using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Audio;
+using FoodCourt.Runtime.Input;
+using FoodCourt.Runtime.Physics;
+using FoodCourt.Runtime.Rendering;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Core;
+
+/// <summary>
+/// The hub of a level: the player's money and the next prices (kept in the settings store at every change), the
+/// purchases that put new objects on the preparing slots, the restore of the saved board, the tutorial's flag and
+/// board restrictions, the rationed income pulse and sound, and the one-finger touch handling that picks objects up,
+/// drags them above the ground, drops them on slots and merges equal ones.
+/// </summary>
+public sealed class GameController : Component
+{
+    private const float RayLength = 100f;
+    private const float DragHeight = 1.8f;
+    private const float NewObjectEffectHeight = 2.2f;
+    private const float MergeEffectHeight = 1f;
+    private const int TopStandLevel = 10;
+    private const int TopTableLevel = 4;
+    private const int TutorialTableSlotIndex = 2;
+    private const float IncomePitch = 0.85f;
+    private const float StartingMoney = 200f;
+
+    public static GameController Instance = null!;
+
+    public float StandFoodPrice = 10f;
+    public float TablePrice = 10f;
+    public float StandFoodPriceMultiplier = 1.15f;
+    public float TablePriceMultiplier = 1.15f;
+    public float MoneyTotalIncome = StartingMoney;
+    public float CollectedMoney = 0f;
+    public List<GameObject> RestaurantList = new();
+    public List<GameObject> TablesList = new();
+    public List<SellingSlot> SellingSlotList = new();
+    public List<TableSlot> TablesSlotList = new();
+    public List<PreparingSlot> PreparingSlotsList = new();
+    public bool IsTouchDown;
+    public Finger FingerData;
+    public bool IsDragingSlotObject;
+    public SlotObject? SelectedSlotObject;
+    public GameObject? MergeRestaurantEffect;
+    public GameObject? MergeTableEffect;
+    public GameObject? NewObjectEffect;
+    public LayerMask GroundMask;
+    public LayerMask SlotObjectMask;
+    public LayerMask SlotMask;
+    public float GrabFoodWaitTime = 2f;
+    public float EatFoodWaitTime = 4f;
+    public SoundClip? SFX_WrongSlot;
+    public SoundClip? SFX_PlaceSlotObject;
+    public SoundClip? SFX_SelectObject;
+    public SoundClip? SFX_Merge;
+    public SoundClip? SFX_BtnPurchaseNewObject;
+    public SoundClip? SFX_GenerateIncome;
+    public Vector3 GroundPosition;
+    public bool IsTutorialFinished = false;
+    public Slot? LastHoveredSlot;
+    public float LastTimeHaptic = 0f;
+    public readonly float HapticCoolDownTime = 1f;
+    public float LastTimeIncomeSFX = 0f;
+    public readonly float IncomeSFXCoolDownTime = 0.4f;
+    public bool IsSpeedingCharacters;
+    public readonly float SpeedUpTimeDuration = 1.2f;
+    public float SpeedUpTimeCounter;
+    public readonly bool bUnlimitiedMoney = false;
+
+    private readonly Dictionary<string, int> mSoundPlays = new();
+    private readonly List<TableSlotObject> mFoundTables = new();
+    private readonly List<ClientCharacter> mMergedClients = new();
+
+    /// <summary>How often each sound field has been played in this scene, by field name.</summary>
+    public IReadOnlyDictionary<string, int> GetSoundPlayCounts() => mSoundPlays;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        var settings = Runtime.Settings;
+        MoneyTotalIncome = settings.GetFloat(PersistentKeys.MoneyTotalIncome, StartingMoney);
+        StandFoodPrice = settings.GetFloat(PersistentKeys.StandFoodPrice, StandFoodPrice);
+        TablePrice = settings.GetFloat(PersistentKeys.TablePrice, TablePrice);
+        // Until the tutorial is done, every start rebuilds its board around a level-1 table on this slot.
+        if (!GetIsTutorialFinished()) TablesSlotList[TutorialTableSlotIndex].SetSavedSlotObjectLevel(1);
+    }
+
+    protected override void OnStart()
+    {
+        MainCanvas.Instance.UpdateMoneyText();
+        PreparingSlotsList.Clear();
+        Runtime.Scenes.FindAll(PreparingSlotsList);
+        if (GetIsTutorialFinished()) return;
+        MainCanvas.Instance.TutorialHandler.SetSellingSlot(SellingSlotList[0].GameObject);
+        for (var i = 1; i < SellingSlotList.Count; i++) SellingSlotList[i].IsEnabled = false;
+        for (var i = 0; i < TablesSlotList.Count; i++)
+        {
+            if (i != TutorialTableSlotIndex) TablesSlotList[i].IsEnabled = false;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        var touch = Runtime.Touch;
+        touch.FingerDown += OnFingerDown;
+        touch.FingerUp += OnFingerUp;
+        touch.FingerHeld += OnFingetSet;
+        touch.Tap += OnFingerTap;
+    }
+
+    protected override void OnDisable()
+    {
+        var touch = Runtime.Touch;
+        touch.FingerDown -= OnFingerDown;
+        touch.FingerUp -= OnFingerUp;
+        touch.FingerHeld -= OnFingetSet;
+        touch.Tap -= OnFingerTap;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (IsTouchDown) FollowFinger();
+        if (IsSpeedingCharacters)
+        {
+            SpeedUpTimeCounter += Runtime.Clock.DeltaTime;
+            if (SpeedUpTimeCounter > SpeedUpTimeDuration)
+            {
+                var director = ClientsAIDirector.Instance;
+                if (director.Exists()) director.ResetCharactersSpeed();
+                SpeedUpTimeCounter = 0f;
+                IsSpeedingCharacters = false;
+            }
+        }
+        HandleDebugKeys();
+    }
+
+    public void AddMoney(float Value)
+    {
+        MoneyTotalIncome += Value;
+        CollectedMoney += Value;
+        Runtime.Settings.SetFloat(PersistentKeys.MoneyTotalIncome, MoneyTotalIncome);
+        MainCanvas.Instance.UpdateMoneyText();
+    }
+
+    public void SubMoney(float Value)
+    {
+        MoneyTotalIncome = MathF.Max(MoneyTotalIncome - Value, 0f);
+        Runtime.Settings.SetFloat(PersistentKeys.MoneyTotalIncome, MoneyTotalIncome);
+        MainCanvas.Instance.UpdateMoneyText();
+    }
+
+    public bool IsMoneyEnought(int MoneyNeeded) => bUnlimitiedMoney || MoneyTotalIncome >= MoneyNeeded;
+
+    public bool IsAbleToPurchaseNewStandFood() => bUnlimitiedMoney || MoneyTotalIncome >= Charged(StandFoodPrice);
+
+    public bool IsAbleToPurchaseNewTable() => bUnlimitiedMoney || MoneyTotalIncome >= Charged(TablePrice);
+
+    public void BuyNewRestaurent()
+    {
+        SubMoney(Charged(StandFoodPrice));
+        StandFoodPrice *= StandFoodPriceMultiplier;
+        Runtime.Settings.SetFloat(PersistentKeys.StandFoodPrice, StandFoodPrice);
+        MainCanvas.Instance.UpdatePurchaseButtonPriceText();
+        var stand = SpawnNewStandFood();
+        if (!GetIsTutorialFinished() && stand.Exists())
+        {
+            var tutorial = MainCanvas.Instance.TutorialHandler;
+            tutorial.SetStand(stand.GameObject);
+            tutorial.OnCreatedStand();
+        }
+        PlaySound(SFX_BtnPurchaseNewObject, nameof(SFX_BtnPurchaseNewObject));
+    }
+
+    public void BuyNewTable()
+    {
+        SubMoney(Charged(TablePrice));
+        TablePrice *= TablePriceMultiplier;
+        Runtime.Settings.SetFloat(PersistentKeys.TablePrice, TablePrice);
+        MainCanvas.Instance.UpdatePurchaseButtonPriceText();
+        SpawnNewTable();
+        if (!GetIsTutorialFinished())
+        {
+            mFoundTables.Clear();
+            Runtime.Scenes.FindAll(mFoundTables);
+            if (mFoundTables.Count >= 2)
+                MainCanvas.Instance.TutorialHandler.SetTablesTransform(mFoundTables[0].GameObject, mFoundTables[1].GameObject);
+            mFoundTables.Clear();
+        }
+        PlaySound(SFX_BtnPurchaseNewObject, nameof(SFX_BtnPurchaseNewObject));
+    }
+
+    public FoodSlotObject? SpawnNewStandFood()
+    {
+        var stand = SpawnOnPreparingSlot<FoodSlotObject>(RestaurantList);
+        if (!stand.Exists()) return null;
+        stand.RotateTowards(null);
+        CreateEffectObject(stand.GameObject);
+        return stand;
+    }
+
+    public TableSlotObject? SpawnNewTable()
+    {
+        var table = SpawnOnPreparingSlot<TableSlotObject>(TablesList);
+        if (table.Exists()) CreateEffectObject(table.GameObject);
+        return table;
+    }
+
+    public void CreateEffectObject(GameObject NewObject)
+    {
+        if (NewObjectEffect.Exists())
+            Runtime.Scenes.Instantiate(NewObjectEffect, null, NewObject.Transform.Position + new Vector3(0f, NewObjectEffectHeight, 0f));
+        Runtime.Haptics.PulseMedium();
+    }
+
+    public void SpawnNewStandFoodAtSlot(SellingSlot PreparingSlot)
+    {
+        if (PreparingSlot.SlotState != ESlotState.EMPTY) return;
+        var stand = CreateSavedObject<FoodSlotObject>(RestaurantList, PreparingSlot.GetSavedSlotObjectLevel());
+        stand?.MoveToNewSlot(PreparingSlot);
+    }
+
+    public void SpawnNewTableAtSlot(TableSlot Slot)
+    {
+        var table = CreateSavedObject<TableSlotObject>(TablesList, Slot.GetSavedSlotObjectLevel());
+        table?.MoveToNewSlot(Slot);
+    }
+
+    public bool GetIsTutorialFinished()
+    {
+        IsTutorialFinished = Runtime.Settings.GetInt(PersistentKeys.IsTutorialFinished, 0) == 1;
+        return IsTutorialFinished;
+    }
+
+    public void SetIsTutorialFinished(bool Value)
+    {
+        IsTutorialFinished = Value;
+        Runtime.Settings.SetInt(PersistentKeys.IsTutorialFinished, Value ? 1 : 0);
+    }
+
+    public void OnTutorialComplete()
+    {
+        SetIsTutorialFinished(true);
+        MainCanvas.Instance.TutorialHandler.OnTutorialCompleted();
+        TablesSlotList[TutorialTableSlotIndex].SetSavedSlotObjectLevel(2);
+        for (var i = 0; i < SellingSlotList.Count; i++) SellingSlotList[i].IsEnabled = true;
+        for (var i = 0; i < TablesSlotList.Count; i++) TablesSlotList[i].IsEnabled = true;
+    }
+
+    public void PlayIncomeHaptic()
+    {
+        var now = Runtime.Clock.TimeSinceSceneLoad;
+        if (now - LastTimeHaptic <= HapticCoolDownTime) return;
+        Runtime.Haptics.PulseMedium();
+        LastTimeHaptic = now;
+    }
+
+    public void PlayIncomeSFX()
+    {
+        var now = Runtime.Clock.TimeSinceSceneLoad;
+        if (now - LastTimeIncomeSFX <= IncomeSFXCoolDownTime) return;
+        PlaySound(SFX_GenerateIncome, nameof(SFX_GenerateIncome), IncomePitch);
+        LastTimeIncomeSFX = now;
+    }
+
+    public void OnFingerDown(Finger finger)
+    {
+        var state = GameStates.Instance.CurrentGameStates;
+        // A paused game takes no touches either: the pause panel lies over a board that must stand still.
+        if (state is EGameStates.GAMEWIN or EGameStates.GAMEOVER or EGameStates.PAUSE) return;
+        if (state == EGameStates.MENU) GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;
+        IsTouchDown = true;
+        HandleTouchDown(finger);
+    }
+
+    public void OnFingetSet(Finger finger) => FingerData = finger;
+
+    public void OnFingerTap(Finger finger) => StartSpeedupClients();
+
+    public void OnFingerUp(Finger finger)
+    {
+        IsTouchDown = false;
+        HandleTouchUp(finger);
+    }
+
+    public void HandleTouchDown(Finger finger)
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        if (!Runtime.Physics.Raycast(camera.ScreenPointToRay(finger.ScreenPosition), RayLength, SlotObjectMask, out var hit)) return;
+        SelectedSlotObject = hit.GameObject.GetComponent<SlotObject>();
+        if (!SelectedSlotObject.Exists()) return;
+        // During the tutorial the board's tables stay put: the merge is made by bringing the new table to them.
+        if (!GetIsTutorialFinished() && SelectedSlotObject.CurrentSlot is TableSlot) return;
+        IsDragingSlotObject = true;
+        SelectedSlotObject.StartDrag();
+        SelectedSlotObject.ScaleUp();
+        PlaySound(SFX_SelectObject, nameof(SFX_SelectObject));
+    }
+
+    public void HandleTouchUp(Finger finger)
+    {
+        IsDragingSlotObject = false;
+        var selected = SelectedSlotObject;
+        if (selected.Exists())
+        {
+            selected.ScaleDown();
+            if (!Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, out var hit)) RefuseDrop(selected);
+            else if (hit.GameObject.GetComponent<Slot>() is { } slot) DropOnSlot(selected, slot);
+            else if (hit.GameObject.GetComponent<SlotObject>() is { } target && CanMerge(selected, target))
+            {
+                selected.PrepareForMerge();
+                DoMerge(selected, target);
+            }
+            else RefuseDrop(selected);
+        }
+        HideHoverOutline();
+        SelectedSlotObject = null;
+    }
+
+    public void StartSpeedupClients()
+    {
+        var director = ClientsAIDirector.Instance;
+        if (director.Exists()) director.SpeedUpCharacters();
+        IsSpeedingCharacters = true;
+        SpeedUpTimeCounter = 0f;
+    }
+
+    public void DoMerge(SlotObject SlotObject1, SlotObject SlotObject2)
+    {
+        var isTable = SlotObject1 is TableSlotObject;
+        var template = (isTable ? TablesList : RestaurantList)[SlotObject1.Level];
+        var slot = SlotObject2.CurrentSlot!;
+        var merged = Runtime.Scenes.Instantiate(template, null, slot.Transform.Position).GetComponent<SlotObject>()!;
+        merged.CurrentSlot = slot;
+        slot.SetSavedSlotObjectLevel(merged.Level);
+
+        if (merged is FoodSlotObject stand)
+        {
+            if (slot is SellingSlot selling)
+            {
+                selling.FoodStand = stand;
+                stand.RotateTowards(selling.ClientWaitArea.WaitPointsList[0].Transform);
+            }
+            else stand.RotateTowards(null);
+        }
+
+        var effectTemplate = isTable ? MergeTableEffect : MergeRestaurantEffect;
+        if (effectTemplate.Exists())
+        {
+            var effect = Runtime.Scenes.Instantiate(effectTemplate, null, merged.Transform.Position + new Vector3(0f, MergeEffectHeight, 0f));
+            if (!isTable) effect.Transform.LocalScale = Vector3.One;
+        }
+
+        if (merged is TableSlotObject table) SeatMergedClients((TableSlotObject)SlotObject1, (TableSlotObject)SlotObject2, table);
+        if (merged is FoodSlotObject && SlotObject1.CurrentSlot is SellingSlot left)
+        {
+            var points = left.ClientWaitArea.WaitPointsList;
+            for (var i = 0; i < points.Count; i++)
+            {
+                var client = points[i].ClientChar;
+                if (client.Exists()) client.CancelOrder();
+            }
+        }
+
+        Runtime.Haptics.PulseMedium();
+        PlaySound(SFX_Merge, nameof(SFX_Merge));
+        MainCanvas.Instance.ShowCheeringMessage();
+        if (merged.Level == (isTable ? TablesList : RestaurantList).Count) MainCanvas.Instance.ShowPerfectUI();
+        Runtime.Scenes.Destroy(SlotObject1.GameObject);
+        Runtime.Scenes.Destroy(SlotObject2.GameObject);
+    }
+
+    private void SeatMergedClients(TableSlotObject dragged, TableSlotObject target, TableSlotObject merged)
+    {
+        mMergedClients.Clear();
+        CollectSeatedClients(dragged);
+        CollectSeatedClients(target);
+        var chairs = merged.GetTableChairsList();
+        for (var i = 0; i < mMergedClients.Count; i++)
+        {
+            var client = mMergedClients[i];
+            if (i < chairs.Count)
+            {
+                client.SetSelectedChair(chairs[i]);
+                client.SetIsTimerPaused(false);
+            }
+            else client.GoGetLost(true);
+        }
+        if (!IsTutorialFinished) MainCanvas.Instance.TutorialHandler.OnMergedTables();
+        Runtime.Log.Info("Total characters = " + mMergedClients.Count);
+        mMergedClients.Clear();
+    }
+
+    private void CollectSeatedClients(TableSlotObject table)
+    {
+        var chairs = table.ChairsList;
+        for (var i = 0; i < chairs.Count; i++)
+        {
+            var client = chairs[i].ClientChar;
+            if (client.Exists()) mMergedClients.Add(client);
+        }
+    }
+
+    private void FollowFinger()
+    {
+        var camera = Camera.Main;
+        if (camera is not null && Runtime.Physics.Raycast(camera.ScreenPointToRay(FingerData.ScreenPosition), RayLength, GroundMask, out var ground))
+            GroundPosition = ground.Point;
+        var selected = SelectedSlotObject;
+        if (!IsDragingSlotObject || !selected.Exists()) return;
+        UpdateHoverOutline(selected);
+        selected.Transform.Position = GroundPosition + new Vector3(0f, DragHeight, 0f);
+    }
+
+    private void UpdateHoverOutline(SlotObject selected)
+    {
+        Slot? fitting = null;
+        if (Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, SlotMask, out var hit)
+            && hit.GameObject.GetComponent<Slot>() is { } slot && Fits(selected, slot.SlotType))
+            fitting = slot;
+        if (fitting is null)
+        {
+            HideHoverOutline();
+            return;
+        }
+        if (LastHoveredSlot.Exists() && LastHoveredSlot != fitting) LastHoveredSlot.SetSelectedOulineVisibility(false);
+        LastHoveredSlot = fitting;
+        fitting.SetSelectedOulineVisibility(true);
+    }
+
+    private void HideHoverOutline()
+    {
+        if (LastHoveredSlot.Exists()) LastHoveredSlot.SetSelectedOulineVisibility(false);
+        LastHoveredSlot = null;
+    }
+
+    private static bool Fits(SlotObject selected, ESlotType slotType) => slotType == ESlotType.ALL
+        || (selected is FoodSlotObject && slotType == ESlotType.RESTAURANT)
+        || (selected is TableSlotObject && slotType == ESlotType.CHAIR);
+
+    private void DropOnSlot(SlotObject selected, Slot slot)
+    {
+        if (!slot.IsEnabled || slot.SlotState != ESlotState.EMPTY || (selected.SlotType != slot.SlotType && slot.SlotType != ESlotType.ALL))
+        {
+            RefuseDrop(selected);
+            return;
+        }
+        selected.MoveToNewSlot(slot);
+        PlaySound(SFX_PlaceSlotObject, nameof(SFX_PlaceSlotObject));
+    }
+
+    // A drop that meets nothing at all is refused too, so an object never stays stranded in the air holding its slot.
+    private void RefuseDrop(SlotObject selected)
+    {
+        selected.MoveBackToLastSlot();
+        PlaySound(SFX_WrongSlot, nameof(SFX_WrongSlot));
+    }
+
+    private static bool CanMerge(SlotObject selected, SlotObject target) =>
+        target.IsEnabled && target.SlotType == selected.SlotType && target.Level == selected.Level
+        && selected.Level < (selected.SlotType == ESlotType.RESTAURANT ? TopStandLevel : TopTableLevel);
+
+    private void HandleDebugKeys()
+    {
+        var input = Runtime.Input;
+        if (input.WasKeyPressed(Key.S)) StartSpeedupClients();
+        if (input.WasKeyPressed(Key.I)) AddMoney(100f);
+        if (input.WasKeyPressed(Key.O)) AddMoney(1000000f);
+    }
+
+    private T? SpawnOnPreparingSlot<T>(List<GameObject> templates) where T : SlotObject
+    {
+        PreparingSlot? slot = null;
+        for (var i = 0; i < PreparingSlotsList.Count && slot is null; i++)
+        {
+            if (PreparingSlotsList[i].SlotState == ESlotState.EMPTY) slot = PreparingSlotsList[i];
+        }
+        if (slot is null) return null;
+        var placed = Runtime.Scenes.Instantiate(templates[0], null, slot.Transform.Position).GetComponent<T>()!;
+        slot.SlotState = ESlotState.FULL;
+        placed.CurrentSlot = slot;
+        return placed;
+    }
+
+    private T? CreateSavedObject<T>(List<GameObject> templates, int level) where T : SlotObject
+    {
+        if (level < 1 || level > templates.Count) return null;
+        return Runtime.Scenes.Instantiate(templates[level - 1]).GetComponent<T>();
+    }
+
+    private void PlaySound(SoundClip? clip, string fieldName, float pitch = 1f)
+    {
+        var audio = AudioManager.Instance;
+        if (!audio.Exists() || !audio.Play2DSound(clip, pitch, 1f, false).Exists()) return;
+        mSoundPlays[fieldName] = mSoundPlays.GetValueOrDefault(fieldName) + 1;
+    }
+
+    // Prices are charged as whole amounts, a half going to the even neighbour.
+    private static float Charged(float price) => MathF.Round(price, MidpointRounding.ToEven);
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Numerics;
+using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Interface;
+using FoodCourt.Runtime.Scenes;
+using FoodCourt.Runtime.Tweening;
+
+namespace FoodCourt.Game.Hud;
+
+/// <summary>The win screen: a title that springs in, the money collected in the level, and the way on to the next level.</summary>
+public sealed class GameWinUi : Component
+{
+    public UiRect GameWinTitleRect = null!;
+    public UiText MoneyText = null!;
+
+    protected override void OnCreate() => GameWinTitleRect.LocalScale = new Vector3(0.01f);
+
+    protected override void OnStart() => GameWinTitleRect.TweenScale(Vector3.One, 1.65f).SetEase(Ease.OutElastic);
+
+    public void UpdateCollectedMoney(float Money) =>
+        MoneyText.Text = "+" + MathF.Round(Money, MidpointRounding.ToEven).ToString("F0", CultureInfo.InvariantCulture);
+
+    public void OnContinueButton()
+    {
+        var scenes = Runtime.Scenes;
+        var next = scenes.ActiveSceneIndex + 1;
+        // After the last scene of the list any scene may follow, the current one included.
+        if (next >= scenes.SceneCount) next = Runtime.Random.Range(0, scenes.SceneCount);
+        var levels = LevelManager.Instance!;
+        levels.CurrentLevelIndex += 1;
+        Runtime.Settings.SetInt(PersistentKeys.CurrentLevelIndex, levels.CurrentLevelIndex);
+        Runtime.Log.Info("Scene to load index = " + next.ToString(CultureInfo.InvariantCulture));
+        scenes.LoadScene(next);
+    }
+}

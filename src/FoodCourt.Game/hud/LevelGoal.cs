@@ -1,0 +1,55 @@
+using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Interface;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Hud;
+
+/// <summary>
+/// The level's goal: money collected in the level (the game controller's <c>CollectedMoney</c>) against a target that
+/// rises with the level index. Reaching it wins the level, once. The goal bar's ghost jumps to the share reached and
+/// the bar follows it a moment later; the heading that carries the goal slides into view when the level starts.
+/// </summary>
+public sealed class LevelGoal : Component
+{
+    private const float BarFollowDelay = 0.35f;
+
+    public ProgressGhostBar m_GoalBar = null!;
+    public UiText m_GoalText = null!;
+    public float m_BaseGoal = 12000f;
+    public float m_GoalGrowthPerLevel = 1.6f;
+    public float m_HeadingSlideDelay = 0.25f;
+    public float m_Goal;
+    public bool m_bGoalReached;
+
+    private float _shownCollected = -1f;
+
+    /// <summary>
+    /// The goal of a level, about three minutes of good play: goal(L) = base × growth^(L − 1), rounded to the nearest
+    /// 100, with base 12000 and growth 1.6, so 12000, 19200, 30700, 49200… Good play earns about 12000 in the first
+    /// three minutes; the board and the money carry over from level to level, so each level starts with the earning
+    /// power the last one built, and the goal grows with it. A level index below 1 counts as 1.
+    /// </summary>
+    public static float GoalFor(int levelIndex, float baseGoal, float growthPerLevel) =>
+        MathF.Round(baseGoal * MathF.Pow(growthPerLevel, Math.Max(levelIndex, 1) - 1) / 100f) * 100f;
+
+    protected override void OnStart()
+    {
+        m_Goal = GoalFor(LevelManager.Instance!.CurrentLevelIndex, m_BaseGoal, m_GoalGrowthPerLevel);
+        MainCanvas.Instance.ChangeTopPanelVisibility(true, m_HeadingSlideDelay);
+    }
+
+    protected override void OnUpdate()
+    {
+        var collected = GameController.Instance.CollectedMoney;
+        if (collected == _shownCollected) return;
+        _shownCollected = collected;
+        var canvas = MainCanvas.Instance;
+        m_GoalText.Text = canvas.GetFormatedPriceText(collected) + " / " + canvas.GetFormatedPriceText(m_Goal);
+        var share = Math.Clamp(collected / m_Goal, 0f, 1f);
+        m_GoalBar.SetNewGhostProgress(share, 0f);
+        m_GoalBar.SetProgressAfterDelay(share, BarFollowDelay);
+        if (m_bGoalReached || collected < m_Goal || GameStates.Instance.CurrentGameStates != EGameStates.GAMEPlAY) return;
+        m_bGoalReached = true;
+        canvas.ShowGameWinUI();
+    }
+}

@@ -1,0 +1,344 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Tutorial;
+using FoodCourt.Runtime.Interface;
+using FoodCourt.Runtime.Rendering;
+using FoodCourt.Runtime.Scenes;
+using FoodCourt.Runtime.Services;
+using FoodCourt.Runtime.Timing;
+using FoodCourt.Runtime.Tweening;
+
+namespace FoodCourt.Game.Hud;
+
+/// <summary>
+/// The controller of the main interface of a level: start-up, the purchase buttons, the panels, the end screens, the
+/// money and price labels, the income feedback and the small popups. Income labels and money bills are anchored at the
+/// lower-left corner of <see cref="m_GamePlayUI"/>, which covers the canvas; the money panel is anchored at the canvas's
+/// top-right corner, so the bills' flight target is its anchored position plus the canvas size.
+/// </summary>
+public sealed class MainCanvas : Singleton<MainCanvas>
+{
+    private const string LevelCaptionPrefix = "LEVEL ";
+    private const float PanelSlideSeconds = 0.75f;
+    private const float MoneyArrivalSeconds = 0.81f;
+    private const int MaxBillsPerIncome = 10;
+    private static readonly Vector3 HintPulseScale = new(1.2f, 1.2f, 1f);
+    private static readonly Vector3 MoneyPulseScale = new(1.3f, 1.3f, 1f);
+    private static readonly Vector3 NoticeScale = new(1.1f, 1.1f, 1f);
+
+    public GameObject m_GameOverUI = null!;
+    public GameObject m_GameWinUI = null!;
+    public GameObject m_GamePlayUI = null!;
+    public PerfectUI m_PerfectUI = null!;
+    public GameObject m_TutorialUI = null!;
+    public UiText m_LevelText = null!;
+    public GameObject m_LevelBGImage = null!;
+    public GameObject m_JoystickPanel = null!;
+    public GameObject m_CollectableValueUI = null!;
+    public CheeringMessage CheeringMessagePanel = null!;
+    public UiRect? MoneyBillsPanel;
+    public TutorialHandlerUI TutorialHandler = null!;
+    public PurchaseButton PurchaseRestaurantButton = null!;
+    public PurchaseButton PurchaseTableButton = null!;
+    public UpgradeButton? PowerUpgradeLevel;
+    public UpgradeButton? StaminaUpgradeLevel;
+    public UpgradeButton? IncomeUpgradeLevel;
+    public GameObject MoneyPanelTemplate = null!;
+    public UiRect MoneyIncomePanel = null!;
+    public GameObject IncomeTextTemplate = null!;
+    public UiText MoneyText = null!;
+    public UiRect TopPanel = null!;
+    public UiRect UpgradeButtonsPanel = null!;
+    public UiRect HoldToExerciseText = null!;
+    public UiRect? NotEnoughtMoney;
+    public GameObject RadialProgressPanelTemplate = null!;
+    public bool bIsTopPanelVisible = false;
+    public bool bIsButtomPanelVisible = true;
+    public UiRect CanvasRect = null!;
+    public UiImage? CursorImage;
+
+    protected override void OnCreate()
+    {
+        if (LevelManager.Instance.Exists()) return;
+        new GameObject("LevelManager").AddComponent<LevelManager>().Initialise();
+    }
+
+    protected override void OnStart()
+    {
+        m_GameOverUI.SetActive(false);
+        m_GameWinUI.SetActive(false);
+        m_PerfectUI.GameObject.SetActive(false);
+        Runtime.Clock.TargetFrameRate = 60;
+
+        var levelIndex = LevelManager.Instance!.CurrentLevelIndex;
+        m_LevelText.Text = LevelCaption(levelIndex, Runtime.Scenes.SceneCount, Runtime.Scenes.ActiveSceneIndex);
+        Runtime.Analytics.ProgressionEvent(ProgressionStatus.Start, LevelCaptionPrefix + InDecimal(levelIndex));
+
+        UpdatePurchaseButtonPriceText();
+        PurchaseRestaurantButton.GetButtonsComp().Click.AddListener(OnPurchaseRestaurantClicked);
+        PurchaseTableButton.GetButtonsComp().Click.AddListener(OnPurchaseTableClicked);
+        PurchaseRestaurantButton.GetButtonsComp().OnPressedWhileDisabled.AddListener(OnStandPressedWhileDisabled);
+        PurchaseTableButton.GetButtonsComp().OnPressedWhileDisabled.AddListener(OnTablePressedWhileDisabled);
+
+        var tutorialFinished = GameController.Instance.GetIsTutorialFinished();
+        if (tutorialFinished) TutorialHandler.GameObject.SetActive(false);
+        var ownRect = GameObject.GetComponent<UiRect>()!;
+        TutorialHandler.SetCanvasRect(ownRect);
+        if (!tutorialFinished) PurchaseRestaurantButton.GetButtonsComp().Interactable = false;
+
+        TopPanel.AnchoredPosition = new Vector2(0f, TopPanel.Height);
+        HoldToExerciseText.TweenScale(HintPulseScale, 0.75f).SetEase(Ease.InOutCubic).SetDelay(0.4f).SetLoops(-1, LoopType.Yoyo);
+
+        CheeringMessagePanel.GameObject.SetActive(false);
+        if (NotEnoughtMoney.Exists()) NotEnoughtMoney.GameObject.SetActive(false);
+        CanvasRect = ownRect;
+        GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;
+    }
+
+    protected override void OnUpdate()
+    {
+        var game = GameController.Instance;
+        if (game.GetIsTutorialFinished())
+        {
+            PurchaseRestaurantButton.SetInteractible(game.IsAbleToPurchaseNewStandFood());
+            PurchaseTableButton.SetInteractible(game.IsAbleToPurchaseNewTable());
+            return;
+        }
+
+        switch (TutorialHandler.TutorialStep)
+        {
+            case ETutorialStep.CREATING_TABLE:
+                PurchaseTableButton.SetInteractible(game.IsAbleToPurchaseNewTable());
+                PurchaseRestaurantButton.SetInteractible(false);
+                break;
+            case ETutorialStep.CREATING_STAND:
+            case ETutorialStep.MOVE_STAND:
+                PurchaseRestaurantButton.SetInteractible(game.IsAbleToPurchaseNewStandFood());
+                PurchaseTableButton.SetInteractible(false);
+                break;
+        }
+    }
+
+    /// <summary>"LEVEL " and the level index once it has passed the number of scenes, else the active scene's position from 1.</summary>
+    public static string LevelCaption(int levelIndex, int sceneCount, int sceneNumber) =>
+        LevelCaptionPrefix + InDecimal(levelIndex > sceneCount ? levelIndex : sceneNumber + 1);
+
+    public void ShowGameOverUI() => StartRoutine(Enum_ShowGameOverUI());
+
+    public void ShowGameWinUI()
+    {
+        m_GameWinUI.GetComponent<GameWinUi>()!.UpdateCollectedMoney(GameController.Instance.CollectedMoney);
+        Runtime.Analytics.ProgressionEvent(ProgressionStatus.Complete, LevelCaptionPrefix + InDecimal(LevelManager.Instance!.CurrentLevelIndex));
+        StartRoutine(Enum_ShowGameWinUI());
+    }
+
+    public void ChangeTopPanelVisibility(bool NewState, float Delay)
+    {
+        if (NewState == bIsTopPanelVisible) return;
+        bIsTopPanelVisible = NewState;
+        SlidePanel(TopPanel, NewState ? Vector2.Zero : new Vector2(0f, TopPanel.Height), Delay);
+    }
+
+    public void ChangeButtomPanelVisibility(bool NewState, float Delay)
+    {
+        if (NewState == bIsButtomPanelVisible) return;
+        bIsButtomPanelVisible = NewState;
+        SlidePanel(UpgradeButtonsPanel, NewState ? Vector2.Zero : new Vector2(0f, -UpgradeButtonsPanel.Height), Delay);
+    }
+
+    public RadialProgressPanel CreateRadialProgressPanel()
+    {
+        // Under the play layer, which covers the canvas, so the rings stay below the panels, the pause panel and the end screens.
+        var copy = Runtime.Scenes.Instantiate(RadialProgressPanelTemplate, m_GamePlayUI.Transform);
+        var panel = copy.GetComponent<RadialProgressPanel>()!;
+        panel.ParentCanvasRect = GameObject.GetComponent<UiRect>()!;
+        copy.SetActive(false);
+        return panel;
+    }
+
+    public void ShowPerfectUI()
+    {
+        m_PerfectUI.GameObject.SetActive(true);
+        m_PerfectUI.PlayAnim();
+    }
+
+    public void ShowCheeringMessage()
+    {
+        CheeringMessagePanel.GameObject.SetActive(true);
+        CheeringMessagePanel.ShowMessageText();
+    }
+
+    public void AddCollectabeValue(int Value, GameObject Bone)
+    {
+        var popup = Runtime.Scenes.Instantiate(m_CollectableValueUI, Transform).GetComponent<CollectableValueUI>()!;
+        popup.SetValueText(Value);
+        popup.SetBone(Bone, this);
+    }
+
+    public void HideTutorial()
+    {
+        m_TutorialUI.SetActive(false);
+        Runtime.Settings.SetInt(PersistentKeys.Tutorial, 1);
+    }
+
+    /// <summary>
+    /// The short amount format: above a million two decimals and "M", above a thousand two decimals and "K", otherwise the
+    /// nearest integer (halves to even). Both tests are strict, so 1000 reads 1000 and a million reads 1000.00K.
+    /// </summary>
+    public string GetFormatedPriceText(float Income)
+    {
+        if (Income / 1_000_000f > 1f) return (Income / 1_000_000f).ToString("F2", CultureInfo.CurrentCulture) + "M";
+        if (Income / 1000f > 1f) return (Income / 1000f).ToString("F2", CultureInfo.CurrentCulture) + "K";
+        return MathF.Round(Income, MidpointRounding.ToEven).ToString("F0", CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateMoneyText() => MoneyText.Text = GetFormatedPriceText(GameController.Instance.MoneyTotalIncome);
+
+    public void UpdatePurchaseButtonPriceText()
+    {
+        var game = GameController.Instance;
+        var settings = Runtime.Settings;
+        PurchaseRestaurantButton.PriceText.Text = GetFormatedPriceText(settings.GetFloat(PersistentKeys.StandFoodPrice, game.StandFoodPrice));
+        PurchaseTableButton.PriceText.Text = GetFormatedPriceText(settings.GetFloat(PersistentKeys.TablePrice, game.TablePrice));
+    }
+
+    public void CreateMoneyIncomeText(int Income, Vector3 TargetWorldVector)
+    {
+        var label = NewIncomeLabel("+" + InDecimal(Income) + "$");
+        var start = WorldToCanvas(TargetWorldVector);
+        label.LocalScale = Vector3.Zero;
+        label.AnchoredPosition = start;
+        RiseAndVanish(label, start + new Vector2(0f, 30f), 80f);
+        CreateMoneyFeedback(Income, TargetWorldVector);
+        StartRoutine(Enum_AddMoneyAfterDelay(Income));
+    }
+
+    public void CreateMoneyIncomeText(int Income)
+    {
+        var label = NewIncomeLabel("+" + InDecimal(Income));
+        label.AnchoredPosition = new Vector2(0f, -20f);
+        label.LocalScale = Vector3.Zero;
+        RiseAndVanish(label, new Vector2(0f, 30f), 100f);
+        StartRoutine(Enum_AddMoneyAfterDelay(Income));
+    }
+
+    public void CreateMoneyFeedback(int Income, Vector3 TargetWorldVector)
+    {
+        var count = Math.Min(Income, MaxBillsPerIncome);
+        if (count < 1) return;
+        var start = WorldToCanvas(TargetWorldVector);
+        var random = Runtime.Random;
+        for (var k = 1; k <= count; k++)
+        {
+            var bill = Runtime.Scenes.Instantiate(MoneyPanelTemplate, m_GamePlayUI.Transform).GetComponent<UiRect>()!;
+            bill.Rotation = random.Range(-60f, 60f);
+            bill.AnchoredPosition = start;
+            var distance = random.Range(10f, 60f);
+            var angle = k * 2f * MathF.PI / count;
+            bill.TweenAnchoredPosition(start + distance * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), 0.25f)
+                .SetEase(Ease.OutCubic)
+                .OnComplete(() => FlyBillToMoneyPanel(bill));
+        }
+    }
+
+    public IEnumerator Enum_AddMoneyAfterDelay(int Money)
+    {
+        yield return new WaitForSeconds(MoneyArrivalSeconds);
+        GameController.Instance.AddMoney(Money);
+        var panel = MoneyIncomePanel;
+        panel.TweenScale(MoneyPulseScale, 0.15f).SetEase(Ease.InQuad)
+            .OnComplete(() => panel.TweenScale(Vector3.One, 0.15f).SetEase(Ease.InQuad));
+    }
+
+    public void ShowNotEnoughtMoney()
+    {
+        if (!NotEnoughtMoney.Exists()) return;
+        var notice = NotEnoughtMoney;
+        notice.GameObject.SetActive(true);
+        notice.LocalScale = Vector3.Zero;
+        notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)
+            .OnComplete(() => notice.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
+                .OnComplete(() => notice.GameObject.SetActive(false)));
+    }
+
+    private IEnumerator Enum_ShowGameOverUI()
+    {
+        GameStates.Instance.CurrentGameStates = EGameStates.GAMEOVER;
+        yield return new WaitForSeconds(0.4f);
+        m_GameWinUI.SetActive(false);
+        m_GameOverUI.SetActive(true);
+        m_LevelBGImage.SetActive(false);
+        m_JoystickPanel.SetActive(false);
+    }
+
+    private IEnumerator Enum_ShowGameWinUI()
+    {
+        GameStates.Instance.CurrentGameStates = EGameStates.GAMEWIN;
+        yield return new WaitForSeconds(2.5f);
+        m_GameWinUI.SetActive(true);
+        m_GameOverUI.SetActive(false);
+        m_LevelBGImage.SetActive(false);
+        m_JoystickPanel.SetActive(false);
+    }
+
+    private void OnPurchaseTableClicked()
+    {
+        var game = GameController.Instance;
+        game.BuyNewTable();
+        if (TutorialHandler.TutorialStep != ETutorialStep.CREATING_TABLE) return;
+        if (!game.GetIsTutorialFinished()) TutorialHandler.OnClickedOnBuyTable();
+        PurchaseTableButton.SetInteractible(false);
+    }
+
+    private void OnPurchaseRestaurantClicked() => GameController.Instance.BuyNewRestaurent();
+
+    // The notice tells the truth only when money is what is missing; a button held back by the tutorial stays quiet.
+    private void OnStandPressedWhileDisabled()
+    {
+        if (!GameController.Instance.IsAbleToPurchaseNewStandFood()) ShowNotEnoughtMoney();
+    }
+
+    private void OnTablePressedWhileDisabled()
+    {
+        if (!GameController.Instance.IsAbleToPurchaseNewTable()) ShowNotEnoughtMoney();
+    }
+
+    private static void SlidePanel(UiRect panel, Vector2 target, float delay) =>
+        panel.TweenAnchoredPosition(target, PanelSlideSeconds).SetEase(Ease.InOutBack).SetDelay(delay);
+
+    private UiRect NewIncomeLabel(string text)
+    {
+        var copy = Runtime.Scenes.Instantiate(IncomeTextTemplate, m_GamePlayUI.Transform);
+        copy.Transform.SetAsLastSibling();
+        copy.GetComponentInChildren<UiText>()!.Text = text;
+        return copy.GetComponent<UiRect>()!;
+    }
+
+    /// <summary>Grows the label while it moves to <paramref name="firstStop"/>, rises <paramref name="rise"/> more, shrinks away and is destroyed.</summary>
+    private void RiseAndVanish(UiRect label, Vector2 firstStop, float rise)
+    {
+        var scenes = Runtime.Scenes;
+        label.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutCubic);
+        label.TweenAnchoredPosition(firstStop, 0.25f).SetEase(Ease.OutCubic)
+            .OnComplete(() => label.TweenAnchoredPosition(label.AnchoredPosition + new Vector2(0f, rise), 0.4f).SetEase(Ease.OutCubic)
+                .OnComplete(() => label.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.OutCubic)
+                    .OnComplete(() => scenes.Destroy(label.GameObject))));
+    }
+
+    private void FlyBillToMoneyPanel(UiRect bill)
+    {
+        var target = MoneyIncomePanel.AnchoredPosition + new Vector2(CanvasRect.Width, CanvasRect.Height);
+        var scenes = Runtime.Scenes;
+        bill.TweenAnchoredPosition(target, 0.56f).SetEase(Ease.InCubic).OnComplete(() => scenes.Destroy(bill.GameObject));
+    }
+
+    private Vector2 WorldToCanvas(Vector3 world)
+    {
+        var viewport = Camera.Main!.WorldToViewportPoint(world);
+        return new Vector2(viewport.X * CanvasRect.Width, viewport.Y * CanvasRect.Height);
+    }
+
+    private static string InDecimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

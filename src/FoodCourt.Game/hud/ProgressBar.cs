@@ -1,0 +1,27 @@
+using FoodCourt.Runtime.Interface;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Hud;
+
+/// <summary>A horizontal bar whose fill eases toward a target fraction.</summary>
+public sealed class ProgressBar : Component
+{
+    public UiRect Bar = null!;
+    public UiRect? BarParent;
+    public float CurrentProgress;
+    public float TargetProgress;
+
+    protected override void OnCreate() => BarParent = GameObject.GetComponent<UiRect>();
+
+    protected override void OnUpdate()
+    {
+        if (!BarParent.Exists()) return;
+        CurrentProgress = BarFill.Approach(CurrentProgress, TargetProgress, Runtime.Clock.DeltaTime);
+        BarFill.SetFraction(Bar, BarParent, CurrentProgress);
+    }
+
+    public void SetProgress(float Progress)
+    {
+        if (BarParent.Exists()) TargetProgress = Progress;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using FoodCourt.Game.Audio;
+using FoodCourt.Game.Board;
+using FoodCourt.Game.Clients;
+using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Audio;
+using FoodCourt.Runtime.Physics;
+using FoodCourt.Runtime.Rendering;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Levels;
+
+/// <summary>
+/// Builds a level's board (every slot with its tile, collider and hover outline, the wait areas in front of the
+/// selling slots), the game controller with its slot lists, collision masks, templates, effects and sounds, and the
+/// audio and music managers.
+/// </summary>
+public static class BoardBuilder
+{
+    private const float BorderWidth = 0.12f;
+    private const float OutlineWidth = 0.16f;
+    private const float WaitMarkSize = 0.55f;
+
+    private static readonly (Color Tile, Color Border) TableLook = (Color.FromHex("#CDEBDF"), Color.FromHex("#6FAF98"));
+    private static readonly (Color Tile, Color Border) PreparingLook = (Color.FromHex("#DCD8F5"), Color.FromHex("#8E8AC8"));
+    private static readonly Color OutlineColor = Color.FromHex("#FFF75E");
+    private static readonly Color OutlineFill = Color.FromHex("#FFFFFF55");
+    private static readonly Color WaitMark = Color.FromHex("#FFFFFF99");
+
+    /// <summary>Adds the board, the game controller and the audio managers to the scene being built.</summary>
+    public static GameController Build(LevelPalette palette)
+    {
+        var game = new GameObject("GameController").AddComponent<GameController>();
+        var board = new GameObject("Board");
+
+        // The selling places take the colours of the walls they stand against.
+        var sellingLook = (Color.Lerp(palette.Wall, Color.White, 0.5f), palette.WallTrim);
+        foreach (var (name, column) in BoardLayout.SellingSlots)
+            game.SellingSlotList.Add(BuildSellingSlot(board, name, BoardLayout.SellingSlotPosition(column), sellingLook));
+        foreach (var (name, row, column) in BoardLayout.TableSlots)
+        {
+            var slot = BuildSlot<TableSlot>(board, name, BoardLayout.TableSlotPosition(row, column), BoardLayout.TableSlotSize, ESlotType.CHAIR, TableLook);
+            game.TablesSlotList.Add(slot);
+        }
+        foreach (var (name, column) in BoardLayout.PreparingSlots)
+            BuildSlot<PreparingSlot>(board, name, BoardLayout.PreparingSlotPosition(column), BoardLayout.TableSlotSize, ESlotType.ALL, PreparingLook);
+
+        game.RestaurantList = StandTemplates.Build();
+        game.TablesList = TableTemplates.Build();
+        game.NewObjectEffect = EffectTemplates.NewObject();
+        game.MergeTableEffect = EffectTemplates.MergeTable();
+        game.MergeRestaurantEffect = EffectTemplates.MergeRestaurant();
+        game.GroundMask = LayerMask.Of(BoardLayout.GroundLayer);
+        game.SlotObjectMask = LayerMask.Of(BoardLayout.SlotObjectLayer);
+        game.SlotMask = LayerMask.Of(BoardLayout.SlotLayer);
+
+        game.SFX_WrongSlot = SoundSynth.WrongSlot();
+        game.SFX_PlaceSlotObject = SoundSynth.Place();
+        game.SFX_SelectObject = SoundSynth.Pickup();
+        game.SFX_Merge = SoundSynth.Merge();
+        game.SFX_BtnPurchaseNewObject = SoundSynth.Purchase();
+        game.SFX_GenerateIncome = SoundSynth.Income();
+
+        new GameObject("AudioManager").AddComponent<AudioManager>();
+        new GameObject("MusicManager").AddComponent<MusicManager>();
+        return game;
+    }
+
+    private static SellingSlot BuildSellingSlot(GameObject board, string name, Vector3 position, (Color Tile, Color Border) look)
+    {
+        var slot = BuildSlot<SellingSlot>(board, name, position, BoardLayout.SellingSlotSize, ESlotType.RESTAURANT, look);
+        var areaObject = BoardShapes.Part(slot.GameObject, "WaitArea", Vector3.Zero);
+        var area = areaObject.AddComponent<ClientWaitArea>();
+        for (var i = 0; i < BoardLayout.WaitPointOffsets.Length; i++)
+        {
+            var point = BoardShapes.Part(areaObject, "WaitPoint_" + (i + 1), BoardLayout.WaitPointOffsets[i]);
+            // A wait point faces from the stand towards its customer, who turns round to face the stand.
+            point.Transform.Forward = -Vector3.UnitZ;
+            BoardShapes.Add(point, PrimitiveKind.Cylinder, WaitMark, new Vector3(0f, 0.005f, 0f), new Vector3(WaitMarkSize, 0.01f, WaitMarkSize)).CastsShadow = false;
+            area.WaitPointsList.Add(point.AddComponent<ClientWaitPoint>());
+        }
+        slot.ClientWaitArea = area;
+        return slot;
+    }
+
+    private static T BuildSlot<T>(GameObject board, string name, Vector3 position, Vector2 size, ESlotType type, (Color Tile, Color Border) look)
+        where T : Slot, new()
+    {
+        var slotObject = new GameObject(name, board.Transform) { Layer = BoardLayout.SlotLayer };
+        slotObject.Transform.Position = position;
+        var slot = slotObject.AddComponent<T>();
+        slot.SlotState = ESlotState.EMPTY;
+        slot.SlotType = type;
+
+        var height = BoardLayout.SlotTileHeight;
+        var collider = slotObject.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, height * 0.5f, 0f);
+        collider.Size = new Vector3(size.X, height, size.Y);
+
+        BoardShapes.Add(slotObject, PrimitiveKind.Cube, look.Tile, new Vector3(0f, height * 0.5f, 0f), new Vector3(size.X, height, size.Y)).CastsShadow = false;
+        Frame(slotObject, look.Border, size - new Vector2(BorderWidth), BorderWidth, height + 0.005f, glowing: false);
+
+        var outline = BoardShapes.Part(slotObject, "Outline", Vector3.Zero);
+        BoardShapes.AddGlow(outline, PrimitiveKind.Plane, OutlineFill, new Vector3(0f, height + 0.012f, 0f), new Vector3(size.X, 1f, size.Y));
+        Frame(outline, OutlineColor, size + new Vector2(OutlineWidth), OutlineWidth, height + 0.02f, glowing: true);
+        slot.SelectedOuline = outline;
+        return slot;
+    }
+
+    // Four bars along the edges of a rectangle of the given size, centred on the owner.
+    private static void Frame(GameObject owner, Color color, Vector2 size, float width, float top, bool glowing)
+    {
+        var y = top - 0.02f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            Bar(owner, color, new Vector3(side * size.X * 0.5f, y, 0f), new Vector3(width, 0.04f, size.Y + width), glowing);
+            Bar(owner, color, new Vector3(0f, y, side * size.Y * 0.5f), new Vector3(size.X + width, 0.04f, width), glowing);
+        }
+    }
+
+    private static void Bar(GameObject owner, Color color, Vector3 offset, Vector3 scale, bool glowing)
+    {
+        var bar = glowing ? BoardShapes.AddGlow(owner, PrimitiveKind.Cube, color, offset, scale) : BoardShapes.Add(owner, PrimitiveKind.Cube, color, offset, scale);
+        bar.CastsShadow = false;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace FoodCourt.Game.Levels;
+
+/// <summary>
+/// Where everything on a level's board stands, seen on a portrait phone screen from a camera in front of the court,
+/// looking down at it: the selling places along the back wall (+z) with their queues in front, two rows of table
+/// places in the middle, and the preparing places nearest the camera, clear of the purchase buttons along the bottom
+/// edge. Three columns everywhere; each place is wide enough for a finger and a table with all its chairs.
+/// </summary>
+public static class BoardLayout
+{
+    /// <summary>Collision layer of the ground under the whole court: the drag ray meets only this.</summary>
+    public const int GroundLayer = 8;
+
+    /// <summary>Collision layer of the slots' tiles: the hover ray meets only this.</summary>
+    public const int SlotLayer = 9;
+
+    /// <summary>Collision layer of the tables and food stands: the pick-up ray meets only this.</summary>
+    public const int SlotObjectLayer = 10;
+
+    /// <summary>Where the main camera stands.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 24f, -9f);
+
+    /// <summary>The point the main camera looks at: the middle of the board.</summary>
+    public static readonly Vector3 CameraLookAt = new(0f, 0f, 4f);
+
+    /// <summary>Vertical field of view of the main camera, in degrees.</summary>
+    public const float CameraFieldOfView = 46f;
+
+    /// <summary>x of the three columns.</summary>
+    public static readonly float[] ColumnX = { -3.4f, 0f, 3.4f };
+
+    /// <summary>z of the row of preparing slots, nearest the camera.</summary>
+    public const float PreparingRowZ = -1.2f;
+
+    /// <summary>z of the front and the back row of table slots.</summary>
+    public static readonly float[] TableRowZ = { 3.2f, 7.4f };
+
+    /// <summary>z of the row of selling slots, along the back wall.</summary>
+    public const float SellingRowZ = 12.4f;
+
+    /// <summary>Footprint (x, z) of a table slot and a preparing slot: a level-4 table with its eight chairs fits inside.</summary>
+    public static readonly Vector2 TableSlotSize = new(3f, 3.6f);
+
+    /// <summary>Footprint (x, z) of a selling slot.</summary>
+    public static readonly Vector2 SellingSlotSize = new(3f, 2.6f);
+
+    /// <summary>Thickness of a slot's tile, which stands on the ground.</summary>
+    public const float SlotTileHeight = 0.08f;
+
+    /// <summary>Offsets of the wait points from their selling slot, in queue order: the first straight in front of the stand.</summary>
+    public static readonly Vector3[] WaitPointOffsets = { new(0f, 0f, -2.3f), new(-0.95f, 0f, -2.3f), new(0.95f, 0f, -2.3f) };
+
+    /// <summary>The selling slots in the game controller's order, with their columns: the tutorial's (first) is the middle one.</summary>
+    public static readonly (string Name, int Column)[] SellingSlots =
+    {
+        ("SellingSlot_1", 1), ("SellingSlot_2", 0), ("SellingSlot_3", 2),
+    };
+
+    /// <summary>The table slots in the game controller's order, with their row (0 front) and column: the tutorial's (third) is the front middle one.</summary>
+    public static readonly (string Name, int Row, int Column)[] TableSlots =
+    {
+        ("TableSlot_1", 0, 0), ("TableSlot_2", 0, 2), ("TableSlot_3", 0, 1),
+        ("TableSlot_4", 1, 0), ("TableSlot_5", 1, 1), ("TableSlot_6", 1, 2),
+    };
+
+    /// <summary>The preparing slots in scene order, which is the order purchases fill them: middle first.</summary>
+    public static readonly (string Name, int Column)[] PreparingSlots =
+    {
+        ("PreparingSlot_1", 1), ("PreparingSlot_2", 0), ("PreparingSlot_3", 2),
+    };
+
+    /// <summary>The court's floor: x from −<see cref="CourtHalfWidth"/> to +, z from <see cref="CourtFrontZ"/> to <see cref="CourtBackZ"/>.</summary>
+    public const float CourtHalfWidth = 6.4f;
+
+    /// <summary>z of the court's open front edge, beyond which customers come and go.</summary>
+    public const float CourtFrontZ = -4.6f;
+
+    /// <summary>z of the inside face of the back wall.</summary>
+    public const float CourtBackZ = 14.4f;
+
+    /// <summary>z where the side walls begin: in front of it the sides stay open for the entrance and the exit.</summary>
+    public const float SideWallFrontZ = 1.2f;
+
+    /// <summary>The world position of a selling slot in a column.</summary>
+    public static Vector3 SellingSlotPosition(int column) => new(ColumnX[column], 0f, SellingRowZ);
+
+    /// <summary>The world position of a table slot.</summary>
+    public static Vector3 TableSlotPosition(int row, int column) => new(ColumnX[column], 0f, TableRowZ[row]);
+
+    /// <summary>The world position of a preparing slot in a column.</summary>
+    public static Vector3 PreparingSlotPosition(int column) => new(ColumnX[column], 0f, PreparingRowZ);
+}

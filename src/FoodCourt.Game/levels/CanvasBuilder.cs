@@ -1,0 +1,419 @@
+using System.Numerics;
+using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Animation;
+using FoodCourt.Runtime.Interface;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Levels;
+
+/// <summary>
+/// Builds the main canvas of a level: laid out for a portrait phone at 1080 × 1920 canvas units, with every element
+/// anchored to the edge or corner it belongs to, so the layout holds at any window size. Children draw in the order
+/// they are made: the play layer (customer rings, income labels, bills), the hint, the bottom panel with the purchase
+/// buttons, the top panel (pause, level caption, money, goal), the messages, the tutorial, the joystick, the pause
+/// panel, the end screens and, on top of everything, the desktop hand.
+/// </summary>
+public static class CanvasBuilder
+{
+    private static readonly Vector4 White = new(1f, 1f, 1f, 1f);
+    private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.18f, 1f);
+    private static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
+    private static readonly Vector4 Overlay = new(0.05f, 0.06f, 0.1f, 0.62f);
+    private static readonly Vector4 Gold = new(1f, 0.79f, 0.2f, 1f);
+    private static readonly Vector4 Leaf = new(0.3f, 0.74f, 0.38f, 1f);
+    private static readonly Vector4 Tangerine = new(0.98f, 0.56f, 0.2f, 1f);
+    private static readonly Vector4 Berry = new(0.86f, 0.25f, 0.3f, 1f);
+    private static readonly Vector4 Sky = new(0.25f, 0.58f, 0.92f, 1f);
+    private static readonly Vector4 Cream = new(0.99f, 0.96f, 0.9f, 1f);
+    private static readonly Vector4 IncomeGreen = new(0.62f, 1f, 0.45f, 1f);
+
+    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = Vector2.One;
+
+    private static readonly string[] CheeringMessages =
+        { "Awesome!", "Great merge!", "Delicious!", "Yummy!", "Well done!", "Tasty!", "Super!" };
+
+    /// <summary>Creates "MainCanvas" with everything on it; the caption's background takes the level's trim colour.</summary>
+    public static void Build(LevelPalette palette)
+    {
+        var root = new GameObject("MainCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080f, 1920f);
+        root.AddComponent<CanvasFit>();
+        var main = root.AddComponent<MainCanvas>();
+        var canvasTransform = root.Transform;
+
+        main.m_GamePlayUI = Stretch("GamePlayUI", canvasTransform).GameObject;
+        main.MoneyBillsPanel = main.m_GamePlayUI.GetComponent<UiRect>();
+        // In the strip between the board's front row and the bottom panel.
+        main.HoldToExerciseText = Label("HoldToExerciseText", canvasTransform, BottomCentre, new Vector2(0f, 356f),
+            new Vector2(700f, 44f), "MERGE EQUAL ITEMS!", 38f, White).Rect;
+
+        BuildBottomPanel(main, canvasTransform);
+        var pauseButton = BuildTopPanel(main, canvasTransform, palette);
+        BuildMessages(main, canvasTransform);
+
+        main.TutorialHandler = TutorialBuilder.Build(canvasTransform,
+            main.PurchaseRestaurantButton.GameObject.GetComponent<UiRect>()!,
+            main.PurchaseTableButton.GameObject.GetComponent<UiRect>()!);
+        main.m_TutorialUI = main.TutorialHandler.GameObject;
+        main.m_JoystickPanel = JoystickBuilder.Build(canvasTransform).GameObject;
+
+        BuildPausePanel(canvasTransform, pauseButton);
+        main.m_GameWinUI = BuildWinScreen(canvasTransform);
+        main.m_GameOverUI = BuildGameOverScreen(canvasTransform);
+
+        main.IncomeTextTemplate = BuildIncomeLabelTemplate();
+        main.MoneyPanelTemplate = BuildBillTemplate();
+        main.RadialProgressPanelTemplate = BuildRadialPanelTemplate();
+        main.m_CollectableValueUI = BuildValuePopupTemplate();
+        main.CursorImage = BuildDesktopHand(canvasTransform);
+    }
+
+    private static void BuildBottomPanel(MainCanvas main, Transform canvas)
+    {
+        var panel = Panel("UpgradeButtonsPanel", canvas, PanelShade, 0f);
+        var rect = panel.Rect;
+        rect.AnchorMin = BottomLeft;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = BottomCentre;
+        rect.SizeDelta = new Vector2(0f, 330f);
+        main.UpgradeButtonsPanel = rect;
+
+        main.PurchaseTableButton = PurchaseButtonNamed("PurchaseTableButton", panel.Transform, -255f, Leaf, UiShape.Table, "TABLE");
+        main.PurchaseRestaurantButton = PurchaseButtonNamed("PurchaseRestaurantButton", panel.Transform, 255f, Tangerine, UiShape.Stand, "FOOD STAND");
+    }
+
+    private static PurchaseButton PurchaseButtonNamed(string name, Transform parent, float x, Vector4 colour, UiShape picture, string caption)
+    {
+        var face = Panel(name, parent, colour, 40f);
+        Place(face.Rect, BottomCentre, new Vector2(x, 165f), new Vector2(470f, 270f));
+        // Each button's own material, so each greys out on its own.
+        face.Material.SetFloat("_Factor", 0f);
+        face.GameObject.AddComponent<UiButton>();
+
+        Icon("Picture", face.Transform, picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f), White);
+        Label("Name", face.Transform, Centre, new Vector2(75f, 55f), new Vector2(300f, 70f), caption, 46f, White);
+        Icon("Coin", face.Transform, UiShape.Coin, Centre, new Vector2(-5f, -50f), new Vector2(64f), White);
+        var price = Label("PriceText", face.Transform, Centre, new Vector2(120f, -50f), new Vector2(200f, 76f), "", 54f, White);
+        price.HorizontalAlignment = UiHorizontalAlignment.Left;
+
+        var button = face.GameObject.AddComponent<PurchaseButton>();
+        button.PriceText = price;
+        return button;
+    }
+
+    /// <summary>Builds the top panel and returns its pause button.</summary>
+    private static UiButton BuildTopPanel(MainCanvas main, Transform canvas, LevelPalette palette)
+    {
+        var top = new GameObject("TopPanel", canvas).AddComponent<UiRect>();
+        top.AnchorMin = TopLeft;
+        top.AnchorMax = TopRight;
+        top.Pivot = TopCentre;
+        top.SizeDelta = new Vector2(0f, 330f);
+        main.TopPanel = top;
+
+        var caption = Panel("LevelBGImage", top.Transform, palette.WallTrim.ToVector4(), 30f);
+        Place(caption.Rect, TopCentre, new Vector2(0f, -95f), new Vector2(300f, 100f));
+        main.m_LevelBGImage = caption.GameObject;
+        main.m_LevelText = Fill(Label("LevelText", caption.Transform, Centre, Vector2.Zero, Vector2.Zero, "", 52f, White));
+
+        var money = Panel("MoneyIncomePanel", top.Transform, PanelShade, 30f);
+        // Centred pivot: the bills fly to the middle of the panel and its pulse grows from the middle.
+        Place(money.Rect, TopRight, new Vector2(-190f, -95f), new Vector2(340f, 110f));
+        main.MoneyIncomePanel = money.Rect;
+        Icon("Coin", money.Transform, UiShape.Coin, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(82f), White);
+        var amount = Label("MoneyText", money.Transform, Centre, new Vector2(40f, 0f), new Vector2(240f, 90f), "", 58f, White);
+        main.MoneyText = amount;
+
+        BuildGoalBar(top.Transform);
+
+        var pause = Panel("PauseButton", top.Transform, PanelShade, 60f);
+        pause.Shape = UiShape.Circle;
+        Place(pause.Rect, TopLeft, new Vector2(90f, -95f), new Vector2(120f));
+        Icon("Icon", pause.Transform, UiShape.Pause, Centre, Vector2.Zero, new Vector2(56f), White);
+        return pause.GameObject.AddComponent<UiButton>();
+    }
+
+    private static void BuildGoalBar(Transform top)
+    {
+        var frame = Panel("GoalBar", top, PanelShade, 22f);
+        Place(frame.Rect, TopRight, new Vector2(-190f, -192f), new Vector2(340f, 48f));
+        var ghost = BarFillRect("GhostBar", frame.Transform, new Vector4(1f, 0.95f, 0.65f, 0.55f));
+        var fill = BarFillRect("Bar", frame.Transform, Gold);
+        var text = Fill(Label("GoalText", frame.Transform, Centre, Vector2.Zero, Vector2.Zero, "", 30f, White));
+
+        var bar = frame.GameObject.AddComponent<ProgressGhostBar>();
+        bar.Bar = fill;
+        bar.GhostBar = ghost;
+        var goal = frame.GameObject.AddComponent<LevelGoal>();
+        goal.m_GoalBar = bar;
+        goal.m_GoalText = text;
+    }
+
+    /// <summary>A fill anchored to the frame's left edge and spanning its height, so a width of 0 is empty and the frame's width is full.</summary>
+    private static UiRect BarFillRect(string name, Transform frame, Vector4 colour)
+    {
+        var image = new GameObject(name, frame).AddComponent<UiImage>();
+        image.Shape = UiShape.RoundedRectangle;
+        image.CornerRadius = 18f;
+        image.Color = colour;
+        image.RaycastTarget = false;
+        var rect = image.Rect;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0f, 1f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.SizeDelta = new Vector2(0f, -12f);
+        return rect;
+    }
+
+    private static void BuildMessages(MainCanvas main, Transform canvas)
+    {
+        var notice = Panel("NotEnoughtMoney", canvas, Berry, 36f);
+        notice.RaycastTarget = false;
+        Place(notice.Rect, BottomCentre, new Vector2(0f, 500f), new Vector2(660f, 110f));
+        var noticeText = Label("Text", notice.Transform, Centre, Vector2.Zero, new Vector2(640f, 100f), "NOT ENOUGH MONEY!", 52f, White);
+        noticeText.GameObject.AddComponent<VibratingTextUI>().mShakeRange = 5f;
+        main.NotEnoughtMoney = notice.Rect;
+
+        var cheer = new GameObject("CheeringMessagePanel", canvas).AddComponent<UiRect>();
+        Place(cheer, Centre, new Vector2(0f, 430f), new Vector2(860f, 170f));
+        var cheerText = Fill(Label("MessageText", cheer.Transform, Centre, Vector2.Zero, Vector2.Zero, "", 104f, Gold));
+        cheerText.OutlineWidth = 6f;
+        var message = cheer.GameObject.AddComponent<CheeringMessage>();
+        message.MessageTextComp = cheerText;
+        message.MessagesList.AddRange(CheeringMessages);
+        main.CheeringMessagePanel = message;
+
+        var banner = Panel("PerfectUI", canvas, Gold, 44f);
+        banner.RaycastTarget = false;
+        Place(banner.Rect, Centre, new Vector2(0f, 220f), new Vector2(740f, 180f));
+        Icon("StarLeft", banner.Transform, UiShape.Star, new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(110f), White);
+        Icon("StarRight", banner.Transform, UiShape.Star, new Vector2(1f, 0.5f), new Vector2(-85f, 0f), new Vector2(110f), White);
+        var perfectText = Label("Text", banner.Transform, Centre, Vector2.Zero, new Vector2(500f, 150f), "PERFECT!", 96f, White);
+        perfectText.OutlineWidth = 5f;
+        var animator = banner.GameObject.AddComponent<Animator>();
+        animator.Controller = PerfectUI.CreateController(1.6f);
+        var perfect = banner.GameObject.AddComponent<PerfectUI>();
+        perfect.m_Animator = animator;
+        main.m_PerfectUI = perfect;
+    }
+
+    private static void BuildPausePanel(Transform canvas, UiButton pauseButton)
+    {
+        var holder = Stretch("PauseMenu", canvas);
+        var overlay = Panel("PausePanel", holder.Transform, Overlay, 0f);
+        FillParent(overlay.Rect);
+
+        var card = Panel("Card", overlay.Transform, Cream, 48f);
+        Place(card.Rect, Centre, new Vector2(0f, 60f), new Vector2(760f, 880f));
+        Label("Title", card.Transform, TopCentre, new Vector2(0f, -120f), new Vector2(600f, 120f), "PAUSED", 96f, Ink).OutlineWidth = 0f;
+        var sound = WideButton("SoundButton", card.Transform, new Vector2(0f, 100f), Sky, "", UiShape.Speaker);
+        var resume = WideButton("ResumeButton", card.Transform, new Vector2(0f, -90f), Leaf, "RESUME", UiShape.Play);
+        var restart = WideButton("RestartButton", card.Transform, new Vector2(0f, -280f), Tangerine, "RESTART LEVEL", null);
+
+        var pause = holder.GameObject.AddComponent<PausePanel>();
+        pause.m_PauseButton = pauseButton;
+        pause.m_Panel = overlay.GameObject;
+        pause.m_SoundButton = sound.Button;
+        pause.m_SoundIcon = sound.Icon!;
+        pause.m_SoundText = sound.Text;
+        pause.m_ResumeButton = resume.Button;
+        pause.m_RestartButton = restart.Button;
+    }
+
+    private static GameObject BuildWinScreen(Transform canvas)
+    {
+        var screen = Panel("GameWinUI", canvas, Overlay, 0f);
+        FillParent(screen.Rect);
+        // Hidden as loaded, so the title springs in when the screen is first shown.
+        screen.GameObject.SetActive(false);
+
+        var title = new GameObject("Title", screen.Transform).AddComponent<UiRect>();
+        Place(title, Centre, new Vector2(0f, 470f), new Vector2(900f, 330f));
+        var level = Label("LevelNum", title.Transform, Centre, new Vector2(0f, 90f), new Vector2(800f, 110f), "", 80f, White);
+        level.GameObject.AddComponent<LevelNum>().m_LevelNumText = level;
+        var complete = Label("Complete", title.Transform, Centre, new Vector2(0f, -60f), new Vector2(900f, 150f), "COMPLETE!", 120f, Gold);
+        complete.OutlineWidth = 6f;
+
+        var card = Panel("CollectedMoney", screen.Transform, PanelShade, 40f);
+        Place(card.Rect, Centre, new Vector2(0f, 90f), new Vector2(640f, 170f));
+        Icon("Coin", card.Transform, UiShape.Coin, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(110f), White);
+        var money = Label("MoneyText", card.Transform, Centre, new Vector2(60f, 0f), new Vector2(480f, 140f), "", 92f, Gold);
+
+        var win = screen.GameObject.AddComponent<GameWinUi>();
+        win.GameWinTitleRect = title;
+        win.MoneyText = money;
+        WideButton("ContinueButton", screen.Transform, new Vector2(0f, -260f), Leaf, "CONTINUE", UiShape.Play).Button.Click.AddListener(win.OnContinueButton);
+        return screen.GameObject;
+    }
+
+    private static GameObject BuildGameOverScreen(Transform canvas)
+    {
+        var screen = Panel("GameOverUI", canvas, Overlay, 0f);
+        FillParent(screen.Rect);
+        screen.GameObject.SetActive(false);
+
+        var title = Label("Title", screen.Transform, Centre, new Vector2(0f, 380f), new Vector2(900f, 160f), "GAME OVER", 120f, White);
+        title.OutlineWidth = 6f;
+        Label("Hint", screen.Transform, Centre, new Vector2(0f, 230f), new Vector2(900f, 80f), "THE COURT KEEPS WHAT YOU BUILT", 44f, Cream);
+
+        var over = screen.GameObject.AddComponent<GameOverUI>();
+        WideButton("RetryButton", screen.Transform, new Vector2(0f, -40f), Tangerine, "RETRY", null).Button.Click.AddListener(over.OnRetryButton);
+        return screen.GameObject;
+    }
+
+    private static GameObject BuildIncomeLabelTemplate()
+    {
+        var template = GameObject.CreateTemplate("IncomeText");
+        var text = template.AddComponent<UiText>();
+        text.FontSize = 60f;
+        text.Bold = true;
+        text.Color = IncomeGreen;
+        text.OutlineWidth = 5f;
+        text.OutlineColor = Ink;
+        Place(text.Rect, BottomLeft, Vector2.Zero, new Vector2(280f, 90f));
+        return template;
+    }
+
+    private static GameObject BuildBillTemplate()
+    {
+        var template = GameObject.CreateTemplate("MoneyBill");
+        var bill = template.AddComponent<UiImage>();
+        bill.Shape = UiShape.Banknote;
+        bill.RaycastTarget = false;
+        Place(bill.Rect, BottomLeft, Vector2.Zero, new Vector2(84f, 50f));
+        return template;
+    }
+
+    private static GameObject BuildRadialPanelTemplate()
+    {
+        var template = GameObject.CreateTemplate("RadialProgressPanel");
+        var rect = template.AddComponent<UiRect>();
+        Place(rect, BottomLeft, Vector2.Zero, new Vector2(96f));
+        var back = Ring("Back", template.Transform, new Vector4(0f, 0f, 0f, 0.35f));
+        back.FillMethod = UiFillMethod.None;
+        var ring = Ring("Fill", template.Transform, new Vector4(0.35f, 0.86f, 0.42f, 1f));
+        ring.FillMethod = UiFillMethod.Radial360;
+        template.AddComponent<RadialProgressPanel>().ProgressBarImage = ring;
+        return template;
+    }
+
+    private static UiImage Ring(string name, Transform parent, Vector4 colour)
+    {
+        var image = new GameObject(name, parent).AddComponent<UiImage>();
+        image.Shape = UiShape.Ring;
+        image.RingThickness = 16f;
+        image.Color = colour;
+        image.RaycastTarget = false;
+        FillParent(image.Rect);
+        return image;
+    }
+
+    private static GameObject BuildValuePopupTemplate()
+    {
+        var template = GameObject.CreateTemplate("CollectableValue");
+        var text = template.AddComponent<UiText>();
+        text.FontSize = 56f;
+        text.Bold = true;
+        text.Color = White;
+        text.OutlineWidth = 4f;
+        text.OutlineColor = Ink;
+        Place(text.Rect, BottomLeft, Vector2.Zero, new Vector2(220f, 80f));
+        template.AddComponent<CollectableValueUI>().m_ValueText = text;
+        return template;
+    }
+
+    private static UiImage BuildDesktopHand(Transform canvas)
+    {
+        var hand = new GameObject("HandUI", canvas).AddComponent<UiImage>();
+        hand.Shape = UiShape.Hand;
+        // The hand sits under the pointer all the time; it must never take the touch meant for what lies below.
+        hand.RaycastTarget = false;
+        var rect = hand.Rect;
+        rect.AnchorMin = BottomLeft;
+        rect.AnchorMax = BottomLeft;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(110f);
+        hand.GameObject.AddComponent<HandUI>();
+        return hand;
+    }
+
+    private static (UiButton Button, UiImage? Icon, UiText Text) WideButton(string name, Transform parent, Vector2 position,
+        Vector4 colour, string caption, UiShape? icon)
+    {
+        var face = Panel(name, parent, colour, 40f);
+        Place(face.Rect, Centre, position, new Vector2(560f, 150f));
+        var picture = icon is { } shape
+            ? Icon("Icon", face.Transform, shape, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(80f), White)
+            : null;
+        var text = Label("Text", face.Transform, Centre, new Vector2(picture is null ? 0f : 40f, 0f), new Vector2(440f, 120f), caption, 58f, White);
+        return (face.GameObject.AddComponent<UiButton>(), picture, text);
+    }
+
+    private static UiImage Panel(string name, Transform parent, Vector4 colour, float cornerRadius)
+    {
+        var image = new GameObject(name, parent).AddComponent<UiImage>();
+        image.Shape = cornerRadius > 0f ? UiShape.RoundedRectangle : UiShape.Rectangle;
+        image.CornerRadius = cornerRadius;
+        image.Color = colour;
+        return image;
+    }
+
+    private static UiImage Icon(string name, Transform parent, UiShape shape, Vector2 anchor, Vector2 position, Vector2 size, Vector4 colour)
+    {
+        var image = new GameObject(name, parent).AddComponent<UiImage>();
+        image.Shape = shape;
+        image.Color = colour;
+        image.RaycastTarget = false;
+        Place(image.Rect, anchor, position, size);
+        return image;
+    }
+
+    private static UiText Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Vector4 colour)
+    {
+        var label = new GameObject(name, parent).AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Bold = true;
+        label.Color = colour;
+        label.OutlineWidth = 3f;
+        label.OutlineColor = Ink;
+        Place(label.Rect, anchor, position, size);
+        return label;
+    }
+
+    private static UiRect Stretch(string name, Transform parent)
+    {
+        var rect = new GameObject(name, parent).AddComponent<UiRect>();
+        FillParent(rect);
+        return rect;
+    }
+
+    private static UiText Fill(UiText label)
+    {
+        FillParent(label.Rect);
+        return label;
+    }
+
+    private static void FillParent(UiRect rect)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>A fixed-size rectangle whose pivot, at its centre, lies <paramref name="position"/> away from one anchor point.</summary>
+    private static void Place(UiRect rect, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using FoodCourt.Game.Board;
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Levels;
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Rendering;
+using FoodCourt.Runtime.Scenes;
+using FoodCourt.Runtime.Storage;
+
+namespace FoodCourt.Game.Tests.Board;
+
+/// <summary>
+/// The game's first level scene with a store prepared before it loads, driven by the finger through the touch service
+/// and real ray casts. Every object, the ones that survive scene loads included, is destroyed at the end, so the single
+/// instances of one test count as absent in the next.
+/// </summary>
+public sealed class BoardLevel : IDisposable
+{
+    private BoardLevel(Action<SettingsStore>? prepare)
+    {
+        LevelManager.Instance = null;
+        Run = new TestRuntime();
+        prepare?.Invoke(Runtime.Settings);
+        Runtime.Scenes.SetSceneList(LevelScenes.All());
+        Runtime.Scenes.LoadSceneNow(0);
+        Run.Frames();
+    }
+
+    public TestRuntime Run { get; }
+
+    public GameRuntime Runtime => Run.Runtime;
+
+    public GameController Game => GameController.Instance;
+
+    /// <summary>A level whose store has been prepared by <paramref name="prepare"/>; one frame has run.</summary>
+    public static BoardLevel Start(Action<SettingsStore>? prepare = null) => new(prepare);
+
+    /// <summary>A level of a player who has finished the tutorial, with the given saved slot levels.</summary>
+    public static BoardLevel AfterTutorial(params (string Slot, int Level)[] saved) => new(settings =>
+    {
+        settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
+        foreach (var (slot, level) in saved) settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + slot, level);
+    });
+
+    public Slot Slot(string name) => Runtime.Scenes.FindByName(name)!.GetComponent<Slot>()!;
+
+    /// <summary>The object standing on (or picked up from) the named slot, or null.</summary>
+    public SlotObject? ObjectOn(string slotName)
+    {
+        var slot = Slot(slotName);
+        var objects = new List<SlotObject>();
+        Runtime.Scenes.FindAll(objects);
+        return objects.Find(candidate => candidate.CurrentSlot == slot);
+    }
+
+    public int SavedLevel(string slotName) => Runtime.Settings.GetInt(PersistentKeys.SavedSlotObjectLevelPrefix + slotName, 0);
+
+    public int Plays(string soundField) => Game.GetSoundPlayCounts().GetValueOrDefault(soundField);
+
+    /// <summary>The pixel at which the named scene object's origin is drawn.</summary>
+    public Vector2 PixelOf(string objectName) => Pixel(Runtime.Scenes.FindByName(objectName)!.Transform.Position);
+
+    public Vector2 Pixel(Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public void Press(Vector2 pixel)
+    {
+        Runtime.Touch.Press(pixel);
+        Run.Frames();
+    }
+
+    public void MoveTo(Vector2 pixel)
+    {
+        Runtime.Touch.Move(pixel);
+        Run.Frames(2);
+    }
+
+    public void Release(Vector2 pixel)
+    {
+        Runtime.Touch.Release(pixel);
+        Run.Frames();
+    }
+
+    /// <summary>Presses on one slot, moves the finger over the other, holds it there and lifts it.</summary>
+    public void Drag(string fromSlot, string toSlot)
+    {
+        var to = PixelOf(toSlot);
+        Press(PixelOf(fromSlot));
+        MoveTo(Vector2.Lerp(PixelOf(fromSlot), to, 0.5f));
+        MoveTo(to);
+        Release(to);
+    }
+
+    public void Seconds(float seconds) => Run.Frames((int)MathF.Round(seconds / HeadlessHost.FrameSeconds));
+
+    public void Dispose()
+    {
+        var scenes = Runtime.Scenes;
+        for (var i = scenes.Roots.Count - 1; i >= 0; i--) scenes.Destroy(scenes.Roots[i]);
+        Run.Dispose();
+    }
+}

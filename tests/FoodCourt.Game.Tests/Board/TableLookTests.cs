@@ -1,0 +1,44 @@
+using System.Numerics;
+using FoodCourt.Game.Board;
+
+namespace FoodCourt.Game.Tests.Board;
+
+public class TableLookTests
+{
+    [Theory]
+    [InlineData(1, 2, 0)]
+    [InlineData(2, 4, 0)]
+    [InlineData(3, 6, 1)]
+    [InlineData(4, 8, 2)]
+    public void ATableAndItsChairsShowTheLookOfItsLevel(int tableLevel, int chairs, int look)
+    {
+        using var level = BoardLevel.AfterTutorial(("TableSlot_2", tableLevel));
+        level.Run.Frames();
+        var table = (TableSlotObject)level.ObjectOn("TableSlot_2")!;
+
+        Assert.Equal(chairs, table.TableCapacity);
+        Assert.Equal(chairs.ToString(), table.TableCapacityText!.Text);
+        Assert.Equal("LVL " + tableLevel, table.LevelText!.Text);
+        Assert.Equal(chairs, table.ChairsList.Count);
+        Assert.Equal(look, table.TableModelsList.FindIndex(model => model.ActiveSelf));
+        Assert.Single(table.TableModelsList, model => model.ActiveSelf);
+        foreach (var chair in table.ChairsList)
+        {
+            Assert.Same(table, chair.TableParent);
+            Assert.Equal(look, chair.ChairsModelsList.FindIndex(model => model.ActiveSelf));
+            Assert.Single(chair.ChairsModelsList, model => model.ActiveSelf);
+            var towards = table.Transform.Position - chair.Transform.Position;
+            var flat = Vector3.Normalize(new Vector3(towards.X, 0f, towards.Z));
+            Assert.True(Vector3.Distance(flat, chair.GetForwardVector()) < 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void AMergedTableHandsOutItsChairsBeforeItsFirstFrame()
+    {
+        using var level = BoardLevel.AfterTutorial();
+        var template = level.Game.TablesList[3];
+        var fresh = level.Runtime.Scenes.Instantiate(template).GetComponent<TableSlotObject>()!;
+        Assert.Equal(8, fresh.GetTableChairsList().Count);
+    }
+}

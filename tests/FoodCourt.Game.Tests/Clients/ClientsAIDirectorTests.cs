@@ -1,0 +1,85 @@
+using FoodCourt.Game.Board;
+using FoodCourt.Game.Clients;
+using FoodCourt.Game.Core;
+
+namespace FoodCourt.Game.Tests.Clients;
+
+public sealed class ClientsAIDirectorTests
+{
+    [Fact]
+    public void Three_wait_points_and_two_chairs_let_in_two_clients_and_then_none()
+    {
+        using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 1));
+
+        court.Seconds(1.1f);
+        Assert.Single(court.Clients);
+        court.Seconds(1f);
+        Assert.Equal(2, court.Clients.Count);
+        court.Seconds(1f);
+
+        Assert.Equal(2, court.Clients.Count);
+        Assert.Equal(1, court.Director.GetTotalFreeWaitingPoints());
+        Assert.Equal(0, court.Director.GetTotalEmptyChairs());
+        foreach (var client in court.Clients)
+        {
+            Assert.Same(client, client.SelectedChair!.ClientChar);
+            Assert.Same(client, client.SelectedWaitPoint!.ClientChar);
+            Assert.Equal(EWaitPointState.FULL, client.SelectedWaitPoint.WaitPointState);
+            Assert.Same(court.On<FoodSlotObject>("SellingSlot_1"), client.CurrentFoodStand);
+        }
+    }
+
+    [Fact]
+    public void At_a_steady_quarter_second_frame_an_attempt_comes_every_fifth_frame()
+    {
+        using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 2));
+        court.Director.TimeCounter = 0f;
+
+        var counts = new List<int>();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            court.Runtime.Step(0.25f);
+            counts.Add(court.Clients.Count);
+        }
+
+        Assert.Equal(new[] { 0, 0, 0, 0, 1, 1, 1, 1, 1, 2 }, counts);
+    }
+
+    [Theory]
+    [InlineData(EGameStates.MENU)]
+    [InlineData(EGameStates.GAMEOVER)]
+    [InlineData(EGameStates.GAMEWIN)]
+    [InlineData(EGameStates.PAUSE)]
+    public void Out_of_play_nobody_comes_and_the_spawn_counter_stands_still(EGameStates state)
+    {
+        using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 2));
+        court.Director.TimeCounter = 0.75f;
+
+        GameStates.Instance.CurrentGameStates = state;
+        court.Seconds(3f);
+        Assert.Empty(court.Clients);
+        Assert.Equal(0.75f, court.Director.TimeCounter);
+
+        GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;
+        court.Seconds(0.2f);
+        Assert.Empty(court.Clients);
+        court.Seconds(0.1f);
+        Assert.Single(court.Clients);
+    }
+
+    [Theory]
+    [InlineData("SellingSlot_1")] // a stand waiting on a preparing slot sells to nobody, though its old points are free
+    [InlineData("TableSlot_3")] // a table waiting on a preparing slot offers no chair
+    public void Nothing_on_a_preparing_slot_serves_new_clients(string movedFrom)
+    {
+        using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 2));
+        court.Director.TimeCounter = 0f;
+
+        var moved = court.On<SlotObject>(movedFrom);
+        court.Drag(moved, "PreparingSlot_1");
+        Assert.Same(court.Slot<PreparingSlot>("PreparingSlot_1"), moved.CurrentSlot);
+        court.Seconds(3f);
+
+        Assert.Empty(court.Clients);
+    }
+}

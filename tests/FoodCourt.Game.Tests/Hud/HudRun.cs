@@ -1,0 +1,79 @@
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Levels;
+using FoodCourt.Runtime.Storage;
+
+namespace FoodCourt.Game.Tests.Hud;
+
+/// <summary>
+/// A test runtime whose objects, the ones that survive scene loads included, are destroyed at the end, so the
+/// single instances (level manager, main canvas) of one test count as absent in the next.
+/// </summary>
+public sealed class HudRun : IDisposable
+{
+    public HudRun(TestRuntime run)
+    {
+        LevelManager.Instance = null;
+        Run = run;
+    }
+
+    public TestRuntime Run { get; }
+
+    /// <summary>The game's own level scenes, with the store prepared before scene <paramref name="scene"/> loads; one frame has run.</summary>
+    public static HudRun Level(int scene = 0, Action<SettingsStore>? prepare = null)
+    {
+        var hud = new HudRun(new TestRuntime());
+        var runtime = hud.Run.Runtime;
+        prepare?.Invoke(runtime.Settings);
+        runtime.Scenes.SetSceneList(LevelScenes.All());
+        runtime.Scenes.LoadSceneNow(scene);
+        hud.Run.Frames();
+        return hud;
+    }
+
+    /// <summary>A store of a player who has finished the tutorial.</summary>
+    public static void TutorialDone(SettingsStore settings) => settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
+
+    public void Seconds(float seconds) => Run.Frames((int)MathF.Round(seconds * 60f));
+
+    /// <summary>A finger pressed and lifted on the named interface object, then one frame.</summary>
+    public void Click(string objectName)
+    {
+        var runtime = Run.Runtime;
+        Assert.True(runtime.Interface.TryGetScreenCentre(objectName, out var pixel), objectName + " is not on screen");
+        runtime.Touch.Press(pixel);
+        runtime.Touch.Release(pixel);
+        Run.Frames();
+    }
+
+    /// <summary>A finger drag from one scene object to another, step by step as a player would, then one frame.</summary>
+    public void Drag(string fromObject, string toObject)
+    {
+        var runtime = Run.Runtime;
+        var from = ScreenPixelOf(fromObject);
+        var to = ScreenPixelOf(toObject);
+        runtime.Touch.Press(from);
+        Run.Frames();
+        for (var step = 1; step <= 10; step++)
+        {
+            runtime.Touch.Move(System.Numerics.Vector2.Lerp(from, to, step / 10f));
+            Run.Frames();
+        }
+        Run.Frames(5);
+        runtime.Touch.Release(to);
+        Run.Frames();
+    }
+
+    private System.Numerics.Vector2 ScreenPixelOf(string objectName)
+    {
+        var target = Run.Runtime.Scenes.FindByName(objectName)!;
+        var screen = FoodCourt.Runtime.Rendering.Camera.Main!.WorldToScreenPoint(target.Transform.Position);
+        return new System.Numerics.Vector2(screen.X, screen.Y);
+    }
+
+    public void Dispose()
+    {
+        var scenes = Run.Runtime.Scenes;
+        for (var i = scenes.Roots.Count - 1; i >= 0; i--) scenes.Destroy(scenes.Roots[i]);
+        Run.Dispose();
+    }
+}

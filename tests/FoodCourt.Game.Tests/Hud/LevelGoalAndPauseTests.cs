@@ -1,0 +1,92 @@
+using FoodCourt.Game.Audio;
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Hud;
+
+namespace FoodCourt.Game.Tests.Hud;
+
+public class LevelGoalAndPauseTests
+{
+    [Theory]
+    [InlineData(1, 12000f)]
+    [InlineData(2, 19200f)]
+    [InlineData(3, 30700f)]
+    [InlineData(4, 49200f)]
+    [InlineData(0, 12000f)]
+    public void GoalGrowsByItsFactorEachLevelInWholeHundreds(int levelIndex, float goal) =>
+        Assert.Equal(goal, LevelGoal.GoalFor(levelIndex, 12000f, 1.6f));
+
+    [Fact]
+    public void ReachingTheGoalWinsTheLevelOnceAndTheBarShowsTheShare()
+    {
+        using var hud = HudRun.Level(prepare: settings =>
+        {
+            HudRun.TutorialDone(settings);
+            settings.SetInt(PersistentKeys.CurrentLevelIndex, 2);
+        });
+        var goal = hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!;
+        var game = GameController.Instance;
+        Assert.Equal(19200f, goal.m_Goal);
+
+        game.AddMoney(9600f);
+        hud.Seconds(2f);
+        Assert.Equal(0.5f, goal.m_GoalBar.GhostBarProgress, 4);
+        Assert.Equal(0.5f, goal.m_GoalBar.CurrentProgress, 2);
+        Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
+
+        game.AddMoney(9599f);
+        hud.Run.Frames();
+        Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
+        game.AddMoney(1f);
+        hud.Run.Frames();
+        Assert.Equal(EGameStates.GAMEWIN, GameStates.Instance.CurrentGameStates);
+        game.AddMoney(1000f);
+        hud.Seconds(3f);
+        Assert.True(MainCanvas.Instance.m_GameWinUI.ActiveSelf);
+        Assert.Single(hud.Run.Runtime.Analytics.Lines, line => line.Contains("\"status\":\"complete\""));
+    }
+
+    [Fact]
+    public void PauseStandsTheGameStillSwitchesSoundResumesAndRestartsThroughTheGameOverScreen()
+    {
+        using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
+        var runtime = hud.Run.Runtime;
+        var game = GameController.Instance;
+        var pause = runtime.Scenes.FindFirst<PausePanel>()!;
+        hud.Seconds(1.2f);
+        var money = game.MoneyTotalIncome;
+        MainCanvas.Instance.CreateMoneyIncomeText(40);
+
+        hud.Click("PauseButton");
+        Assert.True(pause.IsPaused);
+        Assert.Equal(EGameStates.PAUSE, GameStates.Instance.CurrentGameStates);
+        Assert.Equal(0f, runtime.Clock.TimeScale);
+        hud.Seconds(2f);
+        Assert.Equal(money, game.MoneyTotalIncome);
+
+        hud.Click("SoundButton");
+        Assert.False(AudioManager.Instance.m_SoundState);
+        Assert.Equal("SOUND: OFF", pause.m_SoundText.Text);
+        hud.Click("SoundButton");
+        Assert.True(AudioManager.Instance.m_SoundState);
+
+        hud.Click("ResumeButton");
+        Assert.False(pause.IsPaused);
+        Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
+        Assert.Equal(1f, runtime.Clock.TimeScale);
+        hud.Seconds(1f);
+        Assert.Equal(money + 40f, game.MoneyTotalIncome);
+
+        hud.Click("PauseButton");
+        hud.Click("RestartButton");
+        Assert.Equal(EGameStates.GAMEOVER, GameStates.Instance.CurrentGameStates);
+        Assert.Equal(1f, runtime.Clock.TimeScale);
+        hud.Seconds(0.5f);
+        var oldCanvas = MainCanvas.Instance;
+        Assert.True(oldCanvas.m_GameOverUI.ActiveSelf);
+        hud.Click("RetryButton");
+        Assert.Equal(0, runtime.Scenes.ActiveSceneIndex);
+        hud.Run.Frames();
+        Assert.NotSame(oldCanvas, MainCanvas.Instance);
+        Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
+    }
+}

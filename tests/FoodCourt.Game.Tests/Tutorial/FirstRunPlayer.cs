@@ -1,0 +1,86 @@
+using System.Numerics;
+using FoodCourt.Game.Board;
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Hud;
+using FoodCourt.Game.Levels;
+using FoodCourt.Game.Tutorial;
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Rendering;
+
+namespace FoodCourt.Game.Tests.Tutorial;
+
+/// <summary>Plays the real level scene with the finger alone: button presses and drags on projected pixels.</summary>
+public sealed class FirstRunPlayer : IDisposable
+{
+    private const int DragSteps = 8;
+
+    public FirstRunPlayer()
+    {
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false });
+        Runtime.Scenes.SetSceneList(LevelScenes.All());
+        Start();
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public GameController Game => GameController.Instance;
+
+    public TutorialHandlerUI Tutorial => MainCanvas.Instance.TutorialHandler;
+
+    /// <summary>Loads the level as a new start of the game does; the settings store keeps what the last run stored.</summary>
+    public void Start()
+    {
+        Runtime.Scenes.LoadSceneNow(0);
+        Frames(2);
+    }
+
+    public void Frames(int n = 1)
+    {
+        for (var i = 0; i < n; i++) Runtime.Step(HeadlessHost.FrameSeconds);
+    }
+
+    public void Click(string buttonName)
+    {
+        Assert.True(Runtime.Interface.TryGetScreenCentre(buttonName, out var pixel), $"no '{buttonName}' on screen");
+        Runtime.Touch.Press(pixel);
+        Frames();
+        Runtime.Touch.Release(pixel);
+        Frames();
+    }
+
+    public void Drag(Vector3 fromWorld, Vector3 toWorld)
+    {
+        var from = Pixel(fromWorld);
+        var to = Pixel(toWorld);
+        Runtime.Touch.Press(from);
+        Frames();
+        for (var i = 1; i <= DragSteps; i++)
+        {
+            Runtime.Touch.Move(Vector2.Lerp(from, to, i / (float)DragSteps));
+            Frames();
+        }
+        Runtime.Touch.Release(to);
+        Frames(2);
+    }
+
+    public Vector2 Pixel(Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    public List<T> All<T>() where T : class
+    {
+        var found = new List<T>();
+        Runtime.Scenes.FindAll(found);
+        return found;
+    }
+
+    /// <summary>Destroys everything, so no single instance of this run is mistaken for one of the next test's.</summary>
+    public void Dispose()
+    {
+        var roots = Runtime.Scenes.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--) Runtime.Scenes.Destroy(roots[i]);
+        Runtime.Dispose();
+    }
+}
