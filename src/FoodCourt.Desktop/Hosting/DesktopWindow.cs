@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using FoodCourt.Desktop.Audio;
 using FoodCourt.Desktop.Rendering;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
@@ -8,14 +10,22 @@ namespace FoodCourt.Desktop.Hosting;
 
 /// <summary>
 /// The native window: it forwards the mouse, touch points and keys to the runtime, reports minimising to the
-/// social service, and draws each frame from the runtime's state.
+/// social service, and draws and sounds each frame from the runtime's state. F11 toggles borderless fullscreen and
+/// F12 saves a screenshot into the data directory (both keys still reach the game as well).
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     private const string Title = "Food Court";
+
+    // Raylib's automation event that marks a key as up.
+    private const uint AutomationKeyUp = 1;
     private static readonly (KeyboardKey Native, Key Game)[] KeyMap = BuildKeyMap();
+    private readonly FramePacer _pacer = new();
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
+    private SoundPlayer? _sound;
+    private bool _screenshotWanted;
+    private bool _pointerHidden;
     private bool _fingerDown;
     private Vector2 _lastFinger;
     private bool _wasMinimised;
@@ -66,7 +76,8 @@ public sealed class DesktopWindow : IDisposable
     {
         _runtime = runtime;
         _renderer = new SceneRenderer(runtime);
-        Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate);
+        _sound = new SoundPlayer(runtime);
+        _pacer.Start();
     }
 
     /// <summary>Passes the window's size and visibility to the runtime.</summary>
@@ -80,7 +91,6 @@ public sealed class DesktopWindow : IDisposable
             _wasMinimised = minimised;
             runtime.Social.ReportVisibility(!minimised);
         }
-        if (runtime.Clock.TargetFrameRate > 0) Raylib.SetTargetFPS(runtime.Clock.TargetFrameRate);
     }
 
     /// <summary>Passes the player's mouse, touch points and keys to the runtime.</summary>
@@ -98,18 +108,45 @@ public sealed class DesktopWindow : IDisposable
         _lastFinger = position;
         foreach (var (native, game) in KeyMap)
             if (Raylib.IsKeyPressed(native)) runtime.Input.QueueKeyPress(game);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            _screenshotWanted = true;
+            ReleaseForRaylib(KeyboardKey.F12);
+        }
     }
 
-    /// <summary>Draws the current state of the game.</summary>
-    public void Draw() => _renderer!.DrawFrame();
+    /// <summary>Draws the current state of the game and feeds its sound to the speakers; once per frame, after the step.</summary>
+    public void Draw()
+    {
+        var runtime = _runtime!;
+        _sound!.Update();
+        var hidePointer = !runtime.Input.SystemPointerVisible;
+        if (hidePointer != _pointerHidden)
+        {
+            _pointerHidden = hidePointer;
+            if (hidePointer) Raylib.HideCursor();
+            else Raylib.ShowCursor();
+        }
+        if (_screenshotWanted)
+        {
+            _screenshotWanted = false;
+            SaveScreenshot(NextScreenshotPath(runtime));
+        }
+        else
+        {
+            _renderer!.DrawFrame();
+        }
+        _pacer.FrameShown(Raylib.GetFrameTime(), runtime.Clock.TargetFrameRate);
+    }
 
-    /// <summary>Saves the last drawn frame as a PNG file.</summary>
+    /// <summary>Draws the current state again and saves that frame as a PNG file.</summary>
     public void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-        var image = Raylib.LoadImageFromScreen();
+        var image = _renderer!.CaptureFrame();
         try
         {
             if (!Raylib.ExportImage(image, full)) _runtime?.Log.Warning($"Could not save the screenshot '{full}'.");
@@ -123,8 +160,27 @@ public sealed class DesktopWindow : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _sound?.Dispose();
         _renderer?.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>A fresh file name in the data directory, named by the local time.</summary>
+    private static string NextScreenshotPath(GameRuntime runtime)
+    {
+        var directory = runtime.Options.DataDirectory ?? Directory.GetCurrentDirectory();
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(directory, $"screenshot-{stamp}.png");
+        for (var n = 2; File.Exists(path); n++) path = Path.Combine(directory, $"screenshot-{stamp}-{n}.png");
+        return path;
+    }
+
+    // Raylib's own F12 capture would also drop a file into the working directory: the key is let go for it.
+    private static unsafe void ReleaseForRaylib(KeyboardKey key)
+    {
+        var release = new AutomationEvent { Type = AutomationKeyUp };
+        release.Params[0] = (int)key;
+        Raylib.PlayAutomationEvent(release);
     }
 
     private static (KeyboardKey, Key)[] BuildKeyMap()

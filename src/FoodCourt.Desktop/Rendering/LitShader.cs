@@ -66,45 +66,46 @@ public sealed class LitShader : IDisposable
             if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0) return 1.0;
             float depth = min(coords.z, 1.0) - 0.0015;
             vec2 texel = coords.xy * shadowTexels - 0.5;
-            vec2 base = floor(texel);
-            vec2 f = texel - base;
-            vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
-            vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
-            float lit = 0.0;
-            for (int y = 0; y < 4; y++)
-                for (int x = 0; x < 4; x++)
-                    lit += wx[x] * wy[y] * step(depth, depthAt(ivec2(base) + ivec2(x - 1, y - 1)));
-            return lit / 9.0;
+            ivec2 base = ivec2(floor(texel));
+            vec2 f = fract(texel);
+            float a = step(depth, depthAt(base));
+            float b = step(depth, depthAt(base + ivec2(1, 0)));
+            float c = step(depth, depthAt(base + ivec2(0, 1)));
+            float d = step(depth, depthAt(base + ivec2(1, 1)));
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
+        // Above the knee, brightness rolls off towards white instead of clipping.
         vec3 shoulder(vec3 c)
         {
             const float knee = 0.9;
             vec3 over = max(c - knee, 0.0);
-            return min(c, vec3(knee)) + (1.0 - knee) * (1.0 - exp(-over / (1.0 - knee)));
+            return min(c, vec3(knee)) + over * (1.0 - knee) / (over + (1.0 - knee));
         }
 
         void main()
         {
-            vec3 albedo = colDiffuse.rgb;
             if (colSpecular.r > 0.5) { finalColor = colDiffuse; return; }
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
             vec3 v = toEye / distance;
             vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float specular = 0.0;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 l = -lightDirections[i];
-                float facing = dot(n, l);
-                float diffuse = clamp((facing + 0.2) / 1.2, 0.0, 1.0);
-                float visible = (i == 0 && shadowsOn == 1 && facing > -0.2) ? sunVisibility(fragPosition, n) : 1.0;
-                light += lightColors[i] * diffuse * visible;
-                specular += pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.12 * visible * step(0.0, facing);
-            }
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 color = albedo * light + vec3(specular) + skyAmbient * rim;
+
+            // The main light: wrapped a little round the terminator, shadowed, with a small highlight.
+            vec3 l = -lightDirections[0];
+            float facing = dot(n, l);
+            float visible = (shadowsOn == 1 && facing > -0.2) ? sunVisibility(fragPosition, n) : 1.0;
+            light += lightColors[0] * (clamp((facing + 0.2) / 1.2, 0.0, 1.0) * visible);
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            float h2 = h * h;
+            float h8 = h2 * h2 * h2 * h2;
+            float specular = h8 * h8 * h8 * 0.12 * visible * step(0.0, facing);
+            for (int i = 1; i < lightCount; i++)
+                light += lightColors[i] * clamp((dot(n, -lightDirections[i]) + 0.2) / 1.2, 0.0, 1.0);
+
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            vec3 color = colDiffuse.rgb * light + vec3(specular) + skyAmbient * (edge * edge * edge * 0.12);
             color = mix(shoulder(color), hazeColor, smoothstep(hazeRange.x, hazeRange.y, distance) * 0.55);
             finalColor = vec4(color, colDiffuse.a);
         }
@@ -129,7 +130,7 @@ public sealed class LitShader : IDisposable
     /// <summary>Compiles the shader and binds it to a material of its own; needs an open window.</summary>
     public unsafe LitShader()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, Environment.GetEnvironmentVariable("TRIVIAL") is null ? FragmentSource : "#version 330\nuniform vec4 colDiffuse; out vec4 finalColor; void main(){ finalColor = colDiffuse; }");
         shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(shader, "colSpecular");
         // The shadow map rides on the material's occlusion map, so every draw binds it with the surface.
         shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
@@ -152,7 +153,7 @@ public sealed class LitShader : IDisposable
     /// <summary>The material every lit shape is drawn with; its diffuse colour is the shape's colour.</summary>
     public Material Material => _material;
 
-    /// <summary>Sets one light of this frame; lights past <paramref name="count"/> are off.</summary>
+    /// <summary>Sets one light of this frame; the first one casts the shadows.</summary>
     public void SetLight(int index, Vector3 direction, Vector3 color)
     {
         _directions[index] = Vector3.Normalize(direction);
@@ -163,6 +164,7 @@ public sealed class LitShader : IDisposable
     public void Apply(int lightCount, Vector3 skyAmbient, Vector3 groundAmbient, Vector3 viewPosition, Vector3 hazeColor, Vector2 hazeRange)
     {
         var shader = _material.Shader;
+        for (var i = lightCount; i < MaxLights; i++) _colors[i] = Vector3.Zero;
         Raylib.SetShaderValue(shader, _lightCount, lightCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValueV<Vector3>(shader, _lightDirections, _directions, ShaderUniformDataType.Vec3, MaxLights);
         Raylib.SetShaderValueV<Vector3>(shader, _lightColors, _colors, ShaderUniformDataType.Vec3, MaxLights);

@@ -8,7 +8,8 @@ namespace FoodCourt.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame from the runtime's state: the shadow map, the sky, the lit 3D scene through the runtime camera's
-/// own matrices, the world labels, then every interface canvas on top.
+/// own matrices (so a point the game projects lands on the pixel where it is drawn), the world labels, then every
+/// interface canvas on top.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -28,15 +29,28 @@ public sealed class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _lit = new();
     private readonly ShadowMap? _shadows;
-    private float[] _transparentDistances = new float[64];
-    private int[] _transparentIndices = new int[64];
+    private readonly SdfFont _bold;
+    private readonly SdfFont _regular;
+    private readonly TextPainter _text = new();
+    private readonly TextLayoutCache _layouts = new();
+    private readonly WorldTextRenderer _labels;
+    private readonly InterfaceRenderer _interface;
+    private readonly FrameGrabber _grabber = new();
+    private DrawOrder _opaque = DrawOrder.Make(256);
+    private DrawOrder _transparent = DrawOrder.Make(64);
 
-    /// <summary>Prepares the GPU resources; needs an open window.</summary>
+    /// <summary>Prepares the GPU resources and fonts; needs an open window.</summary>
     public SceneRenderer(GameRuntime runtime)
     {
         _runtime = runtime;
         _shadows = ShadowMap.TryCreate(ShadowMap.DefaultSize, out var error);
         if (_shadows is null) runtime.Log.Warning($"renderer: shadows are off ({error}).");
+        var boldPath = FontLocator.Find(bold: true);
+        var regularPath = FontLocator.Find(bold: false);
+        _bold = SdfFont.Load(boldPath, runtime.Log);
+        _regular = regularPath is not null && regularPath != boldPath ? SdfFont.Load(regularPath, runtime.Log) : _bold;
+        _labels = new WorldTextRenderer(_text, _bold, _layouts);
+        _interface = new InterfaceRenderer(runtime, _text, _bold, _regular, _layouts);
     }
 
     /// <summary>Draws the frame and shows it.</summary>
@@ -52,8 +66,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Raylib.BeginDrawing();
         DrawScene();
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = _grabber.Grab();
         Raylib.EndDrawing();
         return image;
     }
@@ -61,6 +74,10 @@ public sealed class SceneRenderer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _grabber.Dispose();
+        if (_regular != _bold) _regular.Dispose();
+        _bold.Dispose();
+        _text.Dispose();
         _shadows?.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
@@ -74,16 +91,19 @@ public sealed class SceneRenderer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var lights = world.Lights;
-        if (camera is not null && _shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, lights[0].Direction, _meshes);
+        if (Environment.GetEnvironmentVariable("NOSHADOW") is null && camera is not null && _shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, lights[0].Direction, _meshes);
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
-        Raylib.ClearBackground(ToRaylib(background));
+        Raylib.ClearBackground(background.ToRaylib());
         if (settings is not null)
-            Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(settings.SkyTopColor), ToRaylib(settings.SkyBottomColor));
-        if (camera is null || width <= 0 || height <= 0) return;
-
-        var haze = settings?.SkyBottomColor ?? background;
-        DrawWorld(camera, (float)width / height, settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor, haze);
+            Raylib.DrawRectangleGradientV(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
+        if (camera is not null && width > 0 && height > 0)
+        {
+            if (Environment.GetEnvironmentVariable("NO3D") is null) DrawWorld(camera, (float)width / height, settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor, settings?.SkyBottomColor ?? background);
+            _labels.DrawOnScreen(world.Texts, camera);
+        }
+        if (Environment.GetEnvironmentVariable("NOUI") is null) _interface.Draw();
+        _layouts.EndFrame();
     }
 
     private void DrawWorld(Camera camera, float aspect, RuntimeColor ambient, RuntimeColor haze)
@@ -98,37 +118,43 @@ public sealed class SceneRenderer : IDisposable
 
         var lights = world.Lights;
         var lightCount = Math.Min(lights.Length, LitShader.MaxLights);
-        var skyAmbient = ToVector(ambient) * AmbientLift;
+        var skyAmbient = ambient.ToRgb() * AmbientLift;
         var exposure = Exposure(skyAmbient, lights);
         for (var i = 0; i < lightCount; i++)
         {
             var light = lights[i];
-            _lit.SetLight(i, light.Direction, ToVector(light.Color) * (light.Intensity * exposure));
+            _lit.SetLight(i, light.Direction, light.Color.ToRgb() * (light.Intensity * exposure));
         }
-        _lit.Apply(lightCount, skyAmbient * exposure, skyAmbient * (GroundAmbientShare * exposure), camera.Transform.Position, ToVector(haze), HazeRange);
-        _lit.ApplyShadows(lightCount > 0 ? _shadows : null);
+        _lit.Apply(lightCount, skyAmbient * exposure, skyAmbient * (GroundAmbientShare * exposure), camera.Transform.Position, haze.ToRgb(), HazeRange);
+        _lit.ApplyShadows(lightCount > 0 && Environment.GetEnvironmentVariable("NOSHADOW") is null && Environment.GetEnvironmentVariable("NOLOOKUP") is null ? _shadows : null);
 
         var shapes = world.Shapes;
+        var opaque = 0;
         var transparent = 0;
         var eye = camera.Transform.Position;
         for (var i = 0; i < shapes.Length; i++)
         {
             var shape = shapes[i];
-            if (shape.Color.A < 255)
-            {
-                AddTransparent(ref transparent, i, Vector3.DistanceSquared(eye, shape.WorldMatrix.Translation));
-                continue;
-            }
-            DrawShape(shape);
+            var model = shape.WorldMatrix;
+            var distance = Vector3.Distance(eye, model.Translation);
+            if (shape.Color.A < 255) Add(ref _transparent, ref transparent, i, distance);
+            // Nearest first, so hidden surfaces fail the depth test before they are shaded; reaching to a shape's far
+            // side puts the big floors, which lie under everything, after what stands on them.
+            else Add(ref _opaque, ref opaque, i, distance + BoundingRadius(model));
         }
+        Array.Sort(_opaque.Keys, _opaque.Indices, 0, opaque);
+        for (var i = 0; i < opaque; i++) DrawShape(shapes[_opaque.Indices[i]]);
 
-        // See-through shapes last, farthest first, without hiding one another.
-        Array.Sort(_transparentDistances, _transparentIndices, 0, transparent);
+        // See-through shapes and lying labels last, farthest first, without hiding one another.
+        Array.Sort(_transparent.Keys, _transparent.Indices, 0, transparent);
         Rlgl.DisableDepthMask();
-        for (var i = transparent - 1; i >= 0; i--) DrawShape(shapes[_transparentIndices[i]]);
-        Rlgl.EnableDepthMask();
-
+        for (var i = transparent - 1; i >= 0; i--) DrawShape(shapes[_transparent.Indices[i]]);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        _labels.DrawInWorld(world.Texts);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
     }
@@ -140,7 +166,7 @@ public sealed class SceneRenderer : IDisposable
     private static float Exposure(Vector3 ambient, ReadOnlySpan<DirectionalLight> lights)
     {
         var total = Luminance(ambient);
-        if (lights.Length > 0) total += Luminance(ToVector(lights[0].Color)) * lights[0].Intensity;
+        if (lights.Length > 0) total += Luminance(lights[0].Color.ToRgb()) * lights[0].Intensity;
         return total > 0f ? SunlitLevel / total : 1f;
     }
 
@@ -148,23 +174,35 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawShape(MeshShape shape)
     {
-        _lit.SetSurface(ToRaylib(shape.Color), shape.Emissive);
+        _lit.SetSurface(shape.Color.ToRaylib(), shape.Emissive);
         Raylib.DrawMesh(_meshes.Mesh(shape.Primitive), _lit.Material, Matrix4x4.Transpose(shape.WorldMatrix));
     }
 
-    private void AddTransparent(ref int count, int index, float distanceSquared)
+    /// <summary>Half the diagonal of the unit cube as the matrix maps it: a sphere round everything the shape draws.</summary>
+    private static float BoundingRadius(in Matrix4x4 model) => 0.5f * MathF.Sqrt(
+        model.M11 * model.M11 + model.M12 * model.M12 + model.M13 * model.M13 +
+        model.M21 * model.M21 + model.M22 * model.M22 + model.M23 * model.M23 +
+        model.M31 * model.M31 + model.M32 * model.M32 + model.M33 * model.M33);
+
+    private static void Add(ref DrawOrder order, ref int count, int index, float key)
     {
-        if (count == _transparentIndices.Length)
-        {
-            Array.Resize(ref _transparentIndices, count * 2);
-            Array.Resize(ref _transparentDistances, count * 2);
-        }
-        _transparentIndices[count] = index;
-        _transparentDistances[count] = distanceSquared;
+        if (count == order.Indices.Length) order = order.Grown();
+        order.Indices[count] = index;
+        order.Keys[count] = key;
         count++;
     }
 
-    private static Vector3 ToVector(RuntimeColor color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+    /// <summary>Shape indices with their sort keys, reused from frame to frame.</summary>
+    private readonly record struct DrawOrder(int[] Indices, float[] Keys)
+    {
+        public static DrawOrder Make(int capacity) => new(new int[capacity], new float[capacity]);
 
-    private static Raylib_cs.Color ToRaylib(RuntimeColor c) => new(c.R, c.G, c.B, c.A);
+        public DrawOrder Grown()
+        {
+            var grown = Make(Indices.Length * 2);
+            Indices.CopyTo(grown.Indices, 0);
+            Keys.CopyTo(grown.Keys, 0);
+            return grown;
+        }
+    }
 }

@@ -12,7 +12,7 @@ namespace FoodCourt.Desktop.Rendering;
 public sealed class ShadowMap : IDisposable
 {
     /// <summary>Texels along each side of the map.</summary>
-    public const int DefaultSize = 2048;
+    public const int DefaultSize = 1024;
 
     private const float ExtentStep = 2f;
     private const float DepthMargin = 0.5f;

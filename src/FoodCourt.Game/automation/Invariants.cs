@@ -30,6 +30,8 @@ public sealed class Invariants
     private readonly List<ClientCharacter> mClients = new();
     private readonly Dictionary<Slot, SlotObject> mStanding = new();
     private readonly HashSet<ClientCharacter> mListed = new();
+    // Slots live as long as their scene, so each one's store key is made once; a new scene's slots add theirs.
+    private readonly Dictionary<Slot, string> mSavedLevelKeys = new();
 
     /// <summary>Checks the scenes of <paramref name="runtime"/>.</summary>
     public Invariants(GameRuntime runtime) => mRuntime = runtime;
@@ -95,18 +97,30 @@ public sealed class Invariants
     private void CheckSlotStatesAndSavedLevels()
     {
         var settings = mRuntime.Settings;
+        // Slots put their saved objects back at their first activation: until the new scene's first frame has run,
+        // the store rightly remembers objects that do not stand yet.
+        var restored = mRuntime.Clock.TimeSinceSceneLoad > 0f;
         foreach (var slot in mSlots)
         {
             var hasObject = mStanding.TryGetValue(slot, out var standing);
             var expected = hasObject ? ESlotState.FULL : ESlotState.EMPTY;
             if (slot.SlotState != expected)
                 Add($"{slot.GameObject.Name} is {slot.SlotState} but {(hasObject ? Describe(standing!) + " stands on it" : "nothing stands on it")}");
-            if (slot is PreparingSlot) continue;
-            var saved = settings.GetInt(PersistentKeys.SavedSlotObjectLevelPrefix + slot.GameObject.Name, 0);
+            if (slot is PreparingSlot || !restored) continue;
+            var saved = settings.GetInt(SavedLevelKey(slot), 0);
             var level = hasObject ? standing!.Level : 0;
             if (saved != level)
                 Add($"{slot.GameObject.Name} remembers level {saved} but holds {(hasObject ? "level " + level : "nothing")}");
         }
+    }
+
+    private string SavedLevelKey(Slot slot)
+    {
+        if (mSavedLevelKeys.TryGetValue(slot, out var key)) return key;
+        if (mSavedLevelKeys.Count > 0 && !mSavedLevelKeys.Keys.First().Exists()) mSavedLevelKeys.Clear();
+        key = PersistentKeys.SavedSlotObjectLevelPrefix + slot.GameObject.Name;
+        mSavedLevelKeys.Add(slot, key);
+        return key;
     }
 
     private void CheckChairs()

@@ -86,7 +86,14 @@ public sealed class FoodSlotObject : SlotObject
             var k = oldPoints.IndexOf(oldPoint);
             oldPoint.WaitPointState = EWaitPointState.EMPTY;
             oldPoints[i].ClientChar = null;
-            var newPoint = newPoints[k];
+            var newPoint = FreePointFor(newPoints, k);
+            if (newPoint is null)
+            {
+                // Every point there is held by a queue frozen at that place: this customer gives up.
+                client.SelectedWaitPoint = null;
+                client.CancelOrder();
+                continue;
+            }
             client.SelectedWaitPoint = newPoint;
             newPoint.WaitPointState = EWaitPointState.FULL;
             newPoint.ClientChar = client;
@@ -101,5 +108,14 @@ public sealed class FoodSlotObject : SlotObject
                 client.ResumeAgentMovement();
             }
         }
+    }
+
+    // The corresponding point, unless another customer's frozen queue still holds it; then the first free one.
+    private static ClientWaitPoint? FreePointFor(List<ClientWaitPoint> points, int k)
+    {
+        if (!points[k].ClientChar.Exists()) return points[k];
+        for (var i = 0; i < points.Count; i++)
+            if (points[i].WaitPointState == EWaitPointState.EMPTY && !points[i].ClientChar.Exists()) return points[i];
+        return null;
     }
 }

@@ -18,9 +18,15 @@ public abstract class Slot : Component
     private string? mSavedLevelKey;
 
     // The name is fixed once the scene is built; building the key once keeps per-frame readers from formatting it.
-    private string SavedLevelKey => mSavedLevelKey ??= PersistentKeys.SavedSlotObjectLevelPrefix + GameObject.Name;
+    /// <summary>The settings-store key under which this slot keeps the level of its object.</summary>
+    public string SavedLevelKey => mSavedLevelKey ??= PersistentKeys.SavedSlotObjectLevelPrefix + GameObject.Name;
 
-    protected override void OnCreate() => SavedSlotObjectLevel = Runtime.Settings.GetInt(SavedLevelKey, 0);
+    protected override void OnCreate()
+    {
+        SavedSlotObjectLevel = Runtime.Settings.GetInt(SavedLevelKey, 0);
+        if (SavedSlotObjectLevel < 0)
+            Runtime.Log.Warning($"The stored {SavedLevelKey} is {SavedSlotObjectLevel}, a level with no object; nothing is restored on '{GameObject.Name}'.");
+    }
 
     protected override void OnStart() => SetSelectedOulineVisibility(false);
 

@@ -52,14 +52,11 @@ public sealed class JoystickPanel : Component
 
     public Vector2 GetJoystickVector() => m_GetJoystickVector;
 
-    public void HideJoystick()
-    {
-        StartFade(fadeIn: false);
-    }
+    public void HideJoystick() => StartFade(fadeIn: false);
 
     private void StartFade(bool fadeIn)
     {
-        if (!GameObject.ActiveInHierarchy) return;
+        if (!IsActiveAndEnabled) return;
         mFadeRoutine?.Stop();
         mFadeRoutine = StartRoutine(Enum_Fade(fadeIn));
     }

@@ -51,7 +51,7 @@ public sealed class ClientCharacter : Component
     protected override void OnCreate()
     {
         NavigationAgentComp = GameObject.GetComponent<NavAgent>();
-        Plate?.SetActive(false);
+        Show(Plate, false);
         ClientEmojiComp = GameObject.GetComponent<ClientEmoji>();
         ClientTimeProgress = GameObject.GetComponent<ClientTimeProgressComp>();
         ClientCharacterModelComp = GameObject.GetComponentInChildren<ClientCharacterModel>(includeInactive: true);
@@ -61,7 +61,7 @@ public sealed class ClientCharacter : Component
     {
         InitialSpeed = Runtime.Random.Range(MinWalkSpeed, MaxWalkSpeed);
         if (NavigationAgentComp.Exists()) NavigationAgentComp.Speed = InitialSpeed;
-        SmokeTrailEffect?.SetActive(false);
+        Show(SmokeTrailEffect, false);
         // Measured from where the client starts, so its first frame does not read as a leap from the origin.
         LastPosition = Transform.Position;
     }
@@ -93,7 +93,7 @@ public sealed class ClientCharacter : Component
         agent.Resume();
         if (SelectedChair.Exists()) agent.SetDestination(SelectedChair.Transform.Position);
         CurrentFoodStand = null;
-        Plate?.SetActive(true);
+        Show(Plate, true);
         ReleaseWaitPoint();
     }
 
@@ -115,8 +115,8 @@ public sealed class ClientCharacter : Component
         }
         ReleaseWaitPoint();
         Panel?.Hide();
-        ClientEmojiComp?.ShowEmoji(IsHappy);
-        Plate?.SetActive(false);
+        if (ClientEmojiComp.Exists()) ClientEmojiComp.ShowEmoji(IsHappy);
+        Show(Plate, false);
 
         // Sent away from its seat, the customer stands up; a customer that has finished eating stood up already.
         if (State == ECharacterState.EATING_FOOD) SetTrigger("SitEnd");
@@ -169,13 +169,13 @@ public sealed class ClientCharacter : Component
     public void SpeedUp()
     {
         if (NavigationAgentComp.Exists()) NavigationAgentComp.Speed = SpedUpSpeed;
-        SmokeTrailEffect?.SetActive(true);
+        Show(SmokeTrailEffect, true);
     }
 
     public void ResetMoveSpeed()
     {
         if (NavigationAgentComp.Exists()) NavigationAgentComp.Speed = InitialSpeed;
-        SmokeTrailEffect?.SetActive(false);
+        Show(SmokeTrailEffect, false);
     }
 
     public bool CanSpeedUp() => State is ECharacterState.MOVING_TO_FOOD_STAND or ECharacterState.MOVING_TO_TABLE;
@@ -212,7 +212,7 @@ public sealed class ClientCharacter : Component
         switch (State)
         {
             case ECharacterState.MOVING_TO_FOOD_STAND:
-                if (!KeepStandToPay()) return true;
+                if (!KeepWaitPoint() || !KeepStandToPay()) return true;
                 if (NavigationAgentComp!.RemainingDistance <= WaitPointReachDistance)
                 {
                     State = ECharacterState.GRABBING_FOOD;
@@ -221,7 +221,7 @@ public sealed class ClientCharacter : Component
                 }
                 return true;
             case ECharacterState.GRABBING_FOOD:
-                if (KeepStandToPay()) StepGrabbingFood();
+                if (KeepWaitPoint() && KeepStandToPay()) StepGrabbingFood();
                 return true;
             case ECharacterState.MOVING_TO_TABLE:
                 FollowMovedChair();
@@ -240,7 +240,7 @@ public sealed class ClientCharacter : Component
                 TimeWaitCounter += Runtime.Clock.DeltaTime;
                 if (TimeWaitCounter >= TimeWait && NavigationAgentComp!.RemainingDistance <= ExitReachDistance)
                 {
-                    ClientTimeProgress?.DestroyPanel();
+                    if (ClientTimeProgress.Exists()) ClientTimeProgress.DestroyPanel();
                     Runtime.Scenes.Destroy(GameObject);
                     return false;
                 }
@@ -297,6 +297,30 @@ public sealed class ClientCharacter : Component
     }
 
     /// <summary>
+    /// A stand carried onto a selling slot where the queue of another stand still waits may put its own client on a
+    /// point that one of them holds. The client put out takes another free point of that area, or gives up and
+    /// leaves when there is none. Answers whether the client still holds a point.
+    /// </summary>
+    private bool KeepWaitPoint()
+    {
+        var point = SelectedWaitPoint;
+        if (!point.Exists() || point.GetClientCharacter() == this) return true;
+        var area = point.ParentSellingSlot.Exists() ? point.ParentSellingSlot.ClientWaitArea : null;
+        var free = area.Exists() ? area.GetEmptyWaitPointsList() : null;
+        if (free is null || free.Count == 0)
+        {
+            SelectedWaitPoint = null;
+            CancelOrder();
+            return false;
+        }
+        SelectedWaitPoint = free[0];
+        free[0].WaitPointState = EWaitPointState.FULL;
+        free[0].SetClientCharacter(this);
+        if (State == ECharacterState.MOVING_TO_FOOD_STAND) NavigationAgentComp!.SetDestination(AtOwnHeight(free[0].Transform.Position));
+        return true;
+    }
+
+    /// <summary>
     /// A stand that was merged away leaves its queue with no one to pay. The stand now selling at the client's
     /// point takes the queue over (and lets it go on if nothing holds it); with no stand selling there the client
     /// gives up and leaves. Answers whether the client still waits for its food.
@@ -321,11 +345,11 @@ public sealed class ClientCharacter : Component
     }
 
     // A table settling after a drop (it shrinks back from its held size) moves its chairs a little: a walker heads
-    // for where its chair is now. A frozen walker waits for its release, which sets its way anew.
+    // for where its chair is now. A walker whose table is in the air waits for the drop, which sets its way anew.
     private void FollowMovedChair()
     {
         var agent = NavigationAgentComp!;
-        if (!SelectedChair.Exists() || agent.IsStopped) return;
+        if (!SelectedChair.Exists() || agent.IsStopped || SelectedChair.GetTableParent() is { IsDragged: true }) return;
         var chair = SelectedChair.Transform.Position;
         var heading = agent.Destination;
         var offX = chair.X - heading.X;
@@ -357,6 +381,11 @@ public sealed class ClientCharacter : Component
     private void SetTrigger(string name) => ModelAnimator?.SetTrigger(name);
 
     private void SetFloat(string name, float value) => ModelAnimator?.SetFloat(name, value);
+
+    private static void Show(GameObject? part, bool visible)
+    {
+        if (part.Exists()) part.SetActive(visible);
+    }
 
     private Vector3 AtOwnHeight(Vector3 point) => new(point.X, Transform.Position.Y, point.Z);
 

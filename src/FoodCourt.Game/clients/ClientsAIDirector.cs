@@ -34,6 +34,10 @@ public sealed class ClientsAIDirector : Component
 
     protected override void OnUpdate()
     {
+        // A merge destroys tables and stands between two refreshes; the lists never keep what is gone.
+        TablesList.RemoveAll(static table => !table.Exists());
+        FoodStandsList.RemoveAll(static stand => !stand.Exists());
+        ChairsList.RemoveAll(static chair => !chair.Exists());
         if (GameStates.Instance.CurrentGameStates != EGameStates.GAMEPlAY) return;
         TimeCounter += Runtime.Clock.DeltaTime;
         if (TimeCounter > TimeDuration)
@@ -78,19 +82,16 @@ public sealed class ClientsAIDirector : Component
 
     public void SpeedUpCharacters()
     {
+        // A removed client takes itself off the list, so everyone here is alive.
         for (var i = 0; i < ClientsList.Count; i++)
         {
-            var client = ClientsList[i];
-            if (client.Exists() && client.CanSpeedUp()) client.SpeedUp();
+            if (ClientsList[i].CanSpeedUp()) ClientsList[i].SpeedUp();
         }
     }
 
     public void ResetCharactersSpeed()
     {
-        for (var i = 0; i < ClientsList.Count; i++)
-        {
-            if (ClientsList[i].Exists()) ClientsList[i].ResetMoveSpeed();
-        }
+        for (var i = 0; i < ClientsList.Count; i++) ClientsList[i].ResetMoveSpeed();
     }
 
     public void UpdateFoodStandsList()
@@ -113,7 +114,6 @@ public sealed class ClientsAIDirector : Component
         ChairsList.Clear();
         for (var t = 0; t < TablesList.Count; t++)
         {
-            if (!TablesList[t].Exists()) continue;
             var chairs = TablesList[t].GetTableChairsList();
             for (var c = 0; c < chairs.Count; c++)
             {

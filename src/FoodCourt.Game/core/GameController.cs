@@ -83,9 +83,13 @@ public sealed class GameController : Component
     {
         Instance = this;
         var settings = Runtime.Settings;
-        MoneyTotalIncome = settings.GetFloat(PersistentKeys.MoneyTotalIncome, StartingMoney);
-        StandFoodPrice = settings.GetFloat(PersistentKeys.StandFoodPrice, StandFoodPrice);
-        TablePrice = settings.GetFloat(PersistentKeys.TablePrice, TablePrice);
+        // A save the game did not write itself may hold amounts it cannot play with; those are replaced and said.
+        MoneyTotalIncome = LoadAmount(PersistentKeys.MoneyTotalIncome, StartingMoney, allowZero: true);
+        StandFoodPrice = LoadAmount(PersistentKeys.StandFoodPrice, StandFoodPrice, allowZero: false);
+        TablePrice = LoadAmount(PersistentKeys.TablePrice, TablePrice, allowZero: false);
+        var tutorialFlag = settings.GetInt(PersistentKeys.IsTutorialFinished, 0);
+        if (tutorialFlag is not (0 or 1))
+            Runtime.Log.Warning($"The stored {PersistentKeys.IsTutorialFinished} is {tutorialFlag}, neither 0 nor 1; the tutorial counts as unfinished.");
         // Until the tutorial is done, every start rebuilds its board around a level-1 table on this slot.
         if (!GetIsTutorialFinished()) TablesSlotList[TutorialTableSlotIndex].SetSavedSlotObjectLevel(1);
     }
@@ -160,8 +164,13 @@ public sealed class GameController : Component
 
     public bool IsAbleToPurchaseNewTable() => bUnlimitiedMoney || MoneyTotalIncome >= Charged(TablePrice);
 
+    /// <summary>True while a preparing slot is free, so that a purchase has a place to land.</summary>
+    public bool HasFreePreparingSlot() => FirstFreePreparingSlot() is not null;
+
+    // A purchase with nowhere to land would take the money and give nothing; it is refused before anything is charged.
     public void BuyNewRestaurent()
     {
+        if (!HasFreePreparingSlot()) return;
         SubMoney(Charged(StandFoodPrice));
         StandFoodPrice *= StandFoodPriceMultiplier;
         Runtime.Settings.SetFloat(PersistentKeys.StandFoodPrice, StandFoodPrice);
@@ -178,6 +187,7 @@ public sealed class GameController : Component
 
     public void BuyNewTable()
     {
+        if (!HasFreePreparingSlot()) return;
         SubMoney(Charged(TablePrice));
         TablePrice *= TablePriceMultiplier;
         Runtime.Settings.SetFloat(PersistentKeys.TablePrice, TablePrice);
@@ -220,13 +230,13 @@ public sealed class GameController : Component
     public void SpawnNewStandFoodAtSlot(SellingSlot PreparingSlot)
     {
         if (PreparingSlot.SlotState != ESlotState.EMPTY) return;
-        var stand = CreateSavedObject<FoodSlotObject>(RestaurantList, PreparingSlot.GetSavedSlotObjectLevel());
+        var stand = CreateSavedObject<FoodSlotObject>(RestaurantList, PreparingSlot.GetSavedSlotObjectLevel(), PreparingSlot);
         stand?.MoveToNewSlot(PreparingSlot);
     }
 
     public void SpawnNewTableAtSlot(TableSlot Slot)
     {
-        var table = CreateSavedObject<TableSlotObject>(TablesList, Slot.GetSavedSlotObjectLevel());
+        var table = CreateSavedObject<TableSlotObject>(TablesList, Slot.GetSavedSlotObjectLevel(), Slot);
         table?.MoveToNewSlot(Slot);
     }
 
@@ -473,13 +483,16 @@ public sealed class GameController : Component
         if (input.WasKeyPressed(Key.O)) AddMoney(1000000f);
     }
 
+    private PreparingSlot? FirstFreePreparingSlot()
+    {
+        for (var i = 0; i < PreparingSlotsList.Count; i++)
+            if (PreparingSlotsList[i].SlotState == ESlotState.EMPTY) return PreparingSlotsList[i];
+        return null;
+    }
+
     private T? SpawnOnPreparingSlot<T>(List<GameObject> templates) where T : SlotObject
     {
-        PreparingSlot? slot = null;
-        for (var i = 0; i < PreparingSlotsList.Count && slot is null; i++)
-        {
-            if (PreparingSlotsList[i].SlotState == ESlotState.EMPTY) slot = PreparingSlotsList[i];
-        }
+        var slot = FirstFreePreparingSlot();
         if (slot is null) return null;
         var placed = Runtime.Scenes.Instantiate(templates[0], null, slot.Transform.Position).GetComponent<T>()!;
         slot.SlotState = ESlotState.FULL;
@@ -487,9 +500,22 @@ public sealed class GameController : Component
         return placed;
     }
 
-    private T? CreateSavedObject<T>(List<GameObject> templates, int level) where T : SlotObject
+    private float LoadAmount(string key, float fallback, bool allowZero)
     {
-        if (level < 1 || level > templates.Count) return null;
+        var stored = Runtime.Settings.GetFloat(key, fallback);
+        if (float.IsFinite(stored) && (stored > 0f || (allowZero && stored == 0f))) return stored;
+        Runtime.Log.Warning($"The stored {key} is {stored}, which cannot be played with; it is replaced by {fallback}.");
+        Runtime.Settings.SetFloat(key, fallback);
+        return fallback;
+    }
+
+    private T? CreateSavedObject<T>(List<GameObject> templates, int level, Slot slot) where T : SlotObject
+    {
+        if (level < 1 || level > templates.Count)
+        {
+            Runtime.Log.Warning($"The stored {slot.SavedLevelKey} is {level}, a level with no object; nothing is restored on '{slot.GameObject.Name}'.");
+            return null;
+        }
         return Runtime.Scenes.Instantiate(templates[level - 1]).GetComponent<T>();
     }
 

@@ -21,8 +21,15 @@ public sealed class LevelManager : Component
         Instance = this;
     }
 
+    /// <summary>The highest level index the game plays; a larger stored one comes from no save of ours.</summary>
+    public const int HighestLevelIndex = 100000;
+
     public void Initialise()
     {
-        m_CurrentLevelIndex = Runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, m_CurrentLevelIndex);
+        var stored = Runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, m_CurrentLevelIndex);
+        var playable = Math.Clamp(stored, 1, HighestLevelIndex);
+        if (playable != stored)
+            Runtime.Log.Warning($"The stored {PersistentKeys.CurrentLevelIndex} is {stored}, outside 1..{HighestLevelIndex}; level {playable} is played.");
+        m_CurrentLevelIndex = playable;
     }
 }

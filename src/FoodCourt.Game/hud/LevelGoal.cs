@@ -44,7 +44,8 @@ public sealed class LevelGoal : Component
         if (collected == _shownCollected) return;
         _shownCollected = collected;
         var canvas = MainCanvas.Instance;
-        m_GoalText.Text = canvas.GetFormatedPriceText(collected) + " / " + canvas.GetFormatedPriceText(m_Goal);
+        // Past the goal the label stays at the goal, as the bar does.
+        m_GoalText.Text = canvas.GetFormatedPriceText(MathF.Min(collected, m_Goal)) + " / " + canvas.GetFormatedPriceText(m_Goal);
         var share = Math.Clamp(collected / m_Goal, 0f, 1f);
         m_GoalBar.SetNewGhostProgress(share, 0f);
         m_GoalBar.SetProgressAfterDelay(share, BarFollowDelay);

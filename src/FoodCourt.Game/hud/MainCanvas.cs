@@ -100,22 +100,24 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     protected override void OnUpdate()
     {
         var game = GameController.Instance;
+        // A purchase needs a free preparing slot as well as the money; without room the button stays unusable.
+        var room = game.HasFreePreparingSlot();
         if (game.GetIsTutorialFinished())
         {
-            PurchaseRestaurantButton.SetInteractible(game.IsAbleToPurchaseNewStandFood());
-            PurchaseTableButton.SetInteractible(game.IsAbleToPurchaseNewTable());
+            PurchaseRestaurantButton.SetInteractible(room && game.IsAbleToPurchaseNewStandFood());
+            PurchaseTableButton.SetInteractible(room && game.IsAbleToPurchaseNewTable());
             return;
         }
 
         switch (TutorialHandler.TutorialStep)
         {
             case ETutorialStep.CREATING_TABLE:
-                PurchaseTableButton.SetInteractible(game.IsAbleToPurchaseNewTable());
+                PurchaseTableButton.SetInteractible(room && game.IsAbleToPurchaseNewTable());
                 PurchaseRestaurantButton.SetInteractible(false);
                 break;
             case ETutorialStep.CREATING_STAND:
             case ETutorialStep.MOVE_STAND:
-                PurchaseRestaurantButton.SetInteractible(game.IsAbleToPurchaseNewStandFood());
+                PurchaseRestaurantButton.SetInteractible(room && game.IsAbleToPurchaseNewStandFood());
                 PurchaseTableButton.SetInteractible(false);
                 break;
         }

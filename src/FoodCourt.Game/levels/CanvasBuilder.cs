@@ -97,7 +97,7 @@ public static class CanvasBuilder
         face.GameObject.AddComponent<UiButton>();
 
         Icon("Picture", face.Transform, picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f), White);
-        Label("Name", face.Transform, Centre, new Vector2(75f, 55f), new Vector2(300f, 70f), caption, 46f, White);
+        Label("Name", face.Transform, Centre, new Vector2(85f, 55f), new Vector2(290f, 70f), caption, 40f, White);
         Icon("Coin", face.Transform, UiShape.Coin, Centre, new Vector2(-5f, -50f), new Vector2(64f), White);
         var price = Label("PriceText", face.Transform, Centre, new Vector2(120f, -50f), new Vector2(200f, 76f), "", 54f, White);
         price.HorizontalAlignment = UiHorizontalAlignment.Left;

@@ -16,8 +16,9 @@ public static class TutorialBuilder
 {
     private const float HandSize = 150f;
 
-    // The hand's pivot sits on its fingertip, so every position the tutorial gives the hand is where the finger points.
-    private static readonly Vector2 FingertipPivot = new(0.5f, 1f);
+    // The hand's pivot sits on the tip of its raised finger (the hand picture points up), so every position the
+    // tutorial gives the hand is where the finger points, and the pulse grows the hand about that point.
+    private static readonly Vector2 FingertipPivot = new(0.49f, 0.96f);
 
     /// <summary>Creates "Tutorial" with its "HandImage" under the canvas and returns the tutorial controller.</summary>
     public static TutorialHandlerUI Build(Transform canvas, UiRect standPurchaseButton, UiRect tablePurchaseButton)

@@ -130,6 +130,8 @@ public sealed class GameRuntime : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        // Everything the run made counts as absent afterwards, so nothing a static field still holds looks alive.
+        Scenes.DestroyAll();
         Log.Close();
         if (ReferenceEquals(_current, this)) _current = null;
     }

@@ -33,8 +33,11 @@ public sealed class NavObstacle : Component
     /// <inheritdoc />
     protected internal override void OnCreate()
     {
+        // A copy of a piece that already blocks starts afresh: the floor knows only the original.
         _world = null;
         _id = -1;
+        _seenPosition = Unseen;
+        _resting = false;
     }
 
     /// <inheritdoc />

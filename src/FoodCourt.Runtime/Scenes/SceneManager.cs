@@ -17,7 +17,7 @@ public sealed class SceneManager
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _pendingCreation = new();
     private readonly List<(GameObject Target, float Left)> _delayedDestroys = new();
-    private readonly List<Component> _destroyScratch = new();
+    private readonly Stack<List<Component>> _destroyScratch = new();
     private readonly List<SceneDefinition> _sceneList = new();
     private readonly Clock _clock;
     private int _buildDepth;
@@ -77,6 +77,16 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(index);
     }
 
+    /// <summary>Destroys every live object, those that survive scene loads too: the end of a run.</summary>
+    public void DestroyAll()
+    {
+        _pendingLoad = -1;
+        for (var i = _roots.Count - 1; i >= 0; i--) Destroy(_roots[i]);
+        _delayedDestroys.Clear();
+        Routines.Clear();
+        Compact();
+    }
+
     /// <summary>Runs <paramref name="build"/> with creation steps held back until it returns, then runs them all.</summary>
     public void Build(Action build)
     {
@@ -106,14 +116,15 @@ public sealed class SceneManager
     public void Destroy(GameObject target)
     {
         if (target.IsDestroyed || target.IsTemplate) return;
-        _destroyScratch.Clear();
-        target.MarkDestroyedRecursive(_destroyScratch);
-        foreach (var component in _destroyScratch)
+        // Disabled and destroyed steps may destroy other objects, so each call takes a list of its own from a pool.
+        var doomed = _destroyScratch.Count > 0 ? _destroyScratch.Pop() : new List<Component>();
+        target.MarkDestroyedRecursive(doomed);
+        foreach (var component in doomed)
         {
             if (component.IsDestroyed) continue;
             component.InvokeDisable();
         }
-        foreach (var component in _destroyScratch)
+        foreach (var component in doomed)
         {
             if (component.IsDestroyed) continue;
             component.MarkDestroyed();
@@ -122,6 +133,8 @@ public sealed class SceneManager
         }
         if (target.Transform.Parent is { } parent) parent.DetachChild(target.Transform);
         else _roots.Remove(target);
+        doomed.Clear();
+        _destroyScratch.Push(doomed);
         _needsCompaction = true;
     }
 

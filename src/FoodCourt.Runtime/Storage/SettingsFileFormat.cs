@@ -58,9 +58,9 @@ internal static class SettingsFileFormat
             }
 
             if (root.TryGetProperty("version", out var versionElement)
-                && !(TryReadInt(versionElement, out version) && version >= 1))
+                && !(TryReadInt(versionElement, out version) && version >= 0))
             {
-                problem = $"\"version\" is {Show(versionElement)}, not a whole number of at least 1";
+                problem = $"\"version\" is {Show(versionElement)}, not a whole number of at least 0";
                 return false;
             }
 

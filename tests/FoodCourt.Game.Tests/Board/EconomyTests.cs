@@ -7,16 +7,19 @@ namespace FoodCourt.Game.Tests.Board;
 public class EconomyTests
 {
     [Fact]
-    public void EightTablePurchasesChargeRoundedRisingPricesAndStopPlacingOnceThePreparingSlotsAreFull()
+    public void EightTablePurchasesChargeRoundedRisingPricesAndNoneIsTakenWithoutRoom()
     {
         using var level = BoardLevel.AfterTutorial();
         var game = level.Game;
+        var freeTableSlots = new Queue<string>(new[] { "TableSlot_1", "TableSlot_2", "TableSlot_4", "TableSlot_5", "TableSlot_6" });
         var charged = new List<float>();
         for (var i = 0; i < 8; i++)
         {
             var before = game.MoneyTotalIncome;
             game.BuyNewTable();
             charged.Add(before - game.MoneyTotalIncome);
+            // Keep the first preparing slot free while table slots remain, so every purchase has room.
+            if (freeTableSlots.Count > 0) level.ObjectOn("PreparingSlot_1")!.MoveToNewSlot(level.Slot(freeTableSlots.Dequeue()));
         }
 
         Assert.Equal(new[] { 10f, 12f, 13f, 15f, 17f, 20f, 23f, 27f }, charged);
@@ -27,14 +30,19 @@ public class EconomyTests
         {
             Assert.Equal(ESlotState.FULL, level.Slot(slot).SlotState);
             Assert.Equal(0, level.SavedLevel(slot));
-            var table = Assert.IsType<TableSlotObject>(level.ObjectOn(slot));
-            Assert.Null(table.PrevSlot);
+            Assert.Null(Assert.IsType<TableSlotObject>(level.ObjectOn(slot)).PrevSlot);
         }
+
+        // Every preparing slot is taken: the table button goes grey and a purchase forced anyway charges nothing.
+        level.Run.Frames();
+        Assert.False(level.Runtime.Scenes.FindByName("PurchaseTableButton")!.GetComponent<FoodCourt.Runtime.Interface.UiButton>()!.Interactable);
+        game.BuyNewTable();
+        Assert.Equal(63f, game.MoneyTotalIncome);
+        Assert.Equal(30.59f, game.TablePrice, 2);
+        Assert.Equal(8, level.Plays(nameof(GameController.SFX_BtnPurchaseNewObject)));
         var tables = new List<TableSlotObject>();
         level.Runtime.Scenes.FindAll(tables);
-        Assert.Equal(3, tables.Count);
-        // One new-object pulse per placed table and none for the purchases that placed nothing.
-        Assert.Equal(3, level.Runtime.Haptics.PulseCount);
+        Assert.Equal(8, tables.Count);
     }
 
     [Theory]

@@ -116,11 +116,5 @@ public sealed class Court : IDisposable
         return new Vector2(screen.X, screen.Y);
     }
 
-    /// <summary>Destroys everything, so no single instance of this run is mistaken for one of the next test's.</summary>
-    public void Dispose()
-    {
-        var roots = Runtime.Scenes.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--) Runtime.Scenes.Destroy(roots[i]);
-        Runtime.Dispose();
-    }
+    public void Dispose() => Runtime.Dispose();
 }

@@ -74,7 +74,8 @@ public sealed class TutorialFlowTests
         player.Click(TableButton);
         player.Frames();
 
-        AssertStep(player, ETutorialStep.CREATING_TABLE, tableButton: true, standButton: false);
+        // With no room the table button is unusable, so nothing is bought and the hand stays on it.
+        AssertStep(player, ETutorialStep.CREATING_TABLE, tableButton: false, standButton: false);
         Assert.Single(player.All<TableSlotObject>());
         AssertHandOver(player, TableButton);
     }

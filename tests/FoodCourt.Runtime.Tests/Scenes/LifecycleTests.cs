@@ -184,4 +184,27 @@ public class LifecycleTests
         Assert.Null(first.GetComponent<RecordingComponent>());
         Assert.Same(a, first.GetComponentInChildren<RecordingComponent>());
     }
+
+    private sealed class Chained : Component
+    {
+        public GameObject? Other;
+        protected internal override void OnDisable() => Runtime.Scenes.Destroy(Other!);
+        protected internal override void OnDestroyed() => Runtime.Scenes.Destroy(new GameObject("late"));
+    }
+
+    [Fact]
+    public void DestroyingFromADisabledOrDestroyedStepIsSafe()
+    {
+        using var f = new RuntimeFixture(() => { });
+        f.Scenes.LoadSceneNow(0);
+        var other = new GameObject("other");
+        Add(other);
+        var chained = new GameObject("first").AddComponent<Chained>();
+        chained.Other = other;
+        f.Scenes.Destroy(chained.GameObject);
+        Assert.False(other.Exists());
+        Assert.Contains("other.destroyed", _journal);
+        f.Frames();
+        Assert.Null(f.Scenes.FindByName("late"));
+    }
 }

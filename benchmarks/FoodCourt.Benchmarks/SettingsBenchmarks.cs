@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Services;
+using FoodCourt.Runtime.Storage;
+
+namespace FoodCourt.Benchmarks;
+
+/// <summary>
+/// The settings store: the reads the game makes every frame (the tutorial flag, a slot's saved level) and, for scale,
+/// the write-through of a changed amount, in memory and to disk (temporary file, flush to disk, rename).
+/// </summary>
+[MemoryDiagnoser]
+public class SettingsBenchmarks
+{
+    private readonly DevLog mLog = new() { EchoToStandardError = false };
+    private SettingsStore mMemory = null!;
+    private SettingsStore mDisk = null!;
+    private string mDirectory = null!;
+    private float mMoney;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mMemory = new SettingsStore(null, mLog);
+        mDirectory = Path.Combine(Path.GetTempPath(), "foodcourt-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(mDirectory);
+        mDisk = SettingsStore.Load(mDirectory, mLog);
+        foreach (var store in new[] { mMemory, mDisk })
+        {
+            store.SetInt(PersistentKeys.IsTutorialFinished, 1);
+            store.SetFloat(PersistentKeys.MoneyTotalIncome, 200f);
+            for (var i = 1; i <= 12; i++) store.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + "TableSlot_" + i, i % 4 + 1);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mLog.Dispose();
+        Directory.Delete(mDirectory, recursive: true);
+    }
+
+    [Benchmark]
+    public int ReadInt() => mMemory.GetInt(PersistentKeys.IsTutorialFinished, 0);
+
+    [Benchmark]
+    public float ReadFloat() => mMemory.GetFloat(PersistentKeys.MoneyTotalIncome, 0f);
+
+    [Benchmark]
+    public void WriteChangedAmountInMemory() => mMemory.SetFloat(PersistentKeys.MoneyTotalIncome, mMoney++);
+
+    [Benchmark]
+    public void WriteChangedAmountToDisk() => mDisk.SetFloat(PersistentKeys.MoneyTotalIncome, mMoney++);
+}

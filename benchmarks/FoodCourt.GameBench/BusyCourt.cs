@@ -1,0 +1,50 @@
+using FoodCourt.Game.Clients;
+using FoodCourt.Game.Tests.Reliability;
+using FoodCourt.Runtime.Hosting;
+
+namespace FoodCourt.GameBench;
+
+/// <summary>
+/// The busiest court the game allows, on the full board of <see cref="SavedBoard"/> (every table slot a level-4 table,
+/// every selling slot a level-10 stand, a goal never reached), with one or more boards. Spawn attempts come every <c>spawnInterval</c> seconds of game time (0: every frame, which lets
+/// customers in as fast as chairs and wait points free up).
+/// </summary>
+public sealed class BusyCourt : IDisposable
+{
+    /// <summary>Builds the court and runs its first two frames (start-up and the first step).</summary>
+    public BusyCourt(int seed, int copies = 1, float spawnInterval = 0f, string? dataDirectory = null)
+    {
+        Copies = copies;
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory, LogToStandardError = false });
+        SavedBoard.WriteFull(Runtime.Settings, copies);
+        Runtime.Scenes.SetSceneList(GeneratedCourt.Scenes(copies));
+        Runtime.Scenes.LoadSceneNow(0);
+        Director.TimeDuration = spawnInterval;
+        Step();
+        Step();
+    }
+
+    /// <summary>The runtime the court runs in.</summary>
+    public GameRuntime Runtime { get; }
+
+    /// <summary>How many boards the court has.</summary>
+    public int Copies { get; }
+
+    /// <summary>The scene's client director.</summary>
+    public ClientsAIDirector Director => ClientsAIDirector.Instance!;
+
+    /// <summary>Runs one frame of 1/60 s.</summary>
+    public void Step() => Runtime.Step(HeadlessHost.FrameSeconds);
+
+    /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
+    public void Run(double seconds)
+    {
+        for (long i = 0, n = Frames(seconds); i < n; i++) Step();
+    }
+
+    /// <summary>Number of 1/60 s frames in <paramref name="seconds"/>.</summary>
+    public static long Frames(double seconds) => (long)Math.Round(seconds / HeadlessHost.FrameSeconds);
+
+    /// <inheritdoc />
+    public void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using FoodCourt.Game.Tests.Reliability;
+
+namespace FoodCourt.GameBench;
+
+/// <summary>Runs of the built desktop program, timed from outside, as a player's shell would start it.</summary>
+public static class ProgramRuns
+{
+    /// <summary>The program named by --program, or the newest build of the desktop project.</summary>
+    public static string Locate(BenchArguments args)
+    {
+        if (args.Text("program") is { } named) return Path.GetFullPath(named);
+        return DesktopProgram.Find(out var why) ?? throw new InvalidOperationException(why);
+    }
+
+    /// <summary>Wall seconds from process start to exit of <c>dotnet program args</c>; throws when it fails.</summary>
+    public static double TimeToExit(string program, IReadOnlyList<string> arguments, IDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(program);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        if (environment is not null)
+        {
+            foreach (var (name, value) in environment) start.Environment[name] = value;
+        }
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        var seconds = clock.Elapsed.TotalSeconds;
+        if (process.ExitCode != 0) throw new InvalidOperationException($"dotnet {program} {string.Join(' ', arguments)} exited {process.ExitCode}: {errors.Result}{output.Result}");
+        return seconds;
+    }
+
+    /// <summary>A fresh empty directory under the temporary folder.</summary>
+    public static string TemporaryDirectory(string purpose)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"foodcourt-{purpose}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(path);
+        return path;
+    }
+}

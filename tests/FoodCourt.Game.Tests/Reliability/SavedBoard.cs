@@ -1,0 +1,40 @@
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Levels;
+using FoodCourt.Runtime.Storage;
+
+namespace FoodCourt.Game.Tests.Reliability;
+
+/// <summary>
+/// A save whose board is full: the tutorial done, every table slot holding a level-4 table and every selling slot a
+/// level-10 stand, for the level's board and for any copies of it (copy k's slots are named after the originals with
+/// "_k" added). The level index is set so high that its goal is never reached, so the court stays in play.
+/// </summary>
+public static class SavedBoard
+{
+    /// <summary>The top table level.</summary>
+    public const int TopTableLevel = 4;
+
+    /// <summary>The top food-stand level.</summary>
+    public const int TopStandLevel = 10;
+
+    // The goal grows 1.6 times a level: at level 40 it is about 10^12, beyond any run's earnings.
+    private const int FarLevelIndex = 40;
+
+    /// <summary>The name of a slot of board copy <paramref name="copy"/>; copy 0 is the level's own board.</summary>
+    public static string SlotName(string original, int copy) => copy == 0 ? original : $"{original}_{copy}";
+
+    /// <summary>Replaces everything in <paramref name="settings"/> with a full board of <paramref name="copies"/> boards.</summary>
+    public static void WriteFull(SettingsStore settings, int copies = 1)
+    {
+        settings.DeleteAll();
+        settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
+        settings.SetInt(PersistentKeys.CurrentLevelIndex, FarLevelIndex);
+        for (var copy = 0; copy < copies; copy++)
+        {
+            foreach (var (name, _, _) in BoardLayout.TableSlots)
+                settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + SlotName(name, copy), TopTableLevel);
+            foreach (var (name, _) in BoardLayout.SellingSlots)
+                settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + SlotName(name, copy), TopStandLevel);
+        }
+    }
+}
