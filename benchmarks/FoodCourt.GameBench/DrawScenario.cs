@@ -8,28 +8,19 @@ namespace FoodCourt.GameBench;
 /// <summary>
 /// Drawing cost per frame of a busy full-board court in the real window at 540x960, with no frame-rate cap: the
 /// renderer's frame (3D scene and interface, up to the buffer swap) timed apart from the simulation step, as a share
-/// of the 60 Hz budget. Without a display of its own it starts a virtual screen (Xvfb, software OpenGL).
+/// of the 60 Hz budget. It needs a display: run it under a virtual screen (xvfb-run, software OpenGL).
 /// </summary>
 public static class DrawScenario
 {
     private const double BudgetMilliseconds = 1000.0 / 60.0;
-    private const string Display = ":98";
 
     /// <summary>Runs the scenario with its command-line options.</summary>
     public static int Run(BenchArguments args)
     {
         var frames = args.Integer("frames", 600);
         var seed = args.Integer("seed", 1);
-        Report.Heading($"Drawing a busy court at 540x960, {frames} frames, no frame cap", $"draw --frames {frames} --seed {seed}");
-        Process? screen = null;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            screen = Process.Start(new ProcessStartInfo("Xvfb", [Display, "-screen", "0", "1280x1024x24"]) { UseShellExecute = false, RedirectStandardError = true })!;
-            Thread.Sleep(1000);
-            Environment.SetEnvironmentVariable("DISPLAY", Display);
-        }
-        try
-        {
+        Console.WriteLine($"== Drawing a busy court at 540x960, {frames} frames, no frame cap");
+        Console.WriteLine($"   reproduce: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project benchmarks/FoodCourt.GameBench -- draw --frames {frames} --seed {seed}");
             if (!DesktopWindow.TryOpen(540, 960, quiet: true, out var window, out var error)) throw new InvalidOperationException(error);
             using (window)
             using (var court = new BusyCourt(seed))
@@ -54,15 +45,6 @@ public static class DrawScenario
                 Report.Figure("draw per frame", $"{drawing.Line("ms", "0.00")}; median {Report.Number(100 * drawing.Median / BudgetMilliseconds)} % of the 60 Hz budget");
                 Report.Figure("simulation per frame (same frames)", Distribution.Of(step).Line("ms", "0.000"));
             }
-        }
-        finally
-        {
-            if (screen is not null)
-            {
-                screen.Kill();
-                screen.WaitForExit();
-            }
-        }
         return 0;
     }
 }

@@ -81,7 +81,9 @@ public sealed class VoiceMixer
             var level = MathF.Abs(sample);
             // Instant attack and a slow release: the envelope never falls below the sample, so the gain keeps it under the ceiling.
             _envelope = level > _envelope ? level : _envelope * LimiterRelease + level * (1f - LimiterRelease);
-            output[i] = _envelope > Ceiling ? sample * (Ceiling / _envelope) : sample;
+            var limited = _envelope > Ceiling ? sample * (Ceiling / _envelope) : sample;
+            // The division can land a rounding step over the ceiling.
+            output[i] = Math.Clamp(limited, -Ceiling, Ceiling);
         }
     }
 

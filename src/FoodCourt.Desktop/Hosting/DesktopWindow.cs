@@ -101,6 +101,7 @@ public sealed class DesktopWindow : IDisposable
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         var down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         runtime.Input.PointerPosition = position;
+        runtime.Input.PointerInWindow = touching || Raylib.IsCursorOnScreen();
         if (down && !_fingerDown) runtime.Touch.Press(position);
         else if (down && position != _lastFinger) runtime.Touch.Move(position);
         else if (!down && _fingerDown) runtime.Touch.Release(position);

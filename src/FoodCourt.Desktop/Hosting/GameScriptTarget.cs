@@ -32,6 +32,7 @@ public sealed class GameScriptTarget : IScriptTarget
     public void FingerDown(Vector2 pixel)
     {
         _runtime.Input.PointerPosition = pixel;
+        _runtime.Input.PointerInWindow = true;
         _runtime.Touch.Press(pixel);
     }
 

@@ -58,7 +58,8 @@ public sealed class LitShader : IDisposable
             return texelFetch(shadowMap, clamp(texel, ivec2(0), last), 0).r;
         }
 
-        // A three-texel box filter of depth comparisons, weighted bilinearly at its edges: soft and steady as things move.
+        // Four depth comparisons blended by where the point falls between their texels: edges as smooth as the map's
+        // texels are fine, steady as things move, and cheap enough for a software renderer.
         float sunVisibility(vec3 position, vec3 normal)
         {
             vec4 clip = lightViewProjection * vec4(position + normal * shadowNormalOffset, 1.0);
@@ -130,7 +131,7 @@ public sealed class LitShader : IDisposable
     /// <summary>Compiles the shader and binds it to a material of its own; needs an open window.</summary>
     public unsafe LitShader()
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, Environment.GetEnvironmentVariable("TRIVIAL") is null ? FragmentSource : "#version 330\nuniform vec4 colDiffuse; out vec4 finalColor; void main(){ finalColor = colDiffuse; }");
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(shader, "colSpecular");
         // The shadow map rides on the material's occlusion map, so every draw binds it with the surface.
         shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");

@@ -91,7 +91,7 @@ public sealed class SceneRenderer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var lights = world.Lights;
-        if (Environment.GetEnvironmentVariable("NOSHADOW") is null && camera is not null && _shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, lights[0].Direction, _meshes);
+        if (camera is not null && _shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, lights[0].Direction, _meshes);
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
         Raylib.ClearBackground(background.ToRaylib());
@@ -99,10 +99,10 @@ public sealed class SceneRenderer : IDisposable
             Raylib.DrawRectangleGradientV(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
         if (camera is not null && width > 0 && height > 0)
         {
-            if (Environment.GetEnvironmentVariable("NO3D") is null) DrawWorld(camera, (float)width / height, settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor, settings?.SkyBottomColor ?? background);
+            DrawWorld(camera, (float)width / height, settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor, settings?.SkyBottomColor ?? background);
             _labels.DrawOnScreen(world.Texts, camera);
         }
-        if (Environment.GetEnvironmentVariable("NOUI") is null) _interface.Draw();
+        _interface.Draw();
         _layouts.EndFrame();
     }
 
@@ -126,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
             _lit.SetLight(i, light.Direction, light.Color.ToRgb() * (light.Intensity * exposure));
         }
         _lit.Apply(lightCount, skyAmbient * exposure, skyAmbient * (GroundAmbientShare * exposure), camera.Transform.Position, haze.ToRgb(), HazeRange);
-        _lit.ApplyShadows(lightCount > 0 && Environment.GetEnvironmentVariable("NOSHADOW") is null && Environment.GetEnvironmentVariable("NOLOOKUP") is null ? _shadows : null);
+        _lit.ApplyShadows(lightCount > 0 ? _shadows : null);
 
         var shapes = world.Shapes;
         var opaque = 0;

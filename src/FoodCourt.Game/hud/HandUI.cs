@@ -10,10 +10,13 @@ public sealed class HandUI : Component
     public UiRect m_HandRect = null!;
     public UiRect m_ParentCanvas = null!;
 
+    private UiImage? mPicture;
+
     protected override void OnStart()
     {
         m_HandRect = GameObject.GetComponent<UiRect>()!;
         m_ParentCanvas = GameObject.Transform.Parent!.GameObject.GetComponent<UiRect>()!;
+        mPicture = GameObject.GetComponentInChildren<UiImage>(includeInactive: true);
         Runtime.Input.SystemPointerVisible = false;
         if (Runtime.Input.IsMobilePlatform) GameObject.SetActive(false);
     }
@@ -21,6 +24,8 @@ public sealed class HandUI : Component
     protected override void OnUpdate()
     {
         var input = Runtime.Input;
+        // Until the pointer has been over the window there is nowhere true to draw the hand.
+        if (mPicture.Exists()) mPicture.Enabled = input.PointerInWindow;
         var pointer = input.PointerPositionFromBottom;
         m_HandRect.AnchoredPosition = new Vector2(
             pointer.X / input.ScreenWidth * m_ParentCanvas.Width,

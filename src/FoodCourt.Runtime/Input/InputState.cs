@@ -12,6 +12,9 @@ public sealed class InputState
     /// <summary>The pointer's position in screen pixels, from the top-left corner.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>True while the pointer is over the window; false until the host has seen it there.</summary>
+    public bool PointerInWindow { get; set; }
+
     /// <summary>The pointer's position in screen pixels, from the lower-left corner.</summary>
     public Vector2 PointerPositionFromBottom => new(PointerPosition.X, ScreenHeight - PointerPosition.Y);
 
