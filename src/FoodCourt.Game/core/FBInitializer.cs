@@ -19,5 +19,7 @@ public sealed class FBInitializer : Component
         else Runtime.Log.Warning("Failed to initialise the social-network service.");
     }
 
-    private void OnHideUnity(bool isGameShown) => Runtime.Clock.TimeScale = isGameShown ? 1f : 0f;
+    // Coming back into view does not end a pause the player asked for.
+    private void OnHideUnity(bool isGameShown) =>
+        Runtime.Clock.TimeScale = isGameShown && GameStates.Instance.CurrentGameStates != EGameStates.PAUSE ? 1f : 0f;
 }

@@ -1,5 +1,6 @@
 using FoodCourt.Game.Audio;
 using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Scenes;
 
@@ -36,10 +37,14 @@ public sealed class PausePanel : Component
     }
 
     // Only a level in play can be paused, so the button leaves the screen once an end screen is on its way.
+    // Escape on a keyboard opens and closes the panel like the button.
     protected override void OnUpdate()
     {
         var state = GameStates.Instance.CurrentGameStates;
         m_PauseButton.GameObject.SetActive(state is EGameStates.GAMEPlAY or EGameStates.PAUSE);
+        if (!Runtime.Input.WasKeyPressed(Key.Escape)) return;
+        if (IsPaused) Resume();
+        else Pause();
     }
 
     public void Pause()

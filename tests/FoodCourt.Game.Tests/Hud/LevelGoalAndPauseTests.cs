@@ -89,4 +89,26 @@ public class LevelGoalAndPauseTests
         Assert.NotSame(oldCanvas, MainCanvas.Instance);
         Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
     }
+
+    [Fact]
+    public void EscapeOpensAndClosesThePauseAndTheWindowComingBackDoesNotEndIt()
+    {
+        using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
+        var runtime = hud.Run.Runtime;
+        var pause = runtime.Scenes.FindFirst<PausePanel>()!;
+        hud.Seconds(0.5f);
+
+        runtime.Input.QueueKeyPress(FoodCourt.Runtime.Input.Key.Escape);
+        hud.Run.Frames();
+        Assert.True(pause.IsPaused);
+
+        runtime.Social.ReportVisibility(false);
+        runtime.Social.ReportVisibility(true);
+        Assert.Equal(0f, runtime.Clock.TimeScale);
+
+        runtime.Input.QueueKeyPress(FoodCourt.Runtime.Input.Key.Escape);
+        hud.Run.Frames();
+        Assert.False(pause.IsPaused);
+        Assert.Equal(1f, runtime.Clock.TimeScale);
+    }
 }
