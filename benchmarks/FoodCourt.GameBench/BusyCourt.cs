@@ -14,7 +14,6 @@ public sealed class BusyCourt : IDisposable
     /// <summary>Builds the court and runs its first two frames (start-up and the first step).</summary>
     public BusyCourt(int seed, int copies = 1, float spawnInterval = 0f, string? dataDirectory = null)
     {
-        Copies = copies;
         Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory, LogToStandardError = false });
         SavedBoard.WriteFull(Runtime.Settings, copies);
         Runtime.Scenes.SetSceneList(GeneratedCourt.Scenes(copies));
@@ -26,9 +25,6 @@ public sealed class BusyCourt : IDisposable
 
     /// <summary>The runtime the court runs in.</summary>
     public GameRuntime Runtime { get; }
-
-    /// <summary>How many boards the court has.</summary>
-    public int Copies { get; }
 
     /// <summary>The scene's client director.</summary>
     public ClientsAIDirector Director => ClientsAIDirector.Instance!;

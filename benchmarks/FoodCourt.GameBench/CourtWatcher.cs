@@ -25,9 +25,6 @@ public sealed class CourtWatcher
     /// <summary>Live customers at the last observation.</summary>
     public int Customers => mKnown.Count;
 
-    /// <summary>Live scene objects at the last observation.</summary>
-    public int Objects => mObjects;
-
     /// <summary>What changed since the last observation.</summary>
     public FrameEvent Observe()
     {

@@ -2,7 +2,7 @@ namespace FoodCourt.GameBench;
 
 /// <summary>The measured frames of one run with what happened in each, and the court's size.</summary>
 public sealed record FrameFigures(FrameSamples Samples, FrameEvent[] Events, double MeanCustomers, int MostCustomers,
-    int Gen0Collections, int FinalObjects, int Copies, double SpawnQueryMicroseconds)
+    int Gen0Collections, int FinalObjects, double SpawnQueryMicroseconds)
 {
     private static readonly FrameEvent[] Kinds =
         [FrameEvent.None, FrameEvent.Spawn, FrameEvent.Pay, FrameEvent.MoneyArrives, FrameEvent.Removal, FrameEvent.OtherChange];

@@ -21,9 +21,6 @@ public sealed class FrameSamples
     /// <summary>Wall time of frame <paramref name="i"/>, in microseconds.</summary>
     public double Microseconds(int i) => mMicroseconds[i];
 
-    /// <summary>Managed bytes allocated by frame <paramref name="i"/>.</summary>
-    public long Bytes(int i) => mBytes[i];
-
     /// <summary>Runs <paramref name="step"/> once, timed and with its allocations counted.</summary>
     public void Measure(Action step)
     {

@@ -48,7 +48,7 @@ public static class FrameScenario
             most = Math.Max(most, watcher.Customers);
         }
         return new FrameFigures(samples, events, customers / (double)frames, most, GC.CollectionCount(0) - gen0,
-            court.Runtime.Scenes.CountObjects(), copies, SpawnQueryMicroseconds(court));
+            court.Runtime.Scenes.CountObjects(), SpawnQueryMicroseconds(court));
     }
 
     // The scene searches of one spawn attempt: the director's count of free wait points and of free chairs.

@@ -6,8 +6,9 @@ namespace FoodCourt.Desktop.Rendering;
 /// <summary>
 /// The surface shader of the 3D scene: directional lights with a soft terminator, a sky-to-ground hemisphere ambient,
 /// a touch of specular and rim light, filtered shadows from the first light's <see cref="ShadowMap"/>, a faint haze
-/// towards the horizon colour, and a soft shoulder so bright surfaces roll off instead of clipping. The per-draw colour
-/// comes in "colDiffuse"; "colSpecular" red marks an emissive shape, drawn at its own colour.
+/// towards the horizon colour, and a soft shoulder so bright surfaces roll off instead of clipping. It draws the
+/// world-space meshes of a <see cref="ShapeBatch"/>: each vertex brings its shape's colour, and a first texture
+/// coordinate of 1 marks a glowing shape, drawn at its own colour.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -18,15 +19,19 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        out float fragGlow;
         void main()
         {
-            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragPosition = vertexPosition;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            fragGlow = vertexTexCoord.x;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -35,8 +40,8 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec4 colSpecular;
+        in vec4 fragColor;
+        in float fragGlow;
         uniform int lightCount;
         uniform vec3 lightDirections[4];
         uniform vec3 lightColors[4];
@@ -86,7 +91,7 @@ public sealed class LitShader : IDisposable
 
         void main()
         {
-            if (colSpecular.r > 0.5) { finalColor = colDiffuse; return; }
+            if (fragGlow > 0.5) { finalColor = fragColor; return; }
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPosition - fragPosition;
             float distance = length(toEye);
@@ -106,9 +111,9 @@ public sealed class LitShader : IDisposable
                 light += lightColors[i] * clamp((dot(n, -lightDirections[i]) + 0.2) / 1.2, 0.0, 1.0);
 
             float edge = 1.0 - max(dot(n, v), 0.0);
-            vec3 color = colDiffuse.rgb * light + vec3(specular) + skyAmbient * (edge * edge * edge * 0.12);
+            vec3 color = fragColor.rgb * light + vec3(specular) + skyAmbient * (edge * edge * edge * 0.12);
             color = mix(shoulder(color), hazeColor, smoothstep(hazeRange.x, hazeRange.y, distance) * 0.55);
-            finalColor = vec4(color, colDiffuse.a);
+            finalColor = vec4(color, fragColor.a);
         }
         """;
 
@@ -132,7 +137,6 @@ public sealed class LitShader : IDisposable
     public unsafe LitShader()
     {
         var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        shader.Locs[(int)ShaderLocationIndex.ColorSpecular] = Raylib.GetShaderLocation(shader, "colSpecular");
         // The shadow map rides on the material's occlusion map, so every draw binds it with the surface.
         shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
         _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
@@ -151,7 +155,7 @@ public sealed class LitShader : IDisposable
         _material.Shader = shader;
     }
 
-    /// <summary>The material every lit shape is drawn with; its diffuse colour is the shape's colour.</summary>
+    /// <summary>The material the batched shapes are drawn with.</summary>
     public Material Material => _material;
 
     /// <summary>Sets one light of this frame; the first one casts the shadows.</summary>
@@ -186,13 +190,6 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValueMatrix(shader, _lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
         Raylib.SetShaderValue(shader, _shadowTexels, (float)shadows.Size, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
-    }
-
-    /// <summary>Sets the colour and kind of the next shape drawn with <see cref="Material"/>.</summary>
-    public unsafe void SetSurface(Raylib_cs.Color color, bool emissive)
-    {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        _material.Maps[(int)MaterialMapIndex.Specular].Color = emissive ? Raylib_cs.Color.White : Raylib_cs.Color.Black;
     }
 
     /// <inheritdoc />

@@ -5,30 +5,26 @@ namespace FoodCourt.Desktop.Rendering;
 
 /// <summary>
 /// The unit solids of <see cref="PrimitiveKind"/> as triangle meshes, each filling exactly the extent its kind
-/// documents. Round solids are turned from a profile about the y axis, with smooth normals on curved surfaces and
-/// hard edges where a cap meets a side.
+/// documents at every <see cref="MeshDetail"/>. Round solids are turned from a profile about the y axis, with smooth
+/// normals on curved surfaces and hard edges where a cap meets a side. Segment counts are multiples of four, so every
+/// round solid reaches its full extent along both horizontal axes.
 /// </summary>
 public static class PrimitiveGeometry
 {
-    private const int RoundSegments = 24;
-    private const int SphereRings = 12;
-    private const int CapsuleCapRings = 6;
-    private const int TorusSegments = 32;
-    private const int TorusTubeSegments = 12;
-
     /// <summary>Builds the mesh of one solid.</summary>
-    public static MeshData Build(PrimitiveKind kind)
+    public static MeshData Build(PrimitiveKind kind, MeshDetail detail)
     {
         var mesh = new MeshData();
+        var cut = Cuts.Of(detail);
         switch (kind)
         {
             case PrimitiveKind.Cube: AddCube(mesh); break;
-            case PrimitiveKind.Sphere: AddSphere(mesh); break;
-            case PrimitiveKind.Cylinder: AddCylinder(mesh); break;
-            case PrimitiveKind.Cone: AddCone(mesh); break;
-            case PrimitiveKind.Capsule: AddCapsule(mesh); break;
+            case PrimitiveKind.Sphere: AddSphere(mesh, cut); break;
+            case PrimitiveKind.Cylinder: AddCylinder(mesh, cut); break;
+            case PrimitiveKind.Cone: AddCone(mesh, cut); break;
+            case PrimitiveKind.Capsule: AddCapsule(mesh, cut); break;
             case PrimitiveKind.Plane: AddPlane(mesh); break;
-            case PrimitiveKind.Torus: AddTorus(mesh); break;
+            case PrimitiveKind.Torus: AddTorus(mesh, cut); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
         return mesh;
@@ -51,35 +47,35 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static void AddSphere(MeshData mesh)
+    private static void AddSphere(MeshData mesh, Cuts cut)
     {
         var profile = new List<ProfilePoint>();
-        AddArc(profile, 0f, 0.5f, -MathF.PI / 2f, MathF.PI / 2f, SphereRings);
-        Lathe(mesh, profile);
+        AddArc(profile, 0f, 0.5f, -MathF.PI / 2f, MathF.PI / 2f, cut.Rings);
+        Lathe(mesh, profile, cut.Segments);
     }
 
-    private static void AddCapsule(MeshData mesh)
+    private static void AddCapsule(MeshData mesh, Cuts cut)
     {
         const float radius = 0.25f;
         var profile = new List<ProfilePoint>();
-        AddArc(profile, -0.5f + radius, radius, -MathF.PI / 2f, 0f, CapsuleCapRings);
-        AddArc(profile, 0.5f - radius, radius, 0f, MathF.PI / 2f, CapsuleCapRings);
-        Lathe(mesh, profile);
+        AddArc(profile, -0.5f + radius, radius, -MathF.PI / 2f, 0f, cut.Rings / 2);
+        AddArc(profile, 0.5f - radius, radius, 0f, MathF.PI / 2f, cut.Rings / 2);
+        Lathe(mesh, profile, cut.Segments);
     }
 
-    private static void AddCylinder(MeshData mesh)
+    private static void AddCylinder(MeshData mesh, Cuts cut)
     {
-        Lathe(mesh, [new ProfilePoint(0.5f, -0.5f, 1f, 0f), new ProfilePoint(0.5f, 0.5f, 1f, 0f)]);
-        AddDisc(mesh, 0.5f, 0.5f, 1f);
-        AddDisc(mesh, -0.5f, 0.5f, -1f);
+        Lathe(mesh, [new ProfilePoint(0.5f, -0.5f, 1f, 0f), new ProfilePoint(0.5f, 0.5f, 1f, 0f)], cut.Segments);
+        AddDisc(mesh, 0.5f, 0.5f, 1f, cut.Segments);
+        AddDisc(mesh, -0.5f, 0.5f, -1f, cut.Segments);
     }
 
-    private static void AddCone(MeshData mesh)
+    private static void AddCone(MeshData mesh, Cuts cut)
     {
         // The side leans in by half a unit over a unit of height, so its outward normal is (1, 0.5) across the profile.
         var slope = Vector2.Normalize(new Vector2(1f, 0.5f));
-        Lathe(mesh, [new ProfilePoint(0.5f, -0.5f, slope.X, slope.Y), new ProfilePoint(0f, 0.5f, slope.X, slope.Y)]);
-        AddDisc(mesh, -0.5f, 0.5f, -1f);
+        Lathe(mesh, [new ProfilePoint(0.5f, -0.5f, slope.X, slope.Y), new ProfilePoint(0f, 0.5f, slope.X, slope.Y)], cut.Segments);
+        AddDisc(mesh, -0.5f, 0.5f, -1f, cut.Segments);
     }
 
     private static void AddPlane(MeshData mesh)
@@ -91,18 +87,20 @@ public static class PrimitiveGeometry
         mesh.AddQuad(a, b, c, d);
     }
 
-    private static void AddTorus(MeshData mesh)
+    private static void AddTorus(MeshData mesh, Cuts cut)
     {
         const float tube = 0.125f;
         const float ring = 0.5f - tube;
+        // The tube is thin: half the segments round it as round the ring.
+        var tubeSegments = Math.Max(8, cut.Segments / 2);
         var profile = new List<ProfilePoint>();
-        for (var i = 0; i <= TorusTubeSegments; i++)
+        for (var i = 0; i <= tubeSegments; i++)
         {
-            var angle = MathF.Tau * i / TorusTubeSegments;
+            var angle = MathF.Tau * i / tubeSegments;
             var (sin, cos) = MathF.SinCos(angle);
             profile.Add(new ProfilePoint(ring + tube * cos, tube * sin, cos, sin));
         }
-        Lathe(mesh, profile, TorusSegments);
+        Lathe(mesh, profile, cut.Segments);
     }
 
     /// <summary>A quarter or half circle of the profile, from <paramref name="from"/> to <paramref name="to"/> radians above the horizontal.</summary>
@@ -117,7 +115,7 @@ public static class PrimitiveGeometry
     }
 
     /// <summary>Turns the profile once round the y axis, joining neighbouring rings with quads.</summary>
-    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile, int segments = RoundSegments)
+    private static void Lathe(MeshData mesh, IReadOnlyList<ProfilePoint> profile, int segments)
     {
         var first = -1;
         for (var p = 0; p < profile.Count; p++)
@@ -141,18 +139,29 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static void AddDisc(MeshData mesh, float y, float radius, float facing)
+    private static void AddDisc(MeshData mesh, float y, float radius, float facing, int segments)
     {
         var normal = new Vector3(0f, facing, 0f);
         var centre = mesh.AddVertex(new Vector3(0f, y, 0f), normal);
         var first = centre + 1;
-        for (var s = 0; s < RoundSegments; s++)
+        for (var s = 0; s < segments; s++)
         {
-            var (sin, cos) = MathF.SinCos(MathF.Tau * s / RoundSegments);
+            var (sin, cos) = MathF.SinCos(MathF.Tau * s / segments);
             mesh.AddVertex(new Vector3(radius * cos, y, radius * sin), normal);
         }
-        for (var s = 0; s < RoundSegments; s++) mesh.AddTriangle(centre, first + s, first + (s + 1) % RoundSegments);
+        for (var s = 0; s < segments; s++) mesh.AddTriangle(centre, first + s, first + (s + 1) % segments);
     }
 
     private readonly record struct ProfilePoint(float Radius, float Y, float NormalOut, float NormalUp);
+
+    /// <summary>Segments round the y axis and rings from pole to pole, for one detail.</summary>
+    private readonly record struct Cuts(int Segments, int Rings)
+    {
+        public static Cuts Of(MeshDetail detail) => detail switch
+        {
+            MeshDetail.Coarse => new Cuts(8, 4),
+            MeshDetail.Medium => new Cuts(16, 8),
+            _ => new Cuts(32, 16),
+        };
+    }
 }

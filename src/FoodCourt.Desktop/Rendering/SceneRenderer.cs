@@ -23,10 +23,15 @@ public sealed class SceneRenderer : IDisposable
     private const float AmbientLift = 1.5f;
     private const float GroundAmbientShare = 0.7f;
 
+    // Shapes smaller than these many pixels across are cut coarsely, then moderately; larger ones finely.
+    private const float CoarsePixels = 14f;
+    private const float MediumPixels = 70f;
+
     private static readonly Vector2 HazeRange = new(45f, 110f);
 
     private readonly GameRuntime _runtime;
-    private readonly PrimitiveMeshes _meshes = new();
+    private readonly ShapeBatch _solid = new();
+    private readonly ShapeBatch _seeThrough = new();
     private readonly LitShader _lit = new();
     private readonly ShadowMap? _shadows;
     private readonly SdfFont _bold;
@@ -36,8 +41,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldTextRenderer _labels;
     private readonly InterfaceRenderer _interface;
     private readonly FrameGrabber _grabber = new();
-    private DrawOrder _opaque = DrawOrder.Make(256);
-    private DrawOrder _transparent = DrawOrder.Make(64);
+    private DrawOrder _solidOrder = DrawOrder.Make(256);
+    private DrawOrder _seeThroughOrder = DrawOrder.Make(64);
 
     /// <summary>Prepares the GPU resources and fonts; needs an open window.</summary>
     public SceneRenderer(GameRuntime runtime)
@@ -80,7 +85,8 @@ public sealed class SceneRenderer : IDisposable
         _text.Dispose();
         _shadows?.Dispose();
         _lit.Dispose();
-        _meshes.Dispose();
+        _seeThrough.Dispose();
+        _solid.Dispose();
     }
 
     private void DrawScene()
@@ -91,7 +97,11 @@ public sealed class SceneRenderer : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var lights = world.Lights;
-        if (camera is not null && _shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, lights[0].Direction, _meshes);
+        if (camera is not null)
+        {
+            Batch(world.Shapes, camera);
+            if (_shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, lights[0].Direction, _solid);
+        }
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
         Raylib.ClearBackground(background.ToRaylib());
@@ -128,27 +138,10 @@ public sealed class SceneRenderer : IDisposable
         _lit.Apply(lightCount, skyAmbient * exposure, skyAmbient * (GroundAmbientShare * exposure), camera.Transform.Position, haze.ToRgb(), HazeRange);
         _lit.ApplyShadows(lightCount > 0 ? _shadows : null);
 
-        var shapes = world.Shapes;
-        var opaque = 0;
-        var transparent = 0;
-        var eye = camera.Transform.Position;
-        for (var i = 0; i < shapes.Length; i++)
-        {
-            var shape = shapes[i];
-            var model = shape.WorldMatrix;
-            var distance = Vector3.Distance(eye, model.Translation);
-            if (shape.Color.A < 255) Add(ref _transparent, ref transparent, i, distance);
-            // Nearest first, so hidden surfaces fail the depth test before they are shaded; reaching to a shape's far
-            // side puts the big floors, which lie under everything, after what stands on them.
-            else Add(ref _opaque, ref opaque, i, distance + BoundingRadius(model));
-        }
-        Array.Sort(_opaque.Keys, _opaque.Indices, 0, opaque);
-        for (var i = 0; i < opaque; i++) DrawShape(shapes[_opaque.Indices[i]]);
-
-        // See-through shapes and lying labels last, farthest first, without hiding one another.
-        Array.Sort(_transparent.Keys, _transparent.Indices, 0, transparent);
+        _solid.Draw(_lit.Material);
+        // See-through shapes and lying labels last, without hiding what lies behind them.
         Rlgl.DisableDepthMask();
-        for (var i = transparent - 1; i >= 0; i--) DrawShape(shapes[_transparent.Indices[i]]);
+        _seeThrough.Draw(_lit.Material);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _labels.DrawInWorld(world.Texts);
@@ -172,10 +165,54 @@ public sealed class SceneRenderer : IDisposable
 
     private static float Luminance(Vector3 color) => Vector3.Dot(color, new Vector3(0.2126f, 0.7152f, 0.0722f));
 
-    private void DrawShape(MeshShape shape)
+    /// <summary>
+    /// Fills the batches in drawing order. Solid shapes go nearest first, so hidden surfaces fail the depth test before
+    /// they are shaded; reaching to a shape's far side puts the big floors, which lie under everything, after what
+    /// stands on them. Shadow casters go before the rest, as the batch needs. See-through shapes go farthest first.
+    /// </summary>
+    private void Batch(ReadOnlySpan<MeshShape> shapes, Camera camera)
     {
-        _lit.SetSurface(shape.Color.ToRaylib(), shape.Emissive);
-        Raylib.DrawMesh(_meshes.Mesh(shape.Primitive), _lit.Material, Matrix4x4.Transpose(shape.WorldMatrix));
+        var eye = camera.Transform.Position;
+        var solid = 0;
+        var seeThrough = 0;
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            var shape = shapes[i];
+            var model = shape.WorldMatrix;
+            var distance = Vector3.Distance(eye, model.Translation);
+            if (shape.Color.A < 255) Add(ref _seeThroughOrder, ref seeThrough, i, -distance);
+            else Add(ref _solidOrder, ref solid, i, distance + BoundingRadius(model));
+        }
+        Array.Sort(_solidOrder.Keys, _solidOrder.Indices, 0, solid);
+        Array.Sort(_seeThroughOrder.Keys, _seeThroughOrder.Indices, 0, seeThrough);
+
+        _solid.Clear();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var casters = pass == 0;
+            for (var i = 0; i < solid; i++)
+            {
+                var shape = shapes[_solidOrder.Indices[i]];
+                if (ShadowMap.CastsShadow(shape) == casters) _solid.Add(shape, casters, DetailFor(shape, camera));
+            }
+        }
+        _solid.Upload();
+        _seeThrough.Clear();
+        for (var i = 0; i < seeThrough; i++)
+        {
+            var shape = shapes[_seeThroughOrder.Indices[i]];
+            _seeThrough.Add(shape, castsShadow: false, DetailFor(shape, camera));
+        }
+        _seeThrough.Upload();
+    }
+
+    /// <summary>How finely to cut a shape: by how many pixels across it looks from the camera.</summary>
+    private static MeshDetail DetailFor(MeshShape shape, Camera camera)
+    {
+        var model = shape.WorldMatrix;
+        var distance = MathF.Max(Vector3.Distance(camera.Transform.Position, model.Translation), camera.NearPlane);
+        var pixels = camera.WorldSizeToPixels(2f * BoundingRadius(model), distance);
+        return pixels < CoarsePixels ? MeshDetail.Coarse : pixels < MediumPixels ? MeshDetail.Medium : MeshDetail.Fine;
     }
 
     /// <summary>Half the diagonal of the unit cube as the matrix maps it: a sphere round everything the shape draws.</summary>

@@ -87,15 +87,18 @@ public sealed class ShadowMap : IDisposable
         return new ShadowMap(target, material, size);
     }
 
-    /// <summary>Renders the casters' depth as seen along <paramref name="lightDirection"/>; call it outside any other drawing mode.</summary>
-    public void Render(ReadOnlySpan<MeshShape> shapes, Vector3 lightDirection, PrimitiveMeshes meshes)
+    /// <summary>
+    /// Renders the depth of the casters in <paramref name="batch"/> as seen along <paramref name="lightDirection"/>,
+    /// fitted round the opaque shadow casters among <paramref name="shapes"/>; call it outside any other drawing mode.
+    /// </summary>
+    public void Render(ReadOnlySpan<MeshShape> shapes, Vector3 lightDirection, ShapeBatch batch)
     {
         var view = LightView(Vector3.Normalize(lightDirection));
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var shape in shapes)
         {
-            if (!shape.CastsShadow) continue;
+            if (!CastsShadow(shape)) continue;
             var toLight = shape.WorldMatrix * view;
             var centre = toLight.Translation;
             // The unit solid spans ±0.5 on its axes; its box in light space reaches half the absolute axis rows.
@@ -129,11 +132,13 @@ public sealed class ShadowMap : IDisposable
         Rlgl.EnableDepthTest();
         // The left-handed world turns every winding round: culling the "back" faces here drops the sides facing the light.
         Rlgl.SetCullFace(1);
-        foreach (var shape in shapes)
-            if (shape.CastsShadow) Raylib.DrawMesh(meshes.Mesh(shape.Primitive), _depthMaterial, Matrix4x4.Transpose(shape.WorldMatrix));
+        batch.DrawCasters(_depthMaterial);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
     }
+
+    /// <summary>Whether a shape darkens what lies behind it: see-through shapes never do.</summary>
+    public static bool CastsShadow(MeshShape shape) => shape.CastsShadow && shape.Color.A == 255;
 
     /// <inheritdoc />
     public void Dispose()
