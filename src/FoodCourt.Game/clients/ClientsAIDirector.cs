@@ -97,14 +97,14 @@ public sealed class ClientsAIDirector : Component
     public void UpdateFoodStandsList()
     {
         FoodStandsList.Clear();
-        Runtime.Scenes.FindAll(FoodStandsList);
+        Runtime.Scenes.FindAllOfType(FoodStandsList);
         FoodStandsList.RemoveAll(static stand => stand.GetCurrentSlot() is PreparingSlot);
     }
 
     public void UpdateTablesList()
     {
         TablesList.Clear();
-        Runtime.Scenes.FindAll(TablesList);
+        Runtime.Scenes.FindAllOfType(TablesList);
         TablesList.RemoveAll(static table => table.GetCurrentSlot() is PreparingSlot);
     }
 

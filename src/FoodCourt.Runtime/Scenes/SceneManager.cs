@@ -19,6 +19,8 @@ public sealed class SceneManager
     private readonly List<(GameObject Target, float Left)> _delayedDestroys = new();
     private readonly Stack<List<Component>> _destroyScratch = new();
     private readonly List<SceneDefinition> _sceneList = new();
+    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private readonly Dictionary<Type, List<Component>[]> _typeQueries = new();
     private readonly Clock _clock;
     private int _buildDepth;
     private bool _needsCompaction;
@@ -162,6 +164,28 @@ public sealed class SceneManager
         for (var i = 0; i < _roots.Count; i++) _roots[i].GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>Appends every live component of type T on an active object to <paramref name="results"/>, in the order
+    /// they were added. It touches only components of matching types, so use it where the order does not matter.</summary>
+    public void FindAllOfType<T>(List<T> results) where T : class
+    {
+        if (!_typeQueries.TryGetValue(typeof(T), out var buckets))
+        {
+            var matching = new List<List<Component>>();
+            foreach (var (type, bucket) in _byType)
+                if (type.IsAssignableTo(typeof(T))) matching.Add(bucket);
+            buckets = matching.ToArray();
+            _typeQueries[typeof(T)] = buckets;
+        }
+        foreach (var bucket in buckets)
+        {
+            for (var i = 0; i < bucket.Count; i++)
+            {
+                var c = bucket[i];
+                if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) results.Add((T)(object)c);
+            }
+        }
+    }
+
     /// <summary>The first live object with this name in hierarchy order (active ones before inactive ones), or null.</summary>
     public GameObject? FindByName(string name)
     {
@@ -250,6 +274,14 @@ public sealed class SceneManager
     {
         _components.Add(component);
         var type = component.GetType();
+        if (!_byType.TryGetValue(type, out var bucket))
+        {
+            bucket = new List<Component>();
+            _byType[type] = bucket;
+            // A type seen for the first time may match queries that were answered before it existed.
+            _typeQueries.Clear();
+        }
+        bucket.Add(component);
         if (LifecycleOverrides.Updates(type)) _updaters.Add(component);
         if (LifecycleOverrides.LateUpdates(type)) _lateUpdaters.Add(component);
     }
@@ -272,6 +304,7 @@ public sealed class SceneManager
         _components.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        foreach (var bucket in _byType.Values) bucket.RemoveAll(static c => c.IsDestroyed);
         _needsCompaction = false;
     }
 

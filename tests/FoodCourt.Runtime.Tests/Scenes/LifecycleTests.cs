@@ -207,4 +207,29 @@ public class LifecycleTests
         f.Frames();
         Assert.Null(f.Scenes.FindByName("late"));
     }
+
+    private class Furniture : Component;
+
+    private sealed class Stool : Furniture;
+
+    [Fact]
+    public void TypeSearchFindsLiveActiveComponentsOfDerivedTypesToo()
+    {
+        using var f = new RuntimeFixture(() => { });
+        f.Scenes.LoadSceneNow(0);
+        var furniture = new GameObject("a").AddComponent<Furniture>();
+        var found = new List<Furniture>();
+        f.Scenes.FindAllOfType(found);
+        Assert.Equal(new[] { furniture }, found);
+
+        // A type first seen after a query must still be found by it.
+        var stool = new GameObject("b").AddComponent<Stool>();
+        var hidden = new GameObject("c").AddComponent<Stool>();
+        hidden.GameObject.SetActive(false);
+        var gone = new GameObject("d").AddComponent<Furniture>();
+        f.Scenes.Destroy(gone.GameObject);
+        found.Clear();
+        f.Scenes.FindAllOfType(found);
+        Assert.Equal(new HashSet<Furniture> { furniture, stool }, found.ToHashSet());
+    }
 }
