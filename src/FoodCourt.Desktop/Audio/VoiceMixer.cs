@@ -30,7 +30,7 @@ public sealed class VoiceMixer
     private static readonly float StartPerSample = 1f / (StartSeconds * SampleRate);
     private static readonly float LimiterRelease = MathF.Exp(-1f / (LimiterReleaseSeconds * SampleRate));
 
-    private readonly List<Voice> _voices = new();
+    private readonly List<MixedVoice> _voices = new();
     private float _start;
     private float _envelope;
 
@@ -49,7 +49,7 @@ public sealed class VoiceMixer
             {
                 var cursor = (double)voice.Position * voice.Clip.SampleRate;
                 // A voice joined part-way through fades in, as its clip is not silent there.
-                _voices.Add(new Voice(voice.VoiceId, voice.Clip, cursor, cursor > 0 ? 0f : voice.Volume)
+                _voices.Add(new MixedVoice(voice.VoiceId, voice.Clip, cursor, cursor > 0 ? 0f : voice.Volume)
                 {
                     Target = voice.Volume, Step = StepOf(voice), Loop = voice.Loop, Sounding = true,
                 });
@@ -87,7 +87,7 @@ public sealed class VoiceMixer
         }
     }
 
-    private static void MixVoice(ref Voice voice, Span<float> output)
+    private static void MixVoice(ref MixedVoice voice, Span<float> output)
     {
         if (voice.Done) return;
         var samples = voice.Clip.Samples;
@@ -129,17 +129,4 @@ public sealed class VoiceMixer
     }
 
     private static double StepOf(in ActiveVoice voice) => (double)voice.Pitch * voice.Clip.SampleRate / SampleRate;
-
-    private struct Voice(int id, SoundClip clip, double cursor, float gain)
-    {
-        public readonly int Id = id;
-        public readonly SoundClip Clip = clip;
-        public double Cursor = cursor;
-        public float Gain = gain;
-        public float Target;
-        public double Step;
-        public bool Loop;
-        public bool Sounding;
-        public bool Done;
-    }
 }

@@ -16,9 +16,6 @@ namespace FoodCourt.Desktop.Hosting;
 public sealed class DesktopWindow : IDisposable
 {
     private const string Title = "Food Court";
-
-    // Raylib's automation event that marks a key as up.
-    private const uint AutomationKeyUp = 1;
     private static readonly (KeyboardKey Native, Key Game)[] KeyMap = BuildKeyMap();
     private readonly FramePacer _pacer = new();
     private GameRuntime? _runtime;
@@ -110,11 +107,7 @@ public sealed class DesktopWindow : IDisposable
         foreach (var (native, game) in KeyMap)
             if (Raylib.IsKeyPressed(native)) runtime.Input.QueueKeyPress(game);
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
-        {
-            _screenshotWanted = true;
-            ReleaseForRaylib(KeyboardKey.F12);
-        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotWanted = true;
     }
 
     /// <summary>Draws the current state of the game and feeds its sound to the speakers; once per frame, after the step.</summary>
@@ -132,7 +125,8 @@ public sealed class DesktopWindow : IDisposable
         if (_screenshotWanted)
         {
             _screenshotWanted = false;
-            SaveScreenshot(NextScreenshotPath(runtime));
+            var path = NextScreenshotPath(runtime);
+            if (SaveScreenshot(path)) runtime.Log.Info($"Screenshot saved: {path}");
         }
         else
         {
@@ -141,8 +135,8 @@ public sealed class DesktopWindow : IDisposable
         _pacer.FrameShown(Raylib.GetFrameTime(), runtime.Clock.TargetFrameRate);
     }
 
-    /// <summary>Draws the current state again and saves that frame as a PNG file.</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>Draws the current state again and saves that frame as a PNG file; false (with a warning) when it cannot be written.</summary>
+    public bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full);
@@ -150,7 +144,9 @@ public sealed class DesktopWindow : IDisposable
         var image = _renderer!.CaptureFrame();
         try
         {
-            if (!Raylib.ExportImage(image, full)) _runtime?.Log.Warning($"Could not save the screenshot '{full}'.");
+            if (Raylib.ExportImage(image, full)) return true;
+            _runtime?.Log.Warning($"Could not save the screenshot '{full}'.");
+            return false;
         }
         finally
         {
@@ -174,14 +170,6 @@ public sealed class DesktopWindow : IDisposable
         var path = Path.Combine(directory, $"screenshot-{stamp}.png");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(directory, $"screenshot-{stamp}-{n}.png");
         return path;
-    }
-
-    // Raylib's own F12 capture would also drop a file into the working directory: the key is let go for it.
-    private static unsafe void ReleaseForRaylib(KeyboardKey key)
-    {
-        var release = new AutomationEvent { Type = AutomationKeyUp };
-        release.Params[0] = (int)key;
-        Raylib.PlayAutomationEvent(release);
     }
 
     private static (KeyboardKey, Key)[] BuildKeyMap()

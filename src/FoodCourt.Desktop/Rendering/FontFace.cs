@@ -54,12 +54,4 @@ public sealed class FontFace
         if (codepoint is >= 0 and < DirectLookup) return _direct[codepoint] >= 0 ? _direct[codepoint] : null;
         return _others.TryGetValue(codepoint, out var index) ? index : null;
     }
-
-    /// <summary>One glyph: its advance and picture box in ems, and the picture's corners in the atlas (0 to 1).</summary>
-    public readonly record struct Glyph(int Codepoint, float Advance, float Left, float Top, float Width, float Height,
-        float U0, float V0, float U1, float V1)
-    {
-        /// <summary>True when the glyph draws anything (a space does not).</summary>
-        public bool HasPicture => Width > 0f && Height > 0f;
-    }
 }

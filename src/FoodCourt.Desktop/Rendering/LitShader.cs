@@ -111,7 +111,7 @@ public sealed class LitShader : IDisposable
                 light += lightColors[i] * clamp((dot(n, -lightDirections[i]) + 0.2) / 1.2, 0.0, 1.0);
 
             float edge = 1.0 - max(dot(n, v), 0.0);
-            vec3 color = fragColor.rgb * light + vec3(specular) + skyAmbient * (edge * edge * edge * 0.12);
+            vec3 color = fragColor.rgb * light + lightColors[0] * specular + skyAmbient * (edge * edge * edge * 0.12);
             color = mix(shoulder(color), hazeColor, smoothstep(hazeRange.x, hazeRange.y, distance) * 0.55);
             finalColor = vec4(color, fragColor.a);
         }

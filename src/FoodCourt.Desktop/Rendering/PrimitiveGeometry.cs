@@ -11,20 +11,28 @@ namespace FoodCourt.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveGeometry
 {
+    /// <summary>Segments round the y axis at a detail; a sphere has half as many rings from pole to pole.</summary>
+    private static int SegmentsOf(MeshDetail detail) => detail switch
+    {
+        MeshDetail.Coarse => 8,
+        MeshDetail.Medium => 16,
+        _ => 32,
+    };
+
     /// <summary>Builds the mesh of one solid.</summary>
     public static MeshData Build(PrimitiveKind kind, MeshDetail detail)
     {
         var mesh = new MeshData();
-        var cut = Cuts.Of(detail);
+        var segments = SegmentsOf(detail);
         switch (kind)
         {
             case PrimitiveKind.Cube: AddCube(mesh); break;
-            case PrimitiveKind.Sphere: AddSphere(mesh, cut); break;
-            case PrimitiveKind.Cylinder: AddCylinder(mesh, cut); break;
-            case PrimitiveKind.Cone: AddCone(mesh, cut); break;
-            case PrimitiveKind.Capsule: AddCapsule(mesh, cut); break;
+            case PrimitiveKind.Sphere: AddSphere(mesh, segments); break;
+            case PrimitiveKind.Cylinder: AddCylinder(mesh, segments); break;
+            case PrimitiveKind.Cone: AddCone(mesh, segments); break;
+            case PrimitiveKind.Capsule: AddCapsule(mesh, segments); break;
             case PrimitiveKind.Plane: AddPlane(mesh); break;
-            case PrimitiveKind.Torus: AddTorus(mesh, cut); break;
+            case PrimitiveKind.Torus: AddTorus(mesh, segments); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
         return mesh;
@@ -47,35 +55,35 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static void AddSphere(MeshData mesh, Cuts cut)
+    private static void AddSphere(MeshData mesh, int segments)
     {
         var profile = new List<ProfilePoint>();
-        AddArc(profile, 0f, 0.5f, -MathF.PI / 2f, MathF.PI / 2f, cut.Rings);
-        Lathe(mesh, profile, cut.Segments);
+        AddArc(profile, 0f, 0.5f, -MathF.PI / 2f, MathF.PI / 2f, segments / 2);
+        Lathe(mesh, profile, segments);
     }
 
-    private static void AddCapsule(MeshData mesh, Cuts cut)
+    private static void AddCapsule(MeshData mesh, int segments)
     {
         const float radius = 0.25f;
         var profile = new List<ProfilePoint>();
-        AddArc(profile, -0.5f + radius, radius, -MathF.PI / 2f, 0f, cut.Rings / 2);
-        AddArc(profile, 0.5f - radius, radius, 0f, MathF.PI / 2f, cut.Rings / 2);
-        Lathe(mesh, profile, cut.Segments);
+        AddArc(profile, -0.5f + radius, radius, -MathF.PI / 2f, 0f, segments / 4);
+        AddArc(profile, 0.5f - radius, radius, 0f, MathF.PI / 2f, segments / 4);
+        Lathe(mesh, profile, segments);
     }
 
-    private static void AddCylinder(MeshData mesh, Cuts cut)
+    private static void AddCylinder(MeshData mesh, int segments)
     {
-        Lathe(mesh, [new ProfilePoint(0.5f, -0.5f, 1f, 0f), new ProfilePoint(0.5f, 0.5f, 1f, 0f)], cut.Segments);
-        AddDisc(mesh, 0.5f, 0.5f, 1f, cut.Segments);
-        AddDisc(mesh, -0.5f, 0.5f, -1f, cut.Segments);
+        Lathe(mesh, [new ProfilePoint(0.5f, -0.5f, 1f, 0f), new ProfilePoint(0.5f, 0.5f, 1f, 0f)], segments);
+        AddDisc(mesh, 0.5f, 0.5f, 1f, segments);
+        AddDisc(mesh, -0.5f, 0.5f, -1f, segments);
     }
 
-    private static void AddCone(MeshData mesh, Cuts cut)
+    private static void AddCone(MeshData mesh, int segments)
     {
         // The side leans in by half a unit over a unit of height, so its outward normal is (1, 0.5) across the profile.
         var slope = Vector2.Normalize(new Vector2(1f, 0.5f));
-        Lathe(mesh, [new ProfilePoint(0.5f, -0.5f, slope.X, slope.Y), new ProfilePoint(0f, 0.5f, slope.X, slope.Y)], cut.Segments);
-        AddDisc(mesh, -0.5f, 0.5f, -1f, cut.Segments);
+        Lathe(mesh, [new ProfilePoint(0.5f, -0.5f, slope.X, slope.Y), new ProfilePoint(0f, 0.5f, slope.X, slope.Y)], segments);
+        AddDisc(mesh, -0.5f, 0.5f, -1f, segments);
     }
 
     private static void AddPlane(MeshData mesh)
@@ -87,12 +95,12 @@ public static class PrimitiveGeometry
         mesh.AddQuad(a, b, c, d);
     }
 
-    private static void AddTorus(MeshData mesh, Cuts cut)
+    private static void AddTorus(MeshData mesh, int segments)
     {
         const float tube = 0.125f;
         const float ring = 0.5f - tube;
         // The tube is thin: half the segments round it as round the ring.
-        var tubeSegments = Math.Max(8, cut.Segments / 2);
+        var tubeSegments = Math.Max(8, segments / 2);
         var profile = new List<ProfilePoint>();
         for (var i = 0; i <= tubeSegments; i++)
         {
@@ -100,7 +108,7 @@ public static class PrimitiveGeometry
             var (sin, cos) = MathF.SinCos(angle);
             profile.Add(new ProfilePoint(ring + tube * cos, tube * sin, cos, sin));
         }
-        Lathe(mesh, profile, cut.Segments);
+        Lathe(mesh, profile, segments);
     }
 
     /// <summary>A quarter or half circle of the profile, from <paramref name="from"/> to <paramref name="to"/> radians above the horizontal.</summary>
@@ -150,18 +158,5 @@ public static class PrimitiveGeometry
             mesh.AddVertex(new Vector3(radius * cos, y, radius * sin), normal);
         }
         for (var s = 0; s < segments; s++) mesh.AddTriangle(centre, first + s, first + (s + 1) % segments);
-    }
-
-    private readonly record struct ProfilePoint(float Radius, float Y, float NormalOut, float NormalUp);
-
-    /// <summary>Segments round the y axis and rings from pole to pole, for one detail.</summary>
-    private readonly record struct Cuts(int Segments, int Rings)
-    {
-        public static Cuts Of(MeshDetail detail) => detail switch
-        {
-            MeshDetail.Coarse => new Cuts(8, 4),
-            MeshDetail.Medium => new Cuts(16, 8),
-            _ => new Cuts(32, 16),
-        };
     }
 }

@@ -41,6 +41,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldTextRenderer _labels;
     private readonly InterfaceRenderer _interface;
     private readonly FrameGrabber _grabber = new();
+    private Matrix4x4[] _models = new Matrix4x4[256];
     private DrawOrder _solidOrder = DrawOrder.Make(256);
     private DrawOrder _seeThroughOrder = DrawOrder.Make(64);
 
@@ -100,7 +101,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera is not null)
         {
             Batch(world.Shapes, camera);
-            if (_shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, lights[0].Direction, _solid);
+            if (_shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, _models, lights[0].Direction, _solid);
         }
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
@@ -172,13 +173,14 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void Batch(ReadOnlySpan<MeshShape> shapes, Camera camera)
     {
+        if (_models.Length < shapes.Length) _models = new Matrix4x4[Math.Max(shapes.Length, _models.Length * 2)];
         var eye = camera.Transform.Position;
         var solid = 0;
         var seeThrough = 0;
         for (var i = 0; i < shapes.Length; i++)
         {
             var shape = shapes[i];
-            var model = shape.WorldMatrix;
+            var model = _models[i] = shape.WorldMatrix;
             var distance = Vector3.Distance(eye, model.Translation);
             if (shape.Color.A < 255) Add(ref _seeThroughOrder, ref seeThrough, i, -distance);
             else Add(ref _solidOrder, ref solid, i, distance + BoundingRadius(model));
@@ -192,24 +194,24 @@ public sealed class SceneRenderer : IDisposable
             var casters = pass == 0;
             for (var i = 0; i < solid; i++)
             {
-                var shape = shapes[_solidOrder.Indices[i]];
-                if (ShadowMap.CastsShadow(shape) == casters) _solid.Add(shape, casters, DetailFor(shape, camera));
+                var index = _solidOrder.Indices[i];
+                var shape = shapes[index];
+                if (ShadowMap.CastsShadow(shape) == casters) _solid.Add(shape, _models[index], casters, DetailFor(_models[index], camera));
             }
         }
         _solid.Upload();
         _seeThrough.Clear();
         for (var i = 0; i < seeThrough; i++)
         {
-            var shape = shapes[_seeThroughOrder.Indices[i]];
-            _seeThrough.Add(shape, castsShadow: false, DetailFor(shape, camera));
+            var index = _seeThroughOrder.Indices[i];
+            _seeThrough.Add(shapes[index], _models[index], castsShadow: false, DetailFor(_models[index], camera));
         }
         _seeThrough.Upload();
     }
 
     /// <summary>How finely to cut a shape: by how many pixels across it looks from the camera.</summary>
-    private static MeshDetail DetailFor(MeshShape shape, Camera camera)
+    private static MeshDetail DetailFor(in Matrix4x4 model, Camera camera)
     {
-        var model = shape.WorldMatrix;
         var distance = MathF.Max(Vector3.Distance(camera.Transform.Position, model.Translation), camera.NearPlane);
         var pixels = camera.WorldSizeToPixels(2f * BoundingRadius(model), distance);
         return pixels < CoarsePixels ? MeshDetail.Coarse : pixels < MediumPixels ? MeshDetail.Medium : MeshDetail.Fine;
@@ -227,19 +229,5 @@ public sealed class SceneRenderer : IDisposable
         order.Indices[count] = index;
         order.Keys[count] = key;
         count++;
-    }
-
-    /// <summary>Shape indices with their sort keys, reused from frame to frame.</summary>
-    private readonly record struct DrawOrder(int[] Indices, float[] Keys)
-    {
-        public static DrawOrder Make(int capacity) => new(new int[capacity], new float[capacity]);
-
-        public DrawOrder Grown()
-        {
-            var grown = Make(Indices.Length * 2);
-            Indices.CopyTo(grown.Indices, 0);
-            Keys.CopyTo(grown.Keys, 0);
-            return grown;
-        }
     }
 }

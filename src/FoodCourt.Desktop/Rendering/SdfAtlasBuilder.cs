@@ -16,16 +16,13 @@ public static class SdfAtlasBuilder
     private const int AtlasWidth = 1024;
     private const int Gutter = 1;
 
-    /// <summary>The atlas pixels (one byte per pixel, rows top first) and the face that reads them.</summary>
-    public readonly record struct Result(FontFace Face, byte[] Pixels, int Width, int Height);
-
     /// <summary>
     /// Builds the atlas. <paramref name="emPerPixel"/> converts the source pixels to ems; line and box heights are in ems.
     /// Field values are 0.5 on an edge, rising inside and falling to 0 at <see cref="SpreadPixels"/> outside.
     /// </summary>
-    public static Result Build(IReadOnlyList<SourceGlyph> glyphs, float emPerPixel, float lineHeight, float boxHeight)
+    public static SdfAtlas Build(IReadOnlyList<SourceGlyph> glyphs, float emPerPixel, float lineHeight, float boxHeight)
     {
-        var cells = new List<Cell>(glyphs.Count);
+        var cells = new List<AtlasCell>(glyphs.Count);
         foreach (var glyph in glyphs) cells.Add(MakeCell(glyph));
 
         // Shelf packing, tallest first, so each shelf wastes little height.
@@ -52,30 +49,30 @@ public static class SdfAtlasBuilder
         var height = y + shelf + Gutter;
 
         var pixels = new byte[AtlasWidth * height];
-        var faceGlyphs = new List<FontFace.Glyph>(glyphs.Count);
+        var faceGlyphs = new List<Glyph>(glyphs.Count);
         for (var i = 0; i < glyphs.Count; i++)
         {
             var source = glyphs[i];
             var cell = cells[i];
             if (cell.Field is null)
             {
-                faceGlyphs.Add(new FontFace.Glyph(source.Codepoint, source.Advance * emPerPixel, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f));
+                faceGlyphs.Add(new Glyph(source.Codepoint, source.Advance * emPerPixel, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f));
                 continue;
             }
             for (var row = 0; row < cell.Height; row++)
                 Array.Copy(cell.Field, row * cell.Width, pixels, (cell.Y + row) * AtlasWidth + cell.X, cell.Width);
             const float padding = SpreadPixels;
-            faceGlyphs.Add(new FontFace.Glyph(source.Codepoint, source.Advance * emPerPixel,
+            faceGlyphs.Add(new Glyph(source.Codepoint, source.Advance * emPerPixel,
                 (source.Left - padding) * emPerPixel, (source.Top - padding) * emPerPixel,
                 cell.Width * Downsample * emPerPixel, cell.Height * Downsample * emPerPixel,
                 (float)cell.X / AtlasWidth, (float)cell.Y / height,
                 (float)(cell.X + cell.Width) / AtlasWidth, (float)(cell.Y + cell.Height) / height));
         }
         var face = new FontFace(faceGlyphs, lineHeight, boxHeight, SpreadPixels * emPerPixel);
-        return new Result(face, pixels, AtlasWidth, height);
+        return new SdfAtlas(face, pixels, AtlasWidth, height);
     }
 
-    private static Cell MakeCell(SourceGlyph glyph)
+    private static AtlasCell MakeCell(SourceGlyph glyph)
     {
         if (!HasInk(glyph)) return default;
         // Room for the field round the picture, rounded up to whole atlas pixels.
@@ -101,7 +98,7 @@ public static class SdfAtlasBuilder
             var value = Math.Clamp(0.5f - distance / (2f * SpreadPixels), 0f, 1f);
             field[cy * width + cx] = (byte)MathF.Round(value * 255f);
         }
-        return new Cell(field, width, height, 0, 0);
+        return new AtlasCell(field, width, height, 0, 0);
     }
 
     private static bool HasInk(SourceGlyph glyph)
@@ -113,6 +110,4 @@ public static class SdfAtlasBuilder
     }
 
     private static int RoundUp(int pixels) => (pixels + Downsample - 1) / Downsample * Downsample;
-
-    private readonly record struct Cell(byte[]? Field, int Width, int Height, int X, int Y);
 }

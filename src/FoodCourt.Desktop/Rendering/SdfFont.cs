@@ -18,11 +18,10 @@ public sealed class SdfFont : IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private SdfFont(FontFace face, Texture2D atlas, string source)
+    private SdfFont(FontFace face, Texture2D atlas)
     {
         Face = face;
         Atlas = atlas;
-        Source = source;
     }
 
     /// <summary>Metrics and atlas placement of the glyphs.</summary>
@@ -30,9 +29,6 @@ public sealed class SdfFont : IDisposable
 
     /// <summary>The distance-field atlas.</summary>
     public Texture2D Atlas { get; }
-
-    /// <summary>Where the glyphs came from: a font file, or Raylib's built-in font.</summary>
-    public string Source { get; }
 
     /// <summary>Loads the font at <paramref name="path"/>, falling back to Raylib's own font (with a warning) when it cannot; needs an open window.</summary>
     public static SdfFont Load(string? path, DevLog log)
@@ -98,7 +94,7 @@ public sealed class SdfFont : IDisposable
         float box = metrics.Ascender - metrics.Descender;
         var emPerPixel = box / metrics.UnitsPerEm / SourceSize;
         var built = SdfAtlasBuilder.Build(sources, emPerPixel, (box + metrics.LineGap) / metrics.UnitsPerEm, box / metrics.UnitsPerEm);
-        font = new SdfFont(built.Face, Upload(built), Path.GetFileName(path));
+        font = new SdfFont(built.Face, Upload(built));
         error = "";
         return true;
     }
@@ -119,10 +115,10 @@ public sealed class SdfFont : IDisposable
         }
         var emPerPixel = 1f / (builtIn.BaseSize * BuiltInMagnification);
         var built = SdfAtlasBuilder.Build(sources, emPerPixel, 1.2f, 1f);
-        return new SdfFont(built.Face, Upload(built), "Raylib's built-in font");
+        return new SdfFont(built.Face, Upload(built));
     }
 
-    private static unsafe Texture2D Upload(SdfAtlasBuilder.Result atlas)
+    private static unsafe Texture2D Upload(SdfAtlas atlas)
     {
         Texture2D texture;
         fixed (byte* pixels = atlas.Pixels)

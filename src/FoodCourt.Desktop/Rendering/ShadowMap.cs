@@ -89,17 +89,18 @@ public sealed class ShadowMap : IDisposable
 
     /// <summary>
     /// Renders the depth of the casters in <paramref name="batch"/> as seen along <paramref name="lightDirection"/>,
-    /// fitted round the opaque shadow casters among <paramref name="shapes"/>; call it outside any other drawing mode.
+    /// fitted round the opaque shadow casters among <paramref name="shapes"/>, whose world matrices are in
+    /// <paramref name="models"/>; call it outside any other drawing mode.
     /// </summary>
-    public void Render(ReadOnlySpan<MeshShape> shapes, Vector3 lightDirection, ShapeBatch batch)
+    public void Render(ReadOnlySpan<MeshShape> shapes, ReadOnlySpan<Matrix4x4> models, Vector3 lightDirection, ShapeBatch batch)
     {
         var view = LightView(Vector3.Normalize(lightDirection));
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var shape in shapes)
+        for (var i = 0; i < shapes.Length; i++)
         {
-            if (!CastsShadow(shape)) continue;
-            var toLight = shape.WorldMatrix * view;
+            if (!CastsShadow(shapes[i])) continue;
+            var toLight = models[i] * view;
             var centre = toLight.Translation;
             // The unit solid spans ±0.5 on its axes; its box in light space reaches half the absolute axis rows.
             var half = 0.5f * new Vector3(

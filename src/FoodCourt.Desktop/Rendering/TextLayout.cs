@@ -10,7 +10,7 @@ namespace FoodCourt.Desktop.Rendering;
 public sealed class TextLayout
 {
     private readonly List<PlacedGlyph> _glyphs = new();
-    private readonly List<Line> _lines = new();
+    private readonly List<TextLine> _lines = new();
 
     /// <summary>The face the text was laid out in.</summary>
     public FontFace? Face { get; private set; }
@@ -19,7 +19,7 @@ public sealed class TextLayout
     public ReadOnlySpan<PlacedGlyph> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
 
     /// <summary>The lines, top first.</summary>
-    public ReadOnlySpan<Line> Lines => CollectionsMarshal.AsSpan(_lines);
+    public ReadOnlySpan<TextLine> Lines => CollectionsMarshal.AsSpan(_lines);
 
     /// <summary>Width of the widest line, in ems.</summary>
     public float Width { get; private set; }
@@ -63,13 +63,7 @@ public sealed class TextLayout
     // Trailing spaces take no room: a line is as wide as its last drawn glyph's advance reaches.
     private void EndLine(int firstGlyph, float width)
     {
-        _lines.Add(new Line(firstGlyph, _glyphs.Count - firstGlyph, width));
+        _lines.Add(new TextLine(firstGlyph, _glyphs.Count - firstGlyph, width));
         Width = MathF.Max(Width, width);
     }
-
-    /// <summary>A glyph at its pen position on a line.</summary>
-    public readonly record struct PlacedGlyph(int Glyph, float X, int Line);
-
-    /// <summary>A line: its glyphs in <see cref="Glyphs"/> and its width in ems.</summary>
-    public readonly record struct Line(int FirstGlyph, int GlyphCount, float Width);
 }

@@ -10,8 +10,8 @@ public sealed class TextLayoutCache
     /// <summary>Frames a label may go undrawn before its layout is let go.</summary>
     public const int ForgetAfterFrames = 120;
 
-    private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Stack<Entry> _spare = new();
+    private readonly Dictionary<object, CachedLayout> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<CachedLayout> _spare = new();
     private readonly List<object> _stale = new();
     private long _frame;
 
@@ -26,7 +26,7 @@ public sealed class TextLayoutCache
     {
         if (!_entries.TryGetValue(owner, out var entry))
         {
-            entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+            entry = _spare.Count > 0 ? _spare.Pop() : new CachedLayout();
             entry.Text = null;
             _entries.Add(owner, entry);
         }
@@ -55,13 +55,5 @@ public sealed class TextLayoutCache
             _entries.Remove(owner);
         }
         _stale.Clear();
-    }
-
-    private sealed class Entry
-    {
-        public readonly TextLayout Layout = new();
-        public int Version;
-        public string? Text;
-        public long LastUsed;
     }
 }

@@ -6,7 +6,9 @@ namespace FoodCourt.Desktop.Tests.Rendering;
 
 public sealed class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveKind> Kinds() => new(Enum.GetValues<PrimitiveKind>());
+    public static TheoryData<PrimitiveKind, MeshDetail> Solids() => SolidsWhere(_ => true);
+
+    public static TheoryData<PrimitiveKind, MeshDetail> ClosedSolids() => SolidsWhere(kind => kind != PrimitiveKind.Plane);
 
     [Theory]
     [InlineData(PrimitiveKind.Cube, 0.5f, 0.5f, 0.5f, -0.5f)]
@@ -16,26 +18,29 @@ public sealed class PrimitiveGeometryTests
     [InlineData(PrimitiveKind.Capsule, 0.25f, 0.5f, 0.25f, -0.5f)]
     [InlineData(PrimitiveKind.Plane, 0.5f, 0f, 0.5f, 0f)]
     [InlineData(PrimitiveKind.Torus, 0.5f, 0.125f, 0.5f, -0.125f)]
-    public void EverySolidSpansExactlyTheExtentItsKindDocuments(PrimitiveKind kind, float halfX, float top, float halfZ, float bottom)
+    public void EverySolidSpansExactlyTheExtentItsKindDocumentsAtEveryDetail(PrimitiveKind kind, float halfX, float top, float halfZ, float bottom)
     {
-        var mesh = PrimitiveGeometry.Build(kind);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var position in mesh.Positions)
+        foreach (var detail in Enum.GetValues<MeshDetail>())
         {
-            min = Vector3.Min(min, position);
-            max = Vector3.Max(max, position);
-        }
+            var mesh = PrimitiveGeometry.Build(kind, detail);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var position in mesh.Positions)
+            {
+                min = Vector3.Min(min, position);
+                max = Vector3.Max(max, position);
+            }
 
-        Assert.Equal(new Vector3(halfX, top, halfZ), max, new VectorComparer());
-        Assert.Equal(new Vector3(-halfX, bottom, -halfZ), min, new VectorComparer());
+            Assert.Equal(new Vector3(halfX, top, halfZ), max, new VectorComparer());
+            Assert.Equal(new Vector3(-halfX, bottom, -halfZ), min, new VectorComparer());
+        }
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void EveryTriangleFacesAwayFromTheSolid(PrimitiveKind kind)
+    [MemberData(nameof(Solids))]
+    public void EveryTriangleFacesAwayFromTheSolid(PrimitiveKind kind, MeshDetail detail)
     {
-        var mesh = PrimitiveGeometry.Build(kind);
+        var mesh = PrimitiveGeometry.Build(kind, detail);
         Assert.NotEmpty(mesh.Indices);
         for (var i = 0; i < mesh.Indices.Count; i += 3)
         {
@@ -56,11 +61,10 @@ public sealed class PrimitiveGeometryTests
     }
 
     [Theory]
-    [MemberData(nameof(Kinds))]
-    public void ClosedSolidsHaveNoHolesAndOneWindingThroughout(PrimitiveKind kind)
+    [MemberData(nameof(ClosedSolids))]
+    public void ClosedSolidsHaveNoHolesAndOneWindingThroughout(PrimitiveKind kind, MeshDetail detail)
     {
-        if (kind == PrimitiveKind.Plane) return;
-        var mesh = PrimitiveGeometry.Build(kind);
+        var mesh = PrimitiveGeometry.Build(kind, detail);
         // In a closed, consistently wound surface every edge is walked once each way; caps and sides meet at equal positions.
         var edges = new Dictionary<(Vector3, Vector3), int>();
         for (var i = 0; i < mesh.Indices.Count; i += 3)
@@ -75,6 +79,15 @@ public sealed class PrimitiveGeometryTests
             Assert.Equal(1, count);
             Assert.True(edges.ContainsKey((to, from)), $"{kind}: the edge {from} → {to} borders a hole");
         }
+    }
+
+    private static TheoryData<PrimitiveKind, MeshDetail> SolidsWhere(Func<PrimitiveKind, bool> wanted)
+    {
+        var data = new TheoryData<PrimitiveKind, MeshDetail>();
+        foreach (var kind in Enum.GetValues<PrimitiveKind>())
+        foreach (var detail in Enum.GetValues<MeshDetail>())
+            if (wanted(kind)) data.Add(kind, detail);
+        return data;
     }
 
     private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));

@@ -90,9 +90,9 @@ public sealed class TextLayoutTests
 
     private static FontFace MakeFace() => new(
     [
-        Glyph('A', 0.6f), Glyph('B', 0.7f), Glyph('?', 0.5f),
-        new FontFace.Glyph(' ', 0.3f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f),
+        Drawn('A', 0.6f), Drawn('B', 0.7f), Drawn('?', 0.5f),
+        new Glyph(' ', 0.3f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f),
     ], lineHeight: 1.2f, boxHeight: 1.1f, fieldSpread: 0.1f);
 
-    private static FontFace.Glyph Glyph(char c, float advance) => new(c, advance, 0.05f, 0.1f, advance, 0.9f, 0f, 0f, 0.1f, 0.1f);
+    private static Glyph Drawn(char c, float advance) => new(c, advance, 0.05f, 0.1f, advance, 0.9f, 0f, 0f, 0.1f, 0.1f);
 }

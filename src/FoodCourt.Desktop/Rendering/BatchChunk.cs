@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace FoodCourt.Desktop.Rendering;
+
+/// <summary>
+/// One GPU mesh of a <see cref="ShapeBatch"/>, refilled every frame, with room for as many vertices as 16-bit indices
+/// reach. It counts how many of its indices belong to shadow casters, which are added first.
+/// </summary>
+internal sealed class BatchChunk : IDisposable
+{
+    private const int MaxVertices = 65535;
+    private const int MaxIndices = MaxVertices * 6;
+
+    private Mesh _mesh;
+    private int _vertices;
+    private int _indices;
+    private int _casterIndices;
+    private bool _uploaded;
+
+    /// <summary>Makes the GPU buffers; needs an open window.</summary>
+    public unsafe BatchChunk()
+    {
+        _mesh = new Mesh(MaxVertices, MaxIndices / 3);
+        _mesh.AllocVertices();
+        _mesh.AllocNormals();
+        _mesh.AllocColors();
+        _mesh.AllocTexCoords();
+        _mesh.AllocIndices();
+        Raylib.UploadMesh(ref _mesh, true);
+    }
+
+    /// <summary>True when the solid fits in what is left.</summary>
+    public bool HasRoomFor(SolidMesh solid) =>
+        _vertices + solid.Positions.Length <= MaxVertices && _indices + solid.Indices.Length <= MaxIndices;
+
+    /// <summary>Empties the chunk for a new frame.</summary>
+    public void Clear()
+    {
+        _vertices = 0;
+        _indices = 0;
+        _casterIndices = 0;
+        _uploaded = false;
+    }
+
+    /// <summary>Places a solid in the world and appends it.</summary>
+    public unsafe void Add(SolidMesh solid, in Matrix4x4 world, FoodCourt.Runtime.Rendering.Color color, bool emissive, bool castsShadow)
+    {
+        // Normals go through the inverse transpose, so squashed shapes keep surfaces facing the right way.
+        Matrix4x4.Invert(world, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var positions = new Span<Vector3>(_mesh.Vertices, MaxVertices);
+        var normals = new Span<Vector3>(_mesh.Normals, MaxVertices);
+        var colors = new Span<uint>(_mesh.Colors, MaxVertices);
+        var texCoords = new Span<Vector2>(_mesh.TexCoords, MaxVertices);
+        var packed = (uint)color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24;
+        var glow = new Vector2(emissive ? 1f : 0f, 0f);
+        var first = _vertices;
+        for (var i = 0; i < solid.Positions.Length; i++)
+        {
+            var at = first + i;
+            positions[at] = Vector3.Transform(solid.Positions[i], world);
+            normals[at] = Vector3.Normalize(Vector3.TransformNormal(solid.Normals[i], normalMatrix));
+            colors[at] = packed;
+            texCoords[at] = glow;
+        }
+        var indices = new Span<ushort>(_mesh.Indices, MaxIndices);
+        for (var i = 0; i < solid.Indices.Length; i++) indices[_indices + i] = (ushort)(first + solid.Indices[i]);
+        _vertices += solid.Positions.Length;
+        _indices += solid.Indices.Length;
+        if (castsShadow) _casterIndices = _indices;
+    }
+
+    /// <summary>Sends what was added to the GPU, once per frame.</summary>
+    public unsafe void Upload()
+    {
+        if (_uploaded || _vertices == 0) return;
+        _uploaded = true;
+        Rlgl.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexVertices], _mesh.Vertices, _vertices * 12, 0);
+        Rlgl.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexNormals], _mesh.Normals, _vertices * 12, 0);
+        Rlgl.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexColors], _mesh.Colors, _vertices * 4, 0);
+        Rlgl.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexTexCoords], _mesh.TexCoords, _vertices * 8, 0);
+        Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, _indices * 2, 0);
+    }
+
+    /// <summary>Draws everything added, or only the casters at its start.</summary>
+    public void Draw(Material material, bool castersOnly)
+    {
+        var count = castersOnly ? _casterIndices : _indices;
+        if (count == 0) return;
+        var part = _mesh;
+        part.VertexCount = _vertices;
+        part.TriangleCount = count / 3;
+        Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Raylib.UnloadMesh(_mesh);
+}
