@@ -347,11 +347,12 @@ public static class CanvasBuilder
         Vector4 colour, string caption, UiShape? icon)
     {
         var face = Panel(name, parent, colour, 40f);
-        Place(face.Rect, Centre, position, new Vector2(560f, 150f));
+        Place(face.Rect, Centre, position, new Vector2(620f, 150f));
         var picture = icon is { } shape
-            ? Icon("Icon", face.Transform, shape, new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(80f), White)
+            ? Icon("Icon", face.Transform, shape, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f), White)
             : null;
-        var text = Label("Text", face.Transform, Centre, new Vector2(picture is null ? 0f : 40f, 0f), new Vector2(440f, 120f), caption, 58f, White);
+        // Beside an icon the caption keeps clear of it: the icon spans 30..110 of the face, the caption starts at 130.
+        var text = Label("Text", face.Transform, Centre, new Vector2(picture is null ? 0f : 50f, 0f), new Vector2(picture is null ? 540f : 460f, 120f), caption, 58f, White);
         return (face.GameObject.AddComponent<UiButton>(), picture, text);
     }
 

@@ -85,7 +85,8 @@ public static class StandTemplates
         var sign = BoardShapes.Part(root, "Sign", new Vector3(0f, RoofHeight + 0.05f, Depth * 0.5f + 0.05f));
         BoardShapes.Add(sign, PrimitiveKind.Cube, level >= GoldFromLevel ? Gold : look.Main, new Vector3(0f, 0.22f, 0f), new Vector3(1.5f, 0.5f, 0.1f));
         BoardShapes.Add(sign, PrimitiveKind.Cube, SignBoard, new Vector3(0f, 0.22f, 0.03f), new Vector3(1.36f, 0.38f, 0.08f));
-        var name = BoardShapes.Label(sign, "SignText", new Vector3(0f, 0.22f, 0.1f), 0.26f, look.Main);
+        // The board is near white, so the name is written in a deep shade of the stand's colour to stay readable.
+        var name = BoardShapes.Label(sign, "SignText", new Vector3(0f, 0.22f, 0.1f), 0.26f, Color.Lerp(look.Main, Color.Black, 0.45f));
         name.Text = look.Food.ToUpperInvariant();
         name.OutlineColor = Color.White;
         if (level >= BulbsFromLevel)
