@@ -31,6 +31,7 @@ public sealed class CommandLineParserTests
 
     [Theory]
     [InlineData("unknown option '--frobnicate'", "--frobnicate")]
+    [InlineData("--check-projection needs a window", "--headless", "--check-projection")]
     [InlineData("unknown option '-h'", "-h")]
     [InlineData("unexpected argument 'play'", "--reset", "play")]
     [InlineData("unexpected argument '-'", "-")]

@@ -30,6 +30,9 @@ public sealed record CommandLineOptions
     /// <summary>Run the game loop with no window.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Open a window, check that drawn points land on the pixels the game's camera projects them to, and exit.</summary>
+    public bool CheckProjection { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int Width { get; init; } = DefaultWidth;
 

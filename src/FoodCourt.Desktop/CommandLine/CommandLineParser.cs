@@ -43,6 +43,9 @@ public static class CommandLineParser
                 case "--headless":
                     options = options with { Headless = true };
                     break;
+                case "--check-projection":
+                    options = options with { CheckProjection = true };
+                    break;
                 case "--data-dir":
                     if (!TryTakeValue(arguments, ref index, out value) || value.Length == 0)
                     {
@@ -99,6 +102,10 @@ public static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return CommandLineResult.Failure("--screenshot needs a window");
+        }
+        if (options.Headless && options.CheckProjection)
+        {
+            return CommandLineResult.Failure("--check-projection needs a window");
         }
         return CommandLineResult.Success(options);
     }

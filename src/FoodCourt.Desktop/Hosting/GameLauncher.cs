@@ -1,4 +1,5 @@
 using FoodCourt.Desktop.CommandLine;
+using FoodCourt.Desktop.Rendering;
 using FoodCourt.Desktop.Scripting;
 using FoodCourt.Game;
 using FoodCourt.Runtime.Hosting;
@@ -12,6 +13,9 @@ public static class GameLauncher
     /// <summary>The process exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 1;
 
+    /// <summary>The process exit code when --check-projection finds a drawn point away from its projected pixel.</summary>
+    public const int ProjectionMismatchExitCode = 3;
+
     /// <summary>Runs the game and returns the process exit code.</summary>
     public static int Run(CommandLineOptions options)
     {
@@ -21,6 +25,10 @@ public static class GameLauncher
         {
             Console.Error.WriteLine(error);
             return NoDisplayExitCode;
+        }
+        if (options.CheckProjection)
+        {
+            using (window) return ProjectionSelfCheck.Run(Console.Out) ? ExitCodes.Success : ProjectionMismatchExitCode;
         }
 
         using var runtime = new GameRuntime(new RuntimeOptions
