@@ -41,20 +41,21 @@ public static class EnvironmentBuilder
         light.Color = palette.Sun;
         light.Intensity = 1f;
 
-        BuildGround();
+        BuildGround(palette);
         BuildFloor(palette);
         BuildWalls(palette);
         BuildDecor();
     }
 
-    private static void BuildGround()
+    private static void BuildGround(LevelPalette palette)
     {
         // Under the whole view and far beyond it, with its top at floor height: every finger finds a ground point.
         var ground = new GameObject("Ground") { Layer = BoardLayout.GroundLayer };
         var collider = ground.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, -GroundDepth * 0.5f, 0f);
         collider.Size = new Vector3(GroundExtent, GroundDepth, GroundExtent);
-        var street = BoardShapes.Add(ground, PrimitiveKind.Cube, Street, new Vector3(0f, -0.06f, 0f), new Vector3(GroundExtent, 0.1f, GroundExtent));
+        // The street around the court takes a tint of the level's walls, so each place has a surrounding of its own.
+        var street = BoardShapes.Add(ground, PrimitiveKind.Cube, Color.Lerp(Street, palette.Wall, 0.22f), new Vector3(0f, -0.06f, 0f), new Vector3(GroundExtent, 0.1f, GroundExtent));
         street.CastsShadow = false;
         var kerb = BoardShapes.Add(ground, PrimitiveKind.Cube, Kerb, new Vector3(0f, -0.03f, BoardLayout.CourtFrontZ - 0.3f), new Vector3(GroundExtent, 0.06f, 0.6f));
         kerb.CastsShadow = false;
