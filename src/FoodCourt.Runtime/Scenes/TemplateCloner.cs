@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace FoodCourt.Runtime.Scenes;
 
 /// <summary>
@@ -10,20 +6,31 @@ namespace FoodCourt.Runtime.Scenes;
 /// </summary>
 internal static class TemplateCloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    // A component constructor or a cloneable value may clone again while a tree is being copied, so every call takes
+    // a pair list of its own from the pool rather than sharing one.
+    [ThreadStatic] private static Stack<List<(Component Original, Component Copy, ComponentCopier Copier)>>? _pairPool;
 
     public static GameObject Clone(GameObject source, SceneManager owner, Transform? parent, List<Component> created)
     {
-        var map = new CloneMap();
-        var pairs = new List<(Component Original, Component Copy)>();
-        var root = CopyTree(source, parent, owner, map, pairs);
-        foreach (var (original, copy) in pairs) CopyFields(original, copy, map);
-        foreach (var (_, copy) in pairs) created.Add(copy);
-        return root;
+        var pool = _pairPool ??= new Stack<List<(Component, Component, ComponentCopier)>>();
+        var pairs = pool.Count > 0 ? pool.Pop() : new List<(Component, Component, ComponentCopier)>();
+        try
+        {
+            var map = new CloneMap();
+            var root = CopyTree(source, parent, owner, map, pairs);
+            foreach (var (original, copy, copier) in pairs) copier.CopyFields(original, copy, map);
+            foreach (var (_, copy, _) in pairs) created.Add(copy);
+            return root;
+        }
+        finally
+        {
+            pairs.Clear();
+            pool.Push(pairs);
+        }
     }
 
     private static GameObject CopyTree(GameObject source, Transform? parent, SceneManager owner, CloneMap map,
-        List<(Component, Component)> pairs)
+        List<(Component, Component, ComponentCopier)> pairs)
     {
         var copy = owner.CreateDetachedObject(source.Name, parent);
         copy.Layer = source.Layer;
@@ -33,62 +40,20 @@ internal static class TemplateCloner
         copy.Transform.LocalScale = source.Transform.LocalScale;
         map.Add(source, copy);
         map.Add(source.Transform, copy.Transform);
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component.IsDestroyed) continue;
-            var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            var copier = ComponentCopier.For(component.GetType());
+            var clone = copier.CreateInstance();
             clone.Enabled = component.Enabled;
             copy.AttachComponent(clone);
             map.Add(component, clone);
-            pairs.Add((component, clone));
+            pairs.Add((component, clone, copier));
         }
         for (var i = 0; i < source.Transform.ChildCount; i++)
             CopyTree(source.Transform.GetChild(i).GameObject, copy.Transform, owner, map, pairs);
         return copy;
-    }
-
-    private static void CopyFields(Component original, Component copy, CloneMap map)
-    {
-        foreach (var field in FieldCache.GetOrAdd(original.GetType(), CollectFields))
-            field.SetValue(copy, CopyValue(field.GetValue(original), map));
-    }
-
-    private static object? CopyValue(object? value, CloneMap map)
-    {
-        switch (value)
-        {
-            case null:
-                return null;
-            case SceneEntity or Transform:
-                return map.Remap(value);
-            case ICloneableValue cloneable:
-                return cloneable.CloneFor(map);
-            case Delegate:
-                return null;
-            case string:
-                return value;
-            case Array array:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
-                return copy;
-            }
-            default:
-                return value;
-        }
-    }
-
-    private static FieldInfo[] CollectFields(Type type)
-    {
-        var fields = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-        return fields.ToArray();
     }
 }
