@@ -338,7 +338,8 @@ public static class CanvasBuilder
         rect.AnchorMin = BottomLeft;
         rect.AnchorMax = BottomLeft;
         rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(110f);
+        // Smaller than the tutorial's hand, so the pointer never reads as a second hint.
+        rect.SizeDelta = new Vector2(80f);
         hand.GameObject.AddComponent<HandUI>();
         return hand;
     }
