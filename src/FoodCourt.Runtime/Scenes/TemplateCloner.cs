@@ -9,14 +9,16 @@ internal static class TemplateCloner
     // A component constructor or a cloneable value may clone again while a tree is being copied, so every call takes
     // a pair list of its own from the pool rather than sharing one.
     [ThreadStatic] private static Stack<List<(Component Original, Component Copy, ComponentCopier Copier)>>? _pairPool;
+    [ThreadStatic] private static Stack<CloneMap>? _mapPool;
 
     public static GameObject Clone(GameObject source, SceneManager owner, Transform? parent, List<Component> created)
     {
         var pool = _pairPool ??= new Stack<List<(Component, Component, ComponentCopier)>>();
         var pairs = pool.Count > 0 ? pool.Pop() : new List<(Component, Component, ComponentCopier)>();
+        var maps = _mapPool ??= new Stack<CloneMap>();
+        var map = maps.Count > 0 ? maps.Pop() : new CloneMap();
         try
         {
-            var map = new CloneMap();
             var root = CopyTree(source, parent, owner, map, pairs);
             foreach (var (original, copy, copier) in pairs) copier.CopyFields(original, copy, map);
             foreach (var (_, copy, _) in pairs) created.Add(copy);
@@ -26,6 +28,8 @@ internal static class TemplateCloner
         {
             pairs.Clear();
             pool.Push(pairs);
+            map.Clear();
+            maps.Push(map);
         }
     }
 
