@@ -22,8 +22,10 @@ public static class SdfAtlasBuilder
     /// </summary>
     public static SdfAtlas Build(IReadOnlyList<SourceGlyph> glyphs, float emPerPixel, float lineHeight, float boxHeight)
     {
-        var cells = new List<AtlasCell>(glyphs.Count);
-        foreach (var glyph in glyphs) cells.Add(MakeCell(glyph));
+        // Each glyph's field is independent of the others and costs most of the start-up: the cores share them.
+        var made = new AtlasCell[glyphs.Count];
+        Parallel.For(0, glyphs.Count, i => made[i] = MakeCell(glyphs[i]));
+        var cells = new List<AtlasCell>(made);
 
         // Shelf packing, tallest first, so each shelf wastes little height.
         var order = new int[cells.Count];
