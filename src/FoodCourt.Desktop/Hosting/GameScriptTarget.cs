@@ -59,6 +59,7 @@ public sealed class GameScriptTarget : IScriptTarget
     /// <inheritdoc />
     public void KeyUp(string key)
     {
+        // The runtime counts a key as pressed for the one frame after it went down; there is no held state to end.
     }
 
     /// <inheritdoc />

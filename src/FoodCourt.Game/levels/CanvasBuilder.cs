@@ -267,17 +267,20 @@ public static class CanvasBuilder
         return screen.GameObject;
     }
 
-    private static GameObject BuildIncomeLabelTemplate()
+    private static GameObject BuildIncomeLabelTemplate() =>
+        FloatingTextTemplate("IncomeText", 60f, IncomeGreen, 5f, new Vector2(280f, 90f)).GameObject;
+
+    // Income labels and value popups: bold outlined numbers anchored at the canvas's lower-left corner.
+    private static UiText FloatingTextTemplate(string name, float fontSize, Vector4 colour, float outline, Vector2 size)
     {
-        var template = GameObject.CreateTemplate("IncomeText");
-        var text = template.AddComponent<UiText>();
-        text.FontSize = 60f;
+        var text = GameObject.CreateTemplate(name).AddComponent<UiText>();
+        text.FontSize = fontSize;
         text.Bold = true;
-        text.Color = IncomeGreen;
-        text.OutlineWidth = 5f;
+        text.Color = colour;
+        text.OutlineWidth = outline;
         text.OutlineColor = Ink;
-        Place(text.Rect, BottomLeft, Vector2.Zero, new Vector2(280f, 90f));
-        return template;
+        Place(text.Rect, BottomLeft, Vector2.Zero, size);
+        return text;
     }
 
     private static GameObject BuildBillTemplate()
@@ -316,16 +319,9 @@ public static class CanvasBuilder
 
     private static GameObject BuildValuePopupTemplate()
     {
-        var template = GameObject.CreateTemplate("CollectableValue");
-        var text = template.AddComponent<UiText>();
-        text.FontSize = 56f;
-        text.Bold = true;
-        text.Color = White;
-        text.OutlineWidth = 4f;
-        text.OutlineColor = Ink;
-        Place(text.Rect, BottomLeft, Vector2.Zero, new Vector2(220f, 80f));
-        template.AddComponent<CollectableValueUI>().m_ValueText = text;
-        return template;
+        var text = FloatingTextTemplate("CollectableValue", 56f, White, 4f, new Vector2(220f, 80f));
+        text.GameObject.AddComponent<CollectableValueUI>().m_ValueText = text;
+        return text.GameObject;
     }
 
     private static UiImage BuildDesktopHand(Transform canvas)
