@@ -22,7 +22,7 @@ public sealed class FoodSlotObject : SlotObject
     {
         MainCanvas.Instance.CreateMoneyIncomeText(IncomePerClient, Transform.Position);
         ScaleTo(IncomePulseScale, IncomePulseHalfDuration, Ease.OutSine)
-            .OnComplete(() => ScaleTo(1f, IncomePulseHalfDuration, Ease.InSine));
+            .OnComplete(static stand => stand.ScaleTo(1f, IncomePulseHalfDuration, Ease.InSine), this);
         var game = GameController.Instance;
         game.PlayIncomeHaptic();
         game.PlayIncomeSFX();

@@ -31,7 +31,7 @@ public abstract class SlotObject : Component
     {
         if (LevelText.Exists()) LevelText.Text = "LVL " + Level;
         ScaleTo(PopScale, PopHalfDuration, Ease.OutSine)
-            .OnComplete(() => ScaleTo(1f, PopHalfDuration, Ease.InSine));
+            .OnComplete(static popped => popped.ScaleTo(1f, PopHalfDuration, Ease.InSine), this);
     }
 
     protected override void OnUpdate()
@@ -98,7 +98,7 @@ public abstract class SlotObject : Component
 
     /// <summary>Scales the object to a uniform size; the animation stops with the object.</summary>
     protected Tween ScaleTo(float size, float duration, Ease ease) =>
-        Runtime.Tweens.To(() => Transform.LocalScale, value => Transform.LocalScale = value, new Vector3(size), duration)
+        Runtime.Tweens.To(Transform, static t => t.LocalScale, static (t, value) => t.LocalScale = value, new Vector3(size), duration)
             .SetEase(ease)
             .SetTarget(this);
 }

@@ -21,10 +21,8 @@ public sealed class CheeringMessage : Component
         RectComp.LocalScale = Vector3.Zero;
         if (MessagesList.Count == 0) return;
         MessageTextComp.Text = MessagesList[Runtime.Random.Range(0, MessagesList.Count)].ToUpperInvariant();
-        var rect = RectComp;
-        var panel = GameObject;
-        rect.TweenScale(ShownScale, 0.75f).SetEase(Ease.OutBack).SetDelay(0.5f)
-            .OnComplete(() => rect.TweenScale(Vector3.Zero, 0.75f).SetEase(Ease.InCubic)
-                .OnComplete(() => panel.SetActive(false)));
+        RectComp.TweenScale(ShownScale, 0.75f).SetEase(Ease.OutBack).SetDelay(0.5f)
+            .OnComplete(static shown => shown.RectComp.TweenScale(Vector3.Zero, 0.75f).SetEase(Ease.InCubic)
+                .OnComplete(static shrunk => shrunk.GameObject.SetActive(false), shown), this);
     }
 }

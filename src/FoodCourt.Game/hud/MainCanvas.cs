@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Tutorial;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
@@ -58,6 +59,9 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public bool bIsButtomPanelVisible = true;
     public UiRect CanvasRect = null!;
     public UiImage? CursorImage;
+
+    // Made once, on the first income, rather than once for every bill.
+    private Action<UiRect>? mFlyBillToMoneyPanel;
 
     protected override void OnCreate()
     {
@@ -212,7 +216,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         var start = WorldToCanvas(TargetWorldVector);
         label.LocalScale = Vector3.Zero;
         label.AnchoredPosition = start;
-        RiseAndVanish(label, start + new Vector2(0f, 30f), 80f);
+        RiseAndVanish(label, start + new Vector2(0f, 30f), static rising => RiseFurther(rising, 80f));
         CreateMoneyFeedback(Income, TargetWorldVector);
         StartRoutine(Enum_AddMoneyAfterDelay(Income));
     }
@@ -222,7 +226,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         var label = NewIncomeLabel("+" + InDecimal(Income));
         label.AnchoredPosition = new Vector2(0f, -20f);
         label.LocalScale = Vector3.Zero;
-        RiseAndVanish(label, new Vector2(0f, 30f), 100f);
+        RiseAndVanish(label, new Vector2(0f, 30f), static rising => RiseFurther(rising, 100f));
         StartRoutine(Enum_AddMoneyAfterDelay(Income));
     }
 
@@ -241,7 +245,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
             var angle = k * 2f * MathF.PI / count;
             bill.TweenAnchoredPosition(start + distance * new Vector2(MathF.Cos(angle), MathF.Sin(angle)), 0.25f)
                 .SetEase(Ease.OutCubic)
-                .OnComplete(() => FlyBillToMoneyPanel(bill));
+                .OnComplete(mFlyBillToMoneyPanel ??= FlyBillToMoneyPanel, bill);
         }
     }
 
@@ -251,7 +255,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         GameController.Instance.AddMoney(Money);
         var panel = MoneyIncomePanel;
         panel.TweenScale(MoneyPulseScale, 0.15f).SetEase(Ease.InQuad)
-            .OnComplete(() => panel.TweenScale(Vector3.One, 0.15f).SetEase(Ease.InQuad));
+            .OnComplete(static pulsing => pulsing.TweenScale(Vector3.One, 0.15f).SetEase(Ease.InQuad), panel);
     }
 
     public void ShowNotEnoughtMoney()
@@ -261,8 +265,8 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         notice.GameObject.SetActive(true);
         notice.LocalScale = Vector3.Zero;
         notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)
-            .OnComplete(() => notice.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
-                .OnComplete(() => notice.GameObject.SetActive(false)));
+            .OnComplete(static shown => shown.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
+                .OnComplete(static shrunk => shrunk.GameObject.SetActive(false), shown), notice);
     }
 
     private IEnumerator Enum_ShowGameOverUI()
@@ -318,23 +322,28 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         return copy.GetComponent<UiRect>()!;
     }
 
-    /// <summary>Grows the label while it moves to <paramref name="firstStop"/>, rises <paramref name="rise"/> more, shrinks away and is destroyed.</summary>
-    private void RiseAndVanish(UiRect label, Vector2 firstStop, float rise)
+    // The animation steps of labels and bills hand their rectangle on instead of capturing it, so the steps that start
+    // while nothing else happens in the court allocate nothing.
+
+    /// <summary>Grows the label while it moves to <paramref name="firstStop"/>; then <paramref name="rise"/> takes it further.</summary>
+    private static void RiseAndVanish(UiRect label, Vector2 firstStop, Action<UiRect> rise)
     {
-        var scenes = Runtime.Scenes;
         label.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutCubic);
-        label.TweenAnchoredPosition(firstStop, 0.25f).SetEase(Ease.OutCubic)
-            .OnComplete(() => label.TweenAnchoredPosition(label.AnchoredPosition + new Vector2(0f, rise), 0.4f).SetEase(Ease.OutCubic)
-                .OnComplete(() => label.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.OutCubic)
-                    .OnComplete(() => scenes.Destroy(label.GameObject))));
+        label.TweenAnchoredPosition(firstStop, 0.25f).SetEase(Ease.OutCubic).OnComplete(rise, label);
     }
+
+    /// <summary>Rises the label <paramref name="rise"/> more, then shrinks it away and destroys it.</summary>
+    private static void RiseFurther(UiRect label, float rise) =>
+        label.TweenAnchoredPosition(label.AnchoredPosition + new Vector2(0f, rise), 0.4f).SetEase(Ease.OutCubic)
+            .OnComplete(static risen => risen.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.OutCubic).OnComplete(DestroyObject, risen), label);
 
     private void FlyBillToMoneyPanel(UiRect bill)
     {
         var target = MoneyIncomePanel.AnchoredPosition + new Vector2(CanvasRect.Width, CanvasRect.Height);
-        var scenes = Runtime.Scenes;
-        bill.TweenAnchoredPosition(target, 0.56f).SetEase(Ease.InCubic).OnComplete(() => scenes.Destroy(bill.GameObject));
+        bill.TweenAnchoredPosition(target, 0.56f).SetEase(Ease.InCubic).OnComplete(DestroyObject, bill);
     }
+
+    private static void DestroyObject(UiRect rect) => GameRuntime.Current.Scenes.Destroy(rect.GameObject);
 
     private Vector2 WorldToCanvas(Vector3 world)
     {

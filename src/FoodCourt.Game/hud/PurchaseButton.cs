@@ -36,6 +36,6 @@ public sealed class PurchaseButton : Component
         var rect = ButtonRectComp;
         // Absolute targets, so overlapping presses still settle at full size.
         rect.TweenScale(PressedScale, 0.1f).SetEase(Ease.OutBounce)
-            .OnComplete(() => rect.TweenScale(Vector3.One, 0.1f).SetEase(Ease.OutBounce));
+            .OnComplete(static pressed => pressed.TweenScale(Vector3.One, 0.1f).SetEase(Ease.OutBounce), rect);
     }
 }

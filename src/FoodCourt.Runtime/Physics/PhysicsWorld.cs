@@ -1,3 +1,5 @@
+using FoodCourt.Runtime.Scenes;
+
 namespace FoodCourt.Runtime.Physics;
 
 /// <summary>The colliders that are active and enabled now, and ray casts against them.</summary>
@@ -6,7 +8,7 @@ public sealed class PhysicsWorld
     /// <summary>The layer that takes no part in casts that name no layers.</summary>
     public const int IgnoreRaycastLayer = 2;
 
-    private readonly List<BoxCollider> _colliders = new();
+    private readonly EnableOrderList<BoxCollider> _colliders = new();
 
     internal PhysicsWorld()
     {
@@ -27,9 +29,10 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var found = false;
-        for (var i = 0; i < _colliders.Count; i++)
+        var colliders = _colliders.Items;
+        for (var i = 0; i < colliders.Length; i++)
         {
-            var collider = _colliders[i];
+            var collider = colliders[i];
             if (!mask.Contains(collider.GameObject.Layer)) continue;
             if (!collider.Raycast(ray, found ? hit.Distance : maxDistance, out var candidate)) continue;
             if (found && candidate.Distance >= hit.Distance) continue;

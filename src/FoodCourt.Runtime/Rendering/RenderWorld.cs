@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Runtime.Rendering;
 
@@ -10,9 +11,9 @@ namespace FoodCourt.Runtime.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly List<MeshShape> _shapes = new();
+    private readonly EnableOrderList<MeshShape> _shapes = new();
     private readonly List<DirectionalLight> _lights = new();
-    private readonly List<WorldText> _texts = new();
+    private readonly EnableOrderList<WorldText> _texts = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<RenderSettings> _settings = new();
     private Camera? _mainCamera;
@@ -23,13 +24,13 @@ public sealed class RenderWorld
     }
 
     /// <summary>The shapes to draw.</summary>
-    public ReadOnlySpan<MeshShape> Shapes => CollectionsMarshal.AsSpan(_shapes);
+    public ReadOnlySpan<MeshShape> Shapes => _shapes.Items;
 
     /// <summary>The directional lights.</summary>
     public ReadOnlySpan<DirectionalLight> Lights => CollectionsMarshal.AsSpan(_lights);
 
     /// <summary>The world labels to draw.</summary>
-    public ReadOnlySpan<WorldText> Texts => CollectionsMarshal.AsSpan(_texts);
+    public ReadOnlySpan<WorldText> Texts => _texts.Items;
 
     /// <summary>The scene's render settings; null when it has none (then the camera's background is drawn and the
     /// ambient light is <see cref="RenderSettings.DefaultAmbientColor"/>).</summary>

@@ -55,6 +55,11 @@ public abstract class Component : SceneEntity
 
     internal bool IsEnabledCalled { get; private set; }
 
+    /// <summary>Position in the order components joined the scene; first activations follow it.</summary>
+    internal long Sequence { get; set; }
+
+    internal bool IsQueuedForStart { get; set; }
+
     /// <summary>Creation step.</summary>
     protected internal virtual void OnCreate() { }
 
@@ -104,6 +109,8 @@ public abstract class Component : SceneEntity
     {
         if (IsEnabledCalled) return;
         IsEnabledCalled = true;
+        // Becoming active and enabled is what makes a component due for its first activation.
+        if (!HasStarted) _gameObject?.Owner?.QueueStart(this);
         OnEnable();
     }
 
@@ -128,6 +135,7 @@ public abstract class Component : SceneEntity
         IsCreated = false;
         HasStarted = false;
         IsEnabledCalled = false;
+        IsQueuedForStart = false;
         IsDestroyed = false;
     }
 }

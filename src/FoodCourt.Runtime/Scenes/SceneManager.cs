@@ -12,10 +12,12 @@ namespace FoodCourt.Runtime.Scenes;
 public sealed class SceneManager
 {
     private readonly List<GameObject> _roots = new();
-    private readonly List<Component> _components = new();
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _pendingCreation = new();
+    // Components due for their first activation, latest-joined first, so the next one to start is the last entry.
+    private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startDeferred = new();
     private readonly List<(GameObject Target, float Left)> _delayedDestroys = new();
     private readonly Stack<List<Component>> _destroyScratch = new();
     private readonly List<SceneDefinition> _sceneList = new();
@@ -25,6 +27,7 @@ public sealed class SceneManager
     private int _buildDepth;
     private bool _needsCompaction;
     private int _pendingLoad = -1;
+    private long _nextSequence;
 
     internal SceneManager(Clock clock)
     {
@@ -226,15 +229,38 @@ public sealed class SceneManager
 
     internal int RootIndexOf(GameObject root) => _roots.IndexOf(root);
 
-    /// <summary>Frame step 1: the first activation of every active component that has not started yet.</summary>
+    /// <summary>Frame step 1: the first activation of every active component that has not started yet, in the order
+    /// the components joined the scene. A component that becomes due during this step, behind the one starting or
+    /// created by it, waits for the next frame.</summary>
     internal void StartPending()
     {
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
+        var joinedBefore = _nextSequence;
+        var reached = -1L;
+        while (_startQueue.Count > 0)
         {
-            var c = _components[i];
+            var last = _startQueue.Count - 1;
+            var c = _startQueue[last];
+            if (c.Sequence >= joinedBefore) break;
+            _startQueue.RemoveAt(last);
+            if (c.Sequence <= reached)
+            {
+                _startDeferred.Add(c);
+                continue;
+            }
+            c.IsQueuedForStart = false;
+            reached = c.Sequence;
+            // One that is not due any more joins the queue again when it is next enabled.
             if (!c.HasStarted && c.IsCreated && c.IsActiveAndEnabled) c.InvokeStart();
         }
+        for (var i = 0; i < _startDeferred.Count; i++) InsertInStartQueue(_startDeferred[i]);
+        _startDeferred.Clear();
+    }
+
+    internal void QueueStart(Component component)
+    {
+        if (component.IsQueuedForStart) return;
+        component.IsQueuedForStart = true;
+        InsertInStartQueue(component);
     }
 
     /// <summary>Frame step 3: per-frame steps of started, active components.</summary>
@@ -270,9 +296,23 @@ public sealed class SceneManager
         }
     }
 
+    private void InsertInStartQueue(Component component)
+    {
+        // Usually the newest component, which goes to the front.
+        var low = 0;
+        var high = _startQueue.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >> 1;
+            if (_startQueue[middle].Sequence > component.Sequence) low = middle + 1;
+            else high = middle;
+        }
+        _startQueue.Insert(low, component);
+    }
+
     private void Register(Component component)
     {
-        _components.Add(component);
+        component.Sequence = _nextSequence++;
         var type = component.GetType();
         if (!_byType.TryGetValue(type, out var bucket))
         {
@@ -301,7 +341,6 @@ public sealed class SceneManager
 
     private void Compact()
     {
-        _components.RemoveAll(static c => c.IsDestroyed);
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         foreach (var bucket in _byType.Values) bucket.RemoveAll(static c => c.IsDestroyed);

@@ -95,7 +95,16 @@ public readonly struct Tween
     public Tween OnComplete(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Live?.CompletionCallbacks.Add(callback);
+        Live?.CompletionCallbacks.Add((callback, null, TweenAccess.Invoke));
+        return this;
+    }
+
+    /// <summary>Adds a callback run after the last pass with <paramref name="argument"/>; a static lambda or a delegate
+    /// made once then serves every tween, where a closure would be allocated for each.</summary>
+    public Tween OnComplete<TArgument>(Action<TArgument> callback, TArgument argument) where TArgument : class
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        Live?.CompletionCallbacks.Add((callback, argument, TargetTweenAccess<TArgument>.Invoke));
         return this;
     }
 

@@ -22,23 +22,38 @@ public sealed class TweenService
 
     /// <summary>Animates a float from its value at start time to <paramref name="end"/> over <paramref name="duration"/> scaled seconds.</summary>
     public Tween To(Func<float> get, Action<float> set, float end, float duration) =>
-        Start(TweenValueKind.Float, get, set, new Vector4(end, 0f, 0f, 0f), duration);
+        Start(TweenValueKind.Float, get, set, null, TweenAccess.ReadFloat, TweenAccess.WriteFloat, new Vector4(end, 0f, 0f, 0f), duration);
 
     /// <summary>Animates a <see cref="Vector2"/> from its value at start time to <paramref name="end"/>.</summary>
     public Tween To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration) =>
-        Start(TweenValueKind.Vector2, get, set, new Vector4(end, 0f, 0f), duration);
+        Start(TweenValueKind.Vector2, get, set, null, TweenAccess.ReadVector2, TweenAccess.WriteVector2, new Vector4(end, 0f, 0f), duration);
 
     /// <summary>Animates a <see cref="Vector3"/> from its value at start time to <paramref name="end"/>.</summary>
     public Tween To(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration) =>
-        Start(TweenValueKind.Vector3, get, set, new Vector4(end, 0f), duration);
+        Start(TweenValueKind.Vector3, get, set, null, TweenAccess.ReadVector3, TweenAccess.WriteVector3, new Vector4(end, 0f), duration);
 
     /// <summary>Animates a <see cref="Vector4"/>, such as an RGBA colour, from its value at start time to <paramref name="end"/>.</summary>
     public Tween To(Func<Vector4> get, Action<Vector4> set, Vector4 end, float duration) =>
-        Start(TweenValueKind.Vector4, get, set, end, duration);
+        Start(TweenValueKind.Vector4, get, set, null, TweenAccess.ReadVector4, TweenAccess.WriteVector4, end, duration);
 
     /// <summary>Turns a rotation along the shortest arc from its value at start time to <paramref name="end"/>.</summary>
     public Tween To(Func<Quaternion> get, Action<Quaternion> set, Quaternion end, float duration) =>
-        Start(TweenValueKind.Quaternion, get, set, TweenState.ToVector4(end), duration);
+        Start(TweenValueKind.Quaternion, get, set, null, TweenAccess.ReadQuaternion, TweenAccess.WriteQuaternion, TweenState.ToVector4(end), duration);
+
+    /// <summary>Animates a float of <paramref name="owner"/>, handed to the accessors, so static lambdas serve and nothing is allocated.</summary>
+    public Tween To<TOwner>(TOwner owner, Func<TOwner, float> get, Action<TOwner, float> set, float end, float duration) where TOwner : class =>
+        Start(TweenValueKind.Float, get, set, owner, TargetTweenAccess<TOwner>.ReadFloat, TargetTweenAccess<TOwner>.WriteFloat,
+            new Vector4(end, 0f, 0f, 0f), duration);
+
+    /// <summary>Animates a <see cref="Vector2"/> of <paramref name="owner"/>, handed to the accessors, so nothing is allocated.</summary>
+    public Tween To<TOwner>(TOwner owner, Func<TOwner, Vector2> get, Action<TOwner, Vector2> set, Vector2 end, float duration) where TOwner : class =>
+        Start(TweenValueKind.Vector2, get, set, owner, TargetTweenAccess<TOwner>.ReadVector2, TargetTweenAccess<TOwner>.WriteVector2,
+            new Vector4(end, 0f, 0f), duration);
+
+    /// <summary>Animates a <see cref="Vector3"/> of <paramref name="owner"/>, handed to the accessors, so nothing is allocated.</summary>
+    public Tween To<TOwner>(TOwner owner, Func<TOwner, Vector3> get, Action<TOwner, Vector3> set, Vector3 end, float duration) where TOwner : class =>
+        Start(TweenValueKind.Vector3, get, set, owner, TargetTweenAccess<TOwner>.ReadVector3, TargetTweenAccess<TOwner>.WriteVector3,
+            new Vector4(end, 0f), duration);
 
     /// <summary>Advances every tween by one frame of scaled time; tweens started since the last update begin now.</summary>
     public void Update(float scaledDeltaTime)
@@ -93,7 +108,8 @@ public sealed class TweenService
         }
     }
 
-    private Tween Start(TweenValueKind kind, Delegate get, Delegate set, Vector4 end, float duration)
+    private Tween Start(TweenValueKind kind, Delegate get, Delegate set, object? owner,
+        Func<Delegate, object?, Vector4> read, Action<Delegate, object?, Vector4> write, Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(get);
         ArgumentNullException.ThrowIfNull(set);
@@ -103,7 +119,7 @@ public sealed class TweenService
         }
 
         TweenState tween = pool.Count > 0 ? pool.Pop() : new TweenState(this);
-        tween.Begin(kind, get, set, end, duration);
+        tween.Begin(kind, get, set, owner, read, write, end, duration);
         starting.Add(tween);
         ActiveCount++;
         return new Tween(tween);

@@ -32,24 +32,33 @@ internal sealed class TweenState(TweenService owner)
     public SceneEntity? Target { get; set; }
 
     // Room for the usual few callbacks up front, so handing a pooled body to a new tween never grows its list.
-    public List<Action> CompletionCallbacks { get; } = new(capacity: 4);
+    public List<(Delegate Callback, object? Argument, Action<Delegate, object?> Invoke)> CompletionCallbacks { get; } = new(capacity: 4);
 
     public bool HasLostTarget => Target is not null && !Target.Exists();
 
     private TweenValueKind kind;
     private Delegate? getter;
     private Delegate? setter;
+    private object? accessed;
+    private Func<Delegate, object?, Vector4>? read;
+    private Action<Delegate, object?, Vector4>? write;
     private Vector4 from;
     private Vector4 to;
     private bool isStarted;
     private bool isReversed;
     private float passTime;
 
-    public void Begin(TweenValueKind valueKind, Delegate get, Delegate set, Vector4 end, float duration)
+    /// <summary>Takes on a new animation; <paramref name="reader"/> and <paramref name="writer"/> call <paramref name="get"/>
+    /// and <paramref name="set"/>, passing them <paramref name="target"/> when they take one.</summary>
+    public void Begin(TweenValueKind valueKind, Delegate get, Delegate set, object? target,
+        Func<Delegate, object?, Vector4> reader, Action<Delegate, object?, Vector4> writer, Vector4 end, float duration)
     {
         kind = valueKind;
         getter = get;
         setter = set;
+        accessed = target;
+        read = reader;
+        write = writer;
         to = end;
         Duration = duration;
         Ease = Ease.Linear;
@@ -74,6 +83,9 @@ internal sealed class TweenState(TweenService owner)
     {
         getter = null;
         setter = null;
+        accessed = null;
+        read = null;
+        write = null;
         Target = null;
         CompletionCallbacks.Clear();
     }
@@ -126,7 +138,8 @@ internal sealed class TweenState(TweenService owner)
     {
         for (int i = 0; i < CompletionCallbacks.Count; i++)
         {
-            CompletionCallbacks[i]();
+            var (callback, argument, invoke) = CompletionCallbacks[i];
+            invoke(callback, argument);
         }
     }
 
@@ -134,38 +147,11 @@ internal sealed class TweenState(TweenService owner)
         ? ToVector4(Quaternion.Slerp(ToQuaternion(start), ToQuaternion(end), amount))
         : Vector4.Lerp(start, end, amount);
 
-    private Vector4 Read() => kind switch
-    {
-        TweenValueKind.Float => new Vector4(((Func<float>)getter!)(), 0f, 0f, 0f),
-        TweenValueKind.Vector2 => new Vector4(((Func<Vector2>)getter!)(), 0f, 0f),
-        TweenValueKind.Vector3 => new Vector4(((Func<Vector3>)getter!)(), 0f),
-        TweenValueKind.Vector4 => ((Func<Vector4>)getter!)(),
-        _ => ToVector4(((Func<Quaternion>)getter!)()),
-    };
+    private Vector4 Read() => read!(getter!, accessed);
 
-    private void Write(Vector4 value)
-    {
-        switch (kind)
-        {
-            case TweenValueKind.Float:
-                ((Action<float>)setter!)(value.X);
-                break;
-            case TweenValueKind.Vector2:
-                ((Action<Vector2>)setter!)(new Vector2(value.X, value.Y));
-                break;
-            case TweenValueKind.Vector3:
-                ((Action<Vector3>)setter!)(new Vector3(value.X, value.Y, value.Z));
-                break;
-            case TweenValueKind.Vector4:
-                ((Action<Vector4>)setter!)(value);
-                break;
-            default:
-                ((Action<Quaternion>)setter!)(ToQuaternion(value));
-                break;
-        }
-    }
+    private void Write(Vector4 value) => write!(setter!, accessed, value);
 
     public static Vector4 ToVector4(Quaternion rotation) => new(rotation.X, rotation.Y, rotation.Z, rotation.W);
 
-    private static Quaternion ToQuaternion(Vector4 packed) => new(packed.X, packed.Y, packed.Z, packed.W);
+    public static Quaternion ToQuaternion(Vector4 packed) => new(packed.X, packed.Y, packed.Z, packed.W);
 }
