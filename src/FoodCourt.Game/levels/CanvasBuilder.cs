@@ -71,6 +71,12 @@ public static class CanvasBuilder
         main.MoneyPanelTemplate = BuildBillTemplate();
         main.RadialProgressPanelTemplate = BuildRadialPanelTemplate();
         main.m_CollectableValueUI = BuildValuePopupTemplate();
+        // Made by the dozen while customers pay, and forgotten by everything once they destroy themselves (a timer
+        // panel dies with its customer), so their copies are made over instead of cloned anew.
+        main.IncomeTextTemplate.RecyclesCopies = true;
+        main.MoneyPanelTemplate.RecyclesCopies = true;
+        main.RadialProgressPanelTemplate.RecyclesCopies = true;
+        main.m_CollectableValueUI.RecyclesCopies = true;
         main.CursorImage = BuildDesktopHand(canvasTransform);
     }
 

@@ -129,13 +129,14 @@ public abstract class Component : SceneEntity
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
-    internal void ResetForClone()
+    /// <summary>Makes a destroyed component of a recycled copy new again, ahead of its fields being copied over.</summary>
+    internal void ResetForClone(GameObject owner)
     {
-        _gameObject = null;
+        Reincarnate();
+        _gameObject = owner;
         IsCreated = false;
         HasStarted = false;
         IsEnabledCalled = false;
         IsQueuedForStart = false;
-        IsDestroyed = false;
     }
 }

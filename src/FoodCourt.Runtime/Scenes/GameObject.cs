@@ -66,6 +66,14 @@ public sealed class GameObject : SceneEntity
     /// <summary>True when the object survives scene loads.</summary>
     public bool PersistsAcrossLoads { get; private set; }
 
+    /// <summary>For a template: copies that are destroyed directly are kept and made over into later copies instead
+    /// of cloning anew. Set it only where nothing keeps a reference to a copy once it has been destroyed, since the
+    /// made-over copy is the same object.</summary>
+    public bool RecyclesCopies { get; set; }
+
+    /// <summary>The recycling template this object is the root copy of, or null.</summary>
+    internal GameObject? RecycledFrom { get; set; }
+
     /// <summary>The object's components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
@@ -157,6 +165,14 @@ public sealed class GameObject : SceneEntity
     }
 
     internal void SetActiveSelfSilently(bool value) => _activeSelf = value;
+
+    /// <summary>Makes a destroyed copy live again, ahead of the template being copied over it.</summary>
+    internal void Revive()
+    {
+        Reincarnate();
+        PersistsAcrossLoads = false;
+        RecycledFrom = null;
+    }
 
     internal void OnParentChanged() => RefreshActiveInHierarchy();
 

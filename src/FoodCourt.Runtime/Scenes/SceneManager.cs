@@ -22,6 +22,10 @@ public sealed class SceneManager
     private readonly Stack<List<Component>> _destroyScratch = new();
     private readonly List<SceneDefinition> _sceneList = new();
     private readonly Dictionary<Type, List<Component>> _byType = new();
+    // Destroyed copies of recycling templates: they wait in _destroyedCopies until the end of the frame has taken
+    // their components out of the frame lists, then in _recycled until a clone of their template makes them over.
+    private readonly List<GameObject> _destroyedCopies = new();
+    private readonly Dictionary<GameObject, Stack<GameObject>> _recycled = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Type, List<Component>[]> _typeQueries = new();
     private readonly Clock _clock;
     private int _buildDepth;
@@ -76,6 +80,8 @@ public sealed class SceneManager
             if (!_roots[i].PersistsAcrossLoads) Destroy(_roots[i]);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         Compact();
+        // The templates of the old scene are gone with it, and so is any use for their copies.
+        _recycled.Clear();
         ActiveSceneIndex = index;
         _clock.ResetSceneTime();
         Build(_sceneList[index].Build);
@@ -90,6 +96,7 @@ public sealed class SceneManager
         _delayedDestroys.Clear();
         Routines.Clear();
         Compact();
+        _recycled.Clear();
     }
 
     /// <summary>Runs <paramref name="build"/> with creation steps held back until it returns, then runs them all.</summary>
@@ -107,7 +114,8 @@ public sealed class SceneManager
     {
         if (parent is not null && parent.GameObject.IsTemplate) throw new ArgumentException("A clone cannot be placed under a template.", nameof(parent));
         var created = new List<Component>();
-        var copy = TemplateCloner.Clone(original, this, parent, created);
+        var copy = TakeRecycled(original, parent, created) ?? TemplateCloner.Clone(original, this, parent, created);
+        if (original.RecyclesCopies && original.IsTemplate) copy.RecycledFrom = original;
         copy.RecomputeActiveSilently();
         if (position is { } p) copy.Transform.Position = p;
         if (rotation is { } r) copy.Transform.Rotation = r;
@@ -138,6 +146,7 @@ public sealed class SceneManager
         }
         if (target.Transform.Parent is { } parent) parent.DetachChild(target.Transform);
         else _roots.Remove(target);
+        if (target.RecycledFrom is not null) _destroyedCopies.Add(target);
         doomed.Clear();
         _destroyScratch.Push(doomed);
         _needsCompaction = true;
@@ -296,6 +305,18 @@ public sealed class SceneManager
         }
     }
 
+    private GameObject? TakeRecycled(GameObject original, Transform? parent, List<Component> created)
+    {
+        if (!original.RecyclesCopies || !_recycled.TryGetValue(original, out var kept)) return null;
+        while (kept.Count > 0)
+        {
+            // A copy that lost or gained parts since it was cloned is left to the collector.
+            var copy = kept.Pop();
+            if (TemplateCloner.Remake(original, copy, this, parent, created)) return copy;
+        }
+        return null;
+    }
+
     private void InsertInStartQueue(Component component)
     {
         // Usually the newest component, which goes to the front.
@@ -344,6 +365,12 @@ public sealed class SceneManager
         _updaters.RemoveAll(static c => c.IsDestroyed);
         _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         foreach (var bucket in _byType.Values) bucket.RemoveAll(static c => c.IsDestroyed);
+        foreach (var copy in _destroyedCopies)
+        {
+            if (!_recycled.TryGetValue(copy.RecycledFrom!, out var kept)) _recycled[copy.RecycledFrom!] = kept = new Stack<GameObject>();
+            kept.Push(copy);
+        }
+        _destroyedCopies.Clear();
         _needsCompaction = false;
     }
 

@@ -11,7 +11,20 @@ internal static class TemplateCloner
     [ThreadStatic] private static Stack<List<(Component Original, Component Copy, ComponentCopier Copier)>>? _pairPool;
     [ThreadStatic] private static Stack<CloneMap>? _mapPool;
 
-    public static GameObject Clone(GameObject source, SceneManager owner, Transform? parent, List<Component> created)
+    public static GameObject Clone(GameObject source, SceneManager owner, Transform? parent, List<Component> created) =>
+        Copy(source, null, owner, parent, created);
+
+    /// <summary>Copies <paramref name="source"/> over <paramref name="destroyed"/>, a destroyed earlier copy of it, so that
+    /// it becomes what a fresh clone would be: every object, component and field as the template has them, and every
+    /// step of its life to run again. False, and nothing changed, when the copy no longer has the template's shape.</summary>
+    public static bool Remake(GameObject source, GameObject destroyed, SceneManager owner, Transform? parent, List<Component> created)
+    {
+        if (!SameShape(source, destroyed)) return false;
+        Copy(source, destroyed, owner, parent, created);
+        return true;
+    }
+
+    private static GameObject Copy(GameObject source, GameObject? over, SceneManager owner, Transform? parent, List<Component> created)
     {
         var pool = _pairPool ??= new Stack<List<(Component, Component, ComponentCopier)>>();
         var pairs = pool.Count > 0 ? pool.Pop() : new List<(Component, Component, ComponentCopier)>();
@@ -19,7 +32,14 @@ internal static class TemplateCloner
         var map = maps.Count > 0 ? maps.Pop() : new CloneMap();
         try
         {
-            var root = CopyTree(source, parent, owner, map, pairs);
+            GameObject root;
+            if (over is null) root = CopyTree(source, parent, owner, map, pairs);
+            else
+            {
+                RemakeTree(source, over, map, pairs);
+                over.Transform.Reattach(parent);
+                root = over;
+            }
             foreach (var (original, copy, copier) in pairs) copier.CopyFields(original, copy, map);
             foreach (var (_, copy, _) in pairs) created.Add(copy);
             return root;
@@ -31,6 +51,43 @@ internal static class TemplateCloner
             map.Clear();
             maps.Push(map);
         }
+    }
+
+    private static bool SameShape(GameObject source, GameObject copy)
+    {
+        var sourceComponents = source.Components;
+        var copyComponents = copy.Components;
+        if (sourceComponents.Count != copyComponents.Count || source.Transform.ChildCount != copy.Transform.ChildCount) return false;
+        for (var c = 0; c < sourceComponents.Count; c++)
+            if (sourceComponents[c].GetType() != copyComponents[c].GetType()) return false;
+        for (var i = 0; i < source.Transform.ChildCount; i++)
+            if (!SameShape(source.Transform.GetChild(i).GameObject, copy.Transform.GetChild(i).GameObject)) return false;
+        return true;
+    }
+
+    private static void RemakeTree(GameObject source, GameObject copy, CloneMap map, List<(Component, Component, ComponentCopier)> pairs)
+    {
+        copy.Revive();
+        copy.Name = source.Name;
+        copy.Layer = source.Layer;
+        copy.SetActiveSelfSilently(source.ActiveSelf);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map.Add(source, copy);
+        map.Add(source.Transform, copy.Transform);
+        var components = source.Components;
+        for (var c = 0; c < components.Count; c++)
+        {
+            var component = components[c];
+            var clone = copy.Components[c];
+            clone.ResetForClone(copy);
+            clone.Enabled = component.Enabled;
+            map.Add(component, clone);
+            pairs.Add((component, clone, ComponentCopier.For(component.GetType())));
+        }
+        for (var i = 0; i < source.Transform.ChildCount; i++)
+            RemakeTree(source.Transform.GetChild(i).GameObject, copy.Transform.GetChild(i).GameObject, map, pairs);
     }
 
     private static GameObject CopyTree(GameObject source, Transform? parent, SceneManager owner, CloneMap map,

@@ -143,6 +143,16 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
+    /// <summary>Puts a recycled copy's root back into the scene; its destroy already took it out of its old parent.</summary>
+    internal void Reattach(Transform? parent)
+    {
+        Parent = parent;
+        if (parent is null) GameObject.Owner?.AddRoot(GameObject);
+        else parent._children.Add(this);
+        MarkDirty();
+        GameObject.OnParentChanged();
+    }
+
     private static float Divide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
     private void MarkDirty()

@@ -85,7 +85,7 @@ public readonly struct Tween
         ArgumentNullException.ThrowIfNull(target);
         if (Live is { } tween)
         {
-            tween.Target = target;
+            tween.SetTarget(target);
         }
 
         return this;

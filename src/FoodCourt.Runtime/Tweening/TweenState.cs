@@ -29,13 +29,15 @@ internal sealed class TweenState(TweenService owner)
 
     public int? Tag { get; set; }
 
-    public SceneEntity? Target { get; set; }
+    public SceneEntity? Target { get; private set; }
 
     // Room for the usual few callbacks up front, so handing a pooled body to a new tween never grows its list.
     public List<(Delegate Callback, object? Argument, Action<Delegate, object?> Invoke)> CompletionCallbacks { get; } = new(capacity: 4);
 
-    public bool HasLostTarget => Target is not null && !Target.Exists();
+    // A recycled copy is the same object in a new life; a tween of the old life must not animate it.
+    public bool HasLostTarget => Target is not null && (!Target.Exists() || Target.Incarnation != targetIncarnation);
 
+    private int targetIncarnation;
     private TweenValueKind kind;
     private Delegate? getter;
     private Delegate? setter;
@@ -76,6 +78,12 @@ internal sealed class TweenState(TweenService owner)
     {
         IsEnded = true;
         Version++;
+    }
+
+    public void SetTarget(SceneEntity target)
+    {
+        Target = target;
+        targetIncarnation = target.Incarnation;
     }
 
     /// <summary>Drops every reference the tween held so a pooled body keeps no scene object alive.</summary>

@@ -12,6 +12,40 @@ public class TweenServiceTests
     private Tween TweenValueTo(float end, float duration) =>
         tweens.To(() => value, v => value = v, end, duration).OnComplete(() => completions++);
 
+    private sealed class Pulsing
+    {
+        public Vector3 Scale = Vector3.One;
+        public int Pulses;
+    }
+
+    private static void PulseOnce(TweenService service, Pulsing owner) =>
+        service.To(owner, static o => o.Scale, static (o, v) => o.Scale = v, new Vector3(2f), 0.1f)
+            .OnComplete(static o => o.Pulses++, owner);
+
+    [Fact]
+    public void Tweens_that_take_their_owner_run_chains_without_allocating()
+    {
+        var owner = new Pulsing();
+        var service = new TweenService();
+        // The first rounds fill the pool and compile the paths.
+        for (var round = 0; round < 3; round++)
+        {
+            PulseOnce(service, owner);
+            for (var i = 0; i < 10; i++) service.Update(0.02f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 10; round++)
+        {
+            PulseOnce(service, owner);
+            for (var i = 0; i < 10; i++) service.Update(0.02f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((13, new Vector3(2f)), (owner.Pulses, owner.Scale));
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Tween_starts_from_the_value_it_finds_when_its_delay_ends()
     {
