@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FoodCourt.Desktop.Hosting;
+using FoodCourt.Desktop.Rendering;
 using FoodCourt.Runtime.Hosting;
 using Raylib_cs;
 
@@ -8,7 +9,9 @@ namespace FoodCourt.GameBench;
 /// <summary>
 /// Drawing cost per frame of a busy full-board court in the real window at 540x960, with no frame-rate cap: the
 /// renderer's frame (3D scene and interface, up to the buffer swap) timed apart from the simulation step, as a share
-/// of the 60 Hz budget. It needs a display: run it under a virtual screen (xvfb-run, software OpenGL).
+/// of the 60 Hz budget. Every other frame is also written down as it is drawn and then replayed straight through
+/// Raylib, with no game and no runtime: the bare cost of the same draw calls, beside which the renderer's own work is
+/// weighed. It needs a display: run it under a virtual screen (xvfb-run, software OpenGL).
 /// </summary>
 public static class DrawScenario
 {
@@ -19,32 +22,57 @@ public static class DrawScenario
     {
         var frames = args.Integer("frames", 600);
         var seed = args.Integer("seed", 1);
+        var graphics = args.Text("graphics");
+        GraphicsQuality? quality = graphics switch
+        {
+            null or "auto" => null,
+            "full" => GraphicsQuality.Full,
+            "light" => GraphicsQuality.Light,
+            _ => throw new ArgumentException($"--graphics expects full, light or auto, got '{graphics}'"),
+        };
         Console.WriteLine($"== Drawing a busy court at 540x960, {frames} frames, no frame cap");
-        Console.WriteLine($"   reproduce: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project benchmarks/FoodCourt.GameBench -- draw --frames {frames} --seed {seed}");
-            if (!DesktopWindow.TryOpen(540, 960, quiet: true, out var window, out var error)) throw new InvalidOperationException(error);
-            using (window)
-            using (var court = new BusyCourt(seed))
+        Console.WriteLine($"   reproduce: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project benchmarks/FoodCourt.GameBench -- draw --frames {frames} --seed {seed}" + (graphics is null ? "" : $" --graphics {graphics}"));
+        if (!DesktopWindow.TryOpen(540, 960, quiet: true, quality, out var window, out var error)) throw new InvalidOperationException(error);
+        using (window)
+        using (var court = new BusyCourt(seed))
+        {
+            window!.Attach(court.Runtime);
+            court.Run(60);
+            var recording = new DrawRecording();
+            var step = new List<double>();
+            var draw = new List<double>();
+            var replay = new List<double>();
+            for (var i = 0; i < frames; i++)
             {
-                window!.Attach(court.Runtime);
-                court.Run(60);
-                var step = new double[frames];
-                var draw = new double[frames];
-                for (var i = 0; i < frames; i++)
+                Raylib.SetTargetFPS(0);
+                var start = Stopwatch.GetTimestamp();
+                court.Runtime.Step(HeadlessHost.FrameSeconds);
+                var stepped = Stopwatch.GetTimestamp();
+                step.Add(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds);
+                if (i % 2 == 0)
                 {
-                    Raylib.SetTargetFPS(0);
-                    var start = Stopwatch.GetTimestamp();
-                    court.Runtime.Step(HeadlessHost.FrameSeconds);
-                    var stepped = Stopwatch.GetTimestamp();
                     window.Draw();
-                    var drawn = Stopwatch.GetTimestamp();
-                    step[i] = Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
-                    draw[i] = Stopwatch.GetElapsedTime(stepped, drawn).TotalMilliseconds;
+                    draw.Add(Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
+                    continue;
                 }
-                var drawing = Distribution.Of(draw);
-                Report.Figure("renderer", $"{Raylib.GetMonitorWidth(0)}x{Raylib.GetMonitorHeight(0)} display");
-                Report.Figure("draw per frame", $"{drawing.Line("ms", "0.00")}; median {Report.Number(100 * drawing.Median / BudgetMilliseconds)} % of the 60 Hz budget");
-                Report.Figure("simulation per frame (same frames)", Distribution.Of(step).Line("ms", "0.000"));
+                recording.Clear();
+                DrawCalls.Recording = recording;
+                window.Draw();
+                DrawCalls.Recording = null;
+                var replayed = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                recording.Replay();
+                Raylib.EndDrawing();
+                replay.Add(Stopwatch.GetElapsedTime(replayed).TotalMilliseconds);
             }
+            var drawing = Distribution.Of(draw.ToArray());
+            var bare = Distribution.Of(replay.ToArray());
+            Report.Figure("renderer", $"{window.RendererName ?? "unknown"}, {window.Quality.ToString().ToLowerInvariant()} graphics");
+            Report.Figure("draw per frame", $"{drawing.Line("ms", "0.00")}; median {Report.Number(100 * drawing.Median / BudgetMilliseconds)} % of the 60 Hz budget");
+            Report.Figure("bare replay of the same calls", $"{bare.Line("ms", "0.00")}; {recording.Count:N0} calls and {recording.ByteCount / 1024:N0} KB of buffers in the last frame");
+            Report.Figure("our layers on top of the replay", $"{Report.Number(100 * (drawing.Median / bare.Median - 1))} % (medians)");
+            Report.Figure("simulation per frame (same frames)", Distribution.Of(step.ToArray()).Line("ms", "0.000"));
+        }
         return 0;
     }
 }

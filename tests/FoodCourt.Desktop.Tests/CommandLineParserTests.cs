@@ -1,4 +1,5 @@
 using FoodCourt.Desktop.CommandLine;
+using FoodCourt.Desktop.Rendering;
 
 namespace FoodCourt.Desktop.Tests;
 
@@ -16,6 +17,9 @@ public sealed class CommandLineParserTests
             new CommandLineOptions { Width = 100, Height = 10000, ScreenshotPath = "out.png", DataDirectory = "save dir", Reset = true }
         },
         { ["--version", "--help"], new CommandLineOptions { ShowHelp = true, ShowVersion = true } },
+        { ["--graphics", "light"], new CommandLineOptions { Graphics = GraphicsQuality.Light } },
+        { ["--graphics", "full"], new CommandLineOptions { Graphics = GraphicsQuality.Full } },
+        { ["--graphics", "auto"], new CommandLineOptions() },
     };
 
     [Theory]
@@ -49,6 +53,9 @@ public sealed class CommandLineParserTests
     [InlineData("--script expects a file or '-', got nothing", "--headless", "--script")]
     [InlineData("--screenshot needs a window", "--screenshot", "a.png", "--headless")]
     [InlineData("--seed given twice", "--seed", "1", "--seed", "2")]
+    [InlineData("--graphics expects full, light or auto, got 'Light'", "--graphics", "Light")]
+    [InlineData("--graphics expects full, light or auto, got nothing", "--graphics")]
+    [InlineData("--graphics needs a window", "--headless", "--graphics", "full")]
     public void BadCommandLinePrintsOneLineThenUsageAndExitsWith2(string expectedError, params string[] arguments)
     {
         CommandLineResult result = CommandLineParser.Parse(arguments);

@@ -1,3 +1,5 @@
+using FoodCourt.Desktop.Rendering;
+
 namespace FoodCourt.Desktop.CommandLine;
 
 /// <summary>What the player or a CI job asked for on the command line.</summary>
@@ -44,6 +46,9 @@ public sealed record CommandLineOptions
 
     /// <summary>Stop after this many frames; null means run until closed or until the script ends.</summary>
     public int? FrameLimit { get; init; }
+
+    /// <summary>How much the renderer spends on a frame; null means chosen for the renderer the window gets.</summary>
+    public GraphicsQuality? Graphics { get; init; }
 
     /// <summary>Where to save the last frame as PNG before exit; windowed runs only.</summary>
     public string? ScreenshotPath { get; init; }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using FoodCourt.Desktop.Rendering;
 
 namespace FoodCourt.Desktop.CommandLine;
 
@@ -95,6 +96,13 @@ public static class CommandLineParser
                     }
                     options = options with { Width = width, Height = height };
                     break;
+                case "--graphics":
+                    if (!TryTakeValue(arguments, ref index, out value) || !TryParseGraphics(value, out GraphicsQuality? graphics))
+                    {
+                        return Expected(option, "full, light or auto", value);
+                    }
+                    options = options with { Graphics = graphics };
+                    break;
                 default:
                     return CommandLineResult.Failure($"unknown option '{option}'");
             }
@@ -102,6 +110,10 @@ public static class CommandLineParser
         if (options.Headless && options.ScreenshotPath is not null)
         {
             return CommandLineResult.Failure("--screenshot needs a window");
+        }
+        if (options.Headless && options.Graphics is not null)
+        {
+            return CommandLineResult.Failure("--graphics needs a window");
         }
         if (options.Headless && options.CheckProjection)
         {
@@ -132,6 +144,17 @@ public static class CommandLineParser
         return sides.Length == 2
             && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out height);
+    }
+
+    private static bool TryParseGraphics(string? text, out GraphicsQuality? quality)
+    {
+        quality = text switch
+        {
+            "full" => GraphicsQuality.Full,
+            "light" => GraphicsQuality.Light,
+            _ => null,
+        };
+        return quality is not null || text == "auto";
     }
 
     private static bool IsSide(int pixels) => pixels is >= MinimumSide and <= MaximumSide;

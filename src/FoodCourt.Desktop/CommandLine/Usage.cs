@@ -21,6 +21,7 @@ public static class Usage
           --script FILE      run the automation script FILE ('-' reads it from standard input)
           --frames N         stop after N frames (N >= 1)
           --screenshot PATH  save the last frame as PNG before exit (needs a window)
+          --graphics Q       full, light or auto (default): light skips multisampling and shadows, for software OpenGL
           --check-projection check in a window that drawn points land where the camera projects them, then exit
 
         Script commands, one a line, '#' starts a comment, a frame is 1/60 s:

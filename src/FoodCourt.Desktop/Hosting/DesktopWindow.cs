@@ -27,8 +27,10 @@ public sealed class DesktopWindow : IDisposable
     private Vector2 _lastFinger;
     private bool _wasMinimised;
 
-    private DesktopWindow()
+    private DesktopWindow(GraphicsQuality quality, string? rendererName)
     {
+        Quality = quality;
+        RendererName = rendererName;
     }
 
     /// <summary>Width of the drawing area in pixels.</summary>
@@ -43,8 +45,17 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameSeconds => Raylib.GetFrameTime();
 
-    /// <summary>Opens the window, or says in one line why it cannot.</summary>
-    public static bool TryOpen(int width, int height, bool quiet, out DesktopWindow? window, out string error)
+    /// <summary>What the renderer spends on a frame.</summary>
+    public GraphicsQuality Quality { get; }
+
+    /// <summary>The OpenGL renderer's own name, or null when it cannot be asked.</summary>
+    public string? RendererName { get; }
+
+    /// <summary>
+    /// Opens the window, or says in one line why it cannot. Without a <paramref name="quality"/> it picks one for the
+    /// renderer it gets: light graphics on a software renderer, full graphics on anything else.
+    /// </summary>
+    public static bool TryOpen(int width, int height, bool quiet, GraphicsQuality? quality, out DesktopWindow? window, out string error)
     {
         window = null;
         error = "";
@@ -64,7 +75,11 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        window = new DesktopWindow();
+        // Multisampling has to be asked for before the window exists, so it is given up afterwards when light.
+        var renderer = OpenGlDriver.RendererName();
+        var chosen = quality ?? (OpenGlDriver.IsSoftware(renderer) ? GraphicsQuality.Light : GraphicsQuality.Full);
+        if (chosen == GraphicsQuality.Light) OpenGlDriver.DisableMultisampling();
+        window = new DesktopWindow(chosen, renderer);
         return true;
     }
 
@@ -72,7 +87,8 @@ public sealed class DesktopWindow : IDisposable
     public void Attach(GameRuntime runtime)
     {
         _runtime = runtime;
-        _renderer = new SceneRenderer(runtime);
+        runtime.Log.Info($"Graphics: {Quality.ToString().ToLowerInvariant()} on {RendererName ?? "an unknown renderer"}.");
+        _renderer = new SceneRenderer(runtime, Quality);
         _sound = new SoundPlayer(runtime);
         _pacer.Start();
     }

@@ -21,14 +21,14 @@ public static class GameLauncher
     {
         var scripted = options.ScriptPath is not null;
         DesktopWindow? window = null;
-        if (!options.Headless && !DesktopWindow.TryOpen(options.Width, options.Height, quiet: scripted, out window, out var error))
+        if (!options.Headless && !DesktopWindow.TryOpen(options.Width, options.Height, quiet: scripted, options.Graphics, out window, out var error))
         {
             Console.Error.WriteLine(error);
             return NoDisplayExitCode;
         }
         if (options.CheckProjection)
         {
-            using (window) return ProjectionSelfCheck.Run(Console.Out) ? ExitCodes.Success : ProjectionMismatchExitCode;
+            using (window) return ProjectionSelfCheck.Run(Console.Out, window!.Quality) ? ExitCodes.Success : ProjectionMismatchExitCode;
         }
 
         using var runtime = new GameRuntime(new RuntimeOptions

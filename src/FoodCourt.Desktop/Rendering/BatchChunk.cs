@@ -76,11 +76,11 @@ internal sealed class BatchChunk : IDisposable
     {
         if (_uploaded || _vertices == 0) return;
         _uploaded = true;
-        Rlgl.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexVertices], _mesh.Vertices, _vertices * 12, 0);
-        Rlgl.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexNormals], _mesh.Normals, _vertices * 12, 0);
-        Rlgl.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexColors], _mesh.Colors, _vertices * 4, 0);
-        Rlgl.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexTexCoords], _mesh.TexCoords, _vertices * 8, 0);
-        Rlgl.UpdateVertexBufferElements(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, _indices * 2, 0);
+        DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexVertices], _mesh.Vertices, _vertices * 12);
+        DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexNormals], _mesh.Normals, _vertices * 12);
+        DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexColors], _mesh.Colors, _vertices * 4);
+        DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexTexCoords], _mesh.TexCoords, _vertices * 8);
+        DrawCalls.UpdateIndexBuffer(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, _indices * 2);
     }
 
     /// <summary>Draws everything added, or only the casters at its start.</summary>
@@ -91,7 +91,7 @@ internal sealed class BatchChunk : IDisposable
         var part = _mesh;
         part.VertexCount = _vertices;
         part.TriangleCount = count / 3;
-        Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+        DrawCalls.DrawMesh(part, material, Matrix4x4.Identity);
     }
 
     /// <inheritdoc />

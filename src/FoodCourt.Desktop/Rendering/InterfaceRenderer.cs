@@ -46,15 +46,15 @@ public sealed class InterfaceRenderer
         Canvas.FindAllInDrawingOrder(_runtime.Scenes, _canvases);
         if (_canvases.Count == 0) return;
         // Interface shapes are wound either way round once turned or mirrored, so none may be culled.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        DrawCalls.FlushBatch();
+        DrawCalls.DisableBackfaceCulling();
         foreach (var canvas in _canvases)
         {
             var parent = canvas.Transform.Parent;
             DrawNode(canvas.GameObject, parent is null ? 1f : UiOpacityGroup.EffectiveAlpha(parent.GameObject), PressTransform.None);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.FlushBatch();
+        DrawCalls.EnableBackfaceCulling();
     }
 
     private void DrawNode(GameObject node, float alpha, PressTransform press)

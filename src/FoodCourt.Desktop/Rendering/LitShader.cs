@@ -6,7 +6,8 @@ namespace FoodCourt.Desktop.Rendering;
 /// <summary>
 /// The surface shader of the 3D scene: directional lights with a soft terminator, a sky-to-ground hemisphere ambient,
 /// a touch of specular and rim light, filtered shadows from the first light's <see cref="ShadowMap"/>, a faint haze
-/// towards the horizon colour, and a soft shoulder so bright surfaces roll off instead of clipping. It draws the
+/// towards the horizon colour, and a soft shoulder so bright surfaces roll off instead of clipping; worked out for every
+/// pixel, or more cheaply at the vertices and without shadows. It draws the
 /// world-space meshes of a <see cref="ShapeBatch"/>: each vertex brings its shape's colour, and a first texture
 /// coordinate of 1 marks a glowing shape, drawn at its own colour.
 /// </summary>
@@ -15,7 +16,51 @@ public sealed class LitShader : IDisposable
     /// <summary>Lights beyond this many are ignored.</summary>
     public const int MaxLights = 4;
 
-    private const string VertexSource = """
+    // What both variants share: the scene's light and how a surface of a given colour looks under it.
+    private const string Lighting = """
+        uniform int lightCount;
+        uniform vec3 lightDirections[4];
+        uniform vec3 lightColors[4];
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 hazeColor;
+        uniform vec2 hazeRange;
+
+        // Above the knee, brightness rolls off towards white instead of clipping.
+        vec3 shoulder(vec3 c)
+        {
+            const float knee = 0.9;
+            vec3 over = max(c - knee, 0.0);
+            return min(c, vec3(knee)) + over * (1.0 - knee) / (over + (1.0 - knee));
+        }
+
+        // A surface of colour base at position, facing n, of which the share visible is in the main light's reach.
+        vec3 shade(vec3 base, vec3 position, vec3 n, float visible)
+        {
+            vec3 toEye = viewPosition - position;
+            float distance = length(toEye);
+            vec3 v = toEye / distance;
+            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+
+            // The main light: wrapped a little round the terminator, shadowed, with a small highlight.
+            vec3 l = -lightDirections[0];
+            float facing = dot(n, l);
+            light += lightColors[0] * (clamp((facing + 0.2) / 1.2, 0.0, 1.0) * visible);
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            float h2 = h * h;
+            float h8 = h2 * h2 * h2 * h2;
+            float specular = h8 * h8 * h8 * 0.12 * visible * step(0.0, facing);
+            for (int i = 1; i < lightCount; i++)
+                light += lightColors[i] * clamp((dot(n, -lightDirections[i]) + 0.2) / 1.2, 0.0, 1.0);
+
+            float edge = 1.0 - max(dot(n, v), 0.0);
+            vec3 color = base * light + lightColors[0] * specular + skyAmbient * (edge * edge * edge * 0.12);
+            return mix(shoulder(color), hazeColor, smoothstep(hazeRange.x, hazeRange.y, distance) * 0.55);
+        }
+        """;
+
+    private const string PerPixelVertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -36,26 +81,19 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    private const string PerPixelFragmentSource = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragGlow;
-        uniform int lightCount;
-        uniform vec3 lightDirections[4];
-        uniform vec3 lightColors[4];
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPosition;
-        uniform vec3 hazeColor;
-        uniform vec2 hazeRange;
         uniform sampler2D shadowMap;
         uniform mat4 lightViewProjection;
         uniform float shadowTexels;
         uniform float shadowNormalOffset;
         uniform int shadowsOn;
         out vec4 finalColor;
+        """ + Lighting + """
 
         float depthAt(ivec2 texel)
         {
@@ -81,40 +119,39 @@ public sealed class LitShader : IDisposable
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
-        // Above the knee, brightness rolls off towards white instead of clipping.
-        vec3 shoulder(vec3 c)
-        {
-            const float knee = 0.9;
-            vec3 over = max(c - knee, 0.0);
-            return min(c, vec3(knee)) + over * (1.0 - knee) / (over + (1.0 - knee));
-        }
-
         void main()
         {
             if (fragGlow > 0.5) { finalColor = fragColor; return; }
             vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPosition - fragPosition;
-            float distance = length(toEye);
-            vec3 v = toEye / distance;
-            vec3 light = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-
-            // The main light: wrapped a little round the terminator, shadowed, with a small highlight.
-            vec3 l = -lightDirections[0];
-            float facing = dot(n, l);
-            float visible = (shadowsOn == 1 && facing > -0.2) ? sunVisibility(fragPosition, n) : 1.0;
-            light += lightColors[0] * (clamp((facing + 0.2) / 1.2, 0.0, 1.0) * visible);
-            float h = max(dot(n, normalize(l + v)), 0.0);
-            float h2 = h * h;
-            float h8 = h2 * h2 * h2 * h2;
-            float specular = h8 * h8 * h8 * 0.12 * visible * step(0.0, facing);
-            for (int i = 1; i < lightCount; i++)
-                light += lightColors[i] * clamp((dot(n, -lightDirections[i]) + 0.2) / 1.2, 0.0, 1.0);
-
-            float edge = 1.0 - max(dot(n, v), 0.0);
-            vec3 color = fragColor.rgb * light + lightColors[0] * specular + skyAmbient * (edge * edge * edge * 0.12);
-            color = mix(shoulder(color), hazeColor, smoothstep(hazeRange.x, hazeRange.y, distance) * 0.55);
-            finalColor = vec4(color, fragColor.a);
+            bool reached = shadowsOn == 1 && dot(n, -lightDirections[0]) > -0.2;
+            float visible = reached ? sunVisibility(fragPosition, n) : 1.0;
+            finalColor = vec4(shade(fragColor.rgb, fragPosition, n, visible), fragColor.a);
         }
+        """;
+
+    private const string PerVertexVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        """ + Lighting + """
+
+        void main()
+        {
+            bool glows = vertexTexCoord.x > 0.5;
+            fragColor = glows ? vertexColor : vec4(shade(vertexColor.rgb, vertexPosition, normalize(vertexNormal), 1.0), vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PerVertexFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
 
     private readonly int _lightCount;
@@ -133,10 +170,15 @@ public sealed class LitShader : IDisposable
     private readonly Vector3[] _colors = new Vector3[MaxLights];
     private Material _material;
 
-    /// <summary>Compiles the shader and binds it to a material of its own; needs an open window.</summary>
-    public unsafe LitShader()
+    /// <summary>
+    /// Compiles the shader and binds it to a material of its own; needs an open window. Lit for every pixel it takes
+    /// shadows; lit at the vertices it costs a software renderer a fraction, and takes none.
+    /// </summary>
+    public unsafe LitShader(bool perPixel)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = perPixel
+            ? Raylib.LoadShaderFromMemory(PerPixelVertexSource, PerPixelFragmentSource)
+            : Raylib.LoadShaderFromMemory(PerVertexVertexSource, PerVertexFragmentSource);
         // The shadow map rides on the material's occlusion map, so every draw binds it with the surface.
         shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(shader, "shadowMap");
         _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
@@ -170,26 +212,26 @@ public sealed class LitShader : IDisposable
     {
         var shader = _material.Shader;
         for (var i = lightCount; i < MaxLights; i++) _colors[i] = Vector3.Zero;
-        Raylib.SetShaderValue(shader, _lightCount, lightCount, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV<Vector3>(shader, _lightDirections, _directions, ShaderUniformDataType.Vec3, MaxLights);
-        Raylib.SetShaderValueV<Vector3>(shader, _lightColors, _colors, ShaderUniformDataType.Vec3, MaxLights);
-        Raylib.SetShaderValue(shader, _skyAmbient, skyAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _groundAmbient, groundAmbient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _hazeRange, hazeRange, ShaderUniformDataType.Vec2);
+        DrawCalls.SetShaderValue(shader, _lightCount, lightCount, ShaderUniformDataType.Int);
+        DrawCalls.SetShaderValues<Vector3>(shader, _lightDirections, _directions, ShaderUniformDataType.Vec3);
+        DrawCalls.SetShaderValues<Vector3>(shader, _lightColors, _colors, ShaderUniformDataType.Vec3);
+        DrawCalls.SetShaderValue(shader, _skyAmbient, skyAmbient, ShaderUniformDataType.Vec3);
+        DrawCalls.SetShaderValue(shader, _groundAmbient, groundAmbient, ShaderUniformDataType.Vec3);
+        DrawCalls.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        DrawCalls.SetShaderValue(shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
+        DrawCalls.SetShaderValue(shader, _hazeRange, hazeRange, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Points the shader at this frame's shadow map, or turns shadows off when there is none.</summary>
     public unsafe void ApplyShadows(ShadowMap? shadows)
     {
         var shader = _material.Shader;
-        Raylib.SetShaderValue(shader, _shadowsOn, shadows is { HasCasters: true } ? 1 : 0, ShaderUniformDataType.Int);
+        DrawCalls.SetShaderValue(shader, _shadowsOn, shadows is { HasCasters: true } ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows is null) return;
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.DepthTexture;
-        Raylib.SetShaderValueMatrix(shader, _lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
-        Raylib.SetShaderValue(shader, _shadowTexels, (float)shadows.Size, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+        DrawCalls.SetShaderMatrix(shader, _lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
+        DrawCalls.SetShaderValue(shader, _shadowTexels, (float)shadows.Size, ShaderUniformDataType.Float);
+        DrawCalls.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
     }
 
     /// <inheritdoc />

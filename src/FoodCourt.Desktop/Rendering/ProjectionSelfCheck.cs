@@ -36,8 +36,8 @@ public static class ProjectionSelfCheck
         new(255, 40, 40), new(40, 255, 40), new(60, 60, 255), new(255, 255, 40), new(255, 40, 255), new(40, 255, 255),
     ];
 
-    /// <summary>Runs the check in the open window and writes one line per size; true when every marker is in place.</summary>
-    public static bool Run(TextWriter output)
+    /// <summary>Runs the check in the open window at <paramref name="quality"/> and writes one line per size; true when every marker is in place.</summary>
+    public static bool Run(TextWriter output, GraphicsQuality quality)
     {
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false });
         var markers = new GameObject[Markers.Length];
@@ -46,7 +46,7 @@ public static class ProjectionSelfCheck
         runtime.Scenes.LoadSceneNow(0);
         runtime.Step(1f / 60f);
 
-        using var renderer = new SceneRenderer(runtime);
+        using var renderer = new SceneRenderer(runtime, quality);
         var passed = true;
         foreach (var (width, height) in Sizes)
         {

@@ -7,9 +7,9 @@ using RuntimeColor = FoodCourt.Runtime.Rendering.Color;
 namespace FoodCourt.Desktop.Rendering;
 
 /// <summary>
-/// Draws one frame from the runtime's state: the shadow map, the sky, the lit 3D scene through the runtime camera's
-/// own matrices (so a point the game projects lands on the pixel where it is drawn), the world labels, then every
-/// interface canvas on top.
+/// Draws one frame from the runtime's state: the shadow map, the lit 3D scene through the runtime camera's own
+/// matrices (so a point the game projects lands on the pixel where it is drawn), the sky behind it, the world labels,
+/// then every interface canvas on top. <see cref="GraphicsQuality"/> says how much it spends on that.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -27,12 +27,19 @@ public sealed class SceneRenderer : IDisposable
     private const float CoarsePixels = 14f;
     private const float MediumPixels = 70f;
 
+    // In light graphics a shape is cut as if it looked this much its size.
+    private const float LightDetailScale = 0.5f;
+
     private static readonly Vector2 HazeRange = new(45f, 110f);
 
+    // Just short of the far plane, where the sky lies behind everything drawn.
+    private const float SkyDepth = 0.9999f;
+
     private readonly GameRuntime _runtime;
+    private readonly GraphicsQuality _quality;
     private readonly ShapeBatch _solid = new();
     private readonly ShapeBatch _seeThrough = new();
-    private readonly LitShader _lit = new();
+    private readonly LitShader _lit;
     private readonly ShadowMap? _shadows;
     private readonly SdfFont _bold;
     private readonly SdfFont _regular;
@@ -45,12 +52,17 @@ public sealed class SceneRenderer : IDisposable
     private DrawOrder _solidOrder = DrawOrder.Make(256);
     private DrawOrder _seeThroughOrder = DrawOrder.Make(64);
 
-    /// <summary>Prepares the GPU resources and fonts; needs an open window.</summary>
-    public SceneRenderer(GameRuntime runtime)
+    /// <summary>Prepares the GPU resources and fonts at <paramref name="quality"/>; needs an open window.</summary>
+    public SceneRenderer(GameRuntime runtime, GraphicsQuality quality)
     {
         _runtime = runtime;
-        _shadows = ShadowMap.TryCreate(ShadowMap.DefaultSize, out var error);
-        if (_shadows is null) runtime.Log.Warning($"renderer: shadows are off ({error}).");
+        _quality = quality;
+        _lit = new LitShader(perPixel: quality == GraphicsQuality.Full);
+        if (quality == GraphicsQuality.Full)
+        {
+            _shadows = ShadowMap.TryCreate(ShadowMap.DefaultSize, out var error);
+            if (_shadows is null) runtime.Log.Warning($"renderer: shadows are off ({error}).");
+        }
         var boldPath = FontLocator.Find(bold: true);
         var regularPath = FontLocator.Find(bold: false);
         _bold = SdfFont.Load(boldPath, runtime.Log);
@@ -105,27 +117,29 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
-        Raylib.ClearBackground(background.ToRaylib());
-        if (settings is not null)
-            Raylib.DrawRectangleGradientV(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
+        DrawCalls.ClearBackground(background.ToRaylib());
         if (camera is not null && width > 0 && height > 0)
         {
-            DrawWorld(camera, (float)width / height, settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor, settings?.SkyBottomColor ?? background);
+            DrawWorld(camera, (float)width / height, settings, background);
             _labels.DrawOnScreen(world.Texts, camera);
+        }
+        else if (settings is not null)
+        {
+            DrawCalls.GradientRectangle(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
         }
         _interface.Draw();
         _layouts.EndFrame();
     }
 
-    private void DrawWorld(Camera camera, float aspect, RuntimeColor ambient, RuntimeColor haze)
+    private void DrawWorld(Camera camera, float aspect, RenderSettings? settings, RuntimeColor background)
     {
+        var ambient = settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor;
+        var haze = settings?.SkyBottomColor ?? background;
         var world = _runtime.Rendering;
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
-        // The runtime's matrices are for row vectors, Raylib's for column vectors: the same matrices, transposed.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        DrawCalls.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        SetCameraMatrices(camera, aspect);
         // Seen through a left-handed view every outward face winds clockwise, which OpenGL calls the back.
-        Rlgl.SetCullFace(CullFront);
+        DrawCalls.SetCullFace(CullFront);
 
         var lights = world.Lights;
         var lightCount = Math.Min(lights.Length, LitShader.MaxLights);
@@ -140,17 +154,55 @@ public sealed class SceneRenderer : IDisposable
         _lit.ApplyShadows(lightCount > 0 ? _shadows : null);
 
         _solid.Draw(_lit.Material);
+        if (settings is not null) DrawSky(camera, aspect, settings);
         // See-through shapes and lying labels last, without hiding what lies behind them.
-        Rlgl.DisableDepthMask();
+        DrawCalls.DisableDepthMask();
         _seeThrough.Draw(_lit.Material);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        DrawCalls.FlushBatch();
+        DrawCalls.DisableBackfaceCulling();
         _labels.DrawInWorld(world.Texts);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
-        Raylib.EndMode3D();
+        DrawCalls.FlushBatch();
+        DrawCalls.EnableBackfaceCulling();
+        DrawCalls.EnableDepthMask();
+        DrawCalls.SetCullFace(CullBack);
+        DrawCalls.EndMode3D();
+    }
+
+    /// <summary>
+    /// The sky's gradient, drawn after the solid shapes just short of the far plane, so only the pixels they left
+    /// empty are filled: the camera mostly looks down at the court, and a software renderer pays for every pixel.
+    /// </summary>
+    private static void DrawSky(Camera camera, float aspect, RenderSettings settings)
+    {
+        DrawCalls.FlushBatch();
+        // Straight into clip space: the corners of the screen.
+        DrawCalls.SetMatrixProjection(Matrix4x4.Identity);
+        DrawCalls.SetMatrixModelView(Matrix4x4.Identity);
+        DrawCalls.DisableBackfaceCulling();
+        DrawCalls.DisableDepthMask();
+        var top = settings.SkyTopColor;
+        var bottom = settings.SkyBottomColor;
+        DrawCalls.Begin(DrawMode.Quads);
+        DrawCalls.Color(top.R, top.G, top.B, top.A);
+        DrawCalls.Vertex(-1f, 1f, SkyDepth);
+        DrawCalls.Color(bottom.R, bottom.G, bottom.B, bottom.A);
+        DrawCalls.Vertex(-1f, -1f, SkyDepth);
+        DrawCalls.Vertex(1f, -1f, SkyDepth);
+        DrawCalls.Color(top.R, top.G, top.B, top.A);
+        DrawCalls.Vertex(1f, 1f, SkyDepth);
+        DrawCalls.End();
+        DrawCalls.FlushBatch();
+        DrawCalls.EnableDepthMask();
+        DrawCalls.EnableBackfaceCulling();
+        SetCameraMatrices(camera, aspect);
+    }
+
+    /// <summary>The runtime camera's matrices for what Raylib draws next.</summary>
+    private static void SetCameraMatrices(Camera camera, float aspect)
+    {
+        // The runtime's matrices are for row vectors, Raylib's for column vectors: the same matrices, transposed.
+        DrawCalls.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
+        DrawCalls.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
     }
 
     /// <summary>
@@ -196,7 +248,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var index = _solidOrder.Indices[i];
                 var shape = shapes[index];
-                if (ShadowMap.CastsShadow(shape) == casters) _solid.Add(shape, _models[index], casters, DetailFor(_models[index], camera));
+                if (ShadowMap.CastsShadow(shape) == casters) _solid.Add(shape, _models[index], casters, DetailFor(_models[index], camera, _quality));
             }
         }
         _solid.Upload();
@@ -204,16 +256,17 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < seeThrough; i++)
         {
             var index = _seeThroughOrder.Indices[i];
-            _seeThrough.Add(shapes[index], _models[index], castsShadow: false, DetailFor(_models[index], camera));
+            _seeThrough.Add(shapes[index], _models[index], castsShadow: false, DetailFor(_models[index], camera, _quality));
         }
         _seeThrough.Upload();
     }
 
-    /// <summary>How finely to cut a shape: by how many pixels across it looks from the camera.</summary>
-    private static MeshDetail DetailFor(in Matrix4x4 model, Camera camera)
+    /// <summary>How finely to cut a shape: by how many pixels across it looks from the camera, a step coarser in light graphics.</summary>
+    private static MeshDetail DetailFor(in Matrix4x4 model, Camera camera, GraphicsQuality quality)
     {
         var distance = MathF.Max(Vector3.Distance(camera.Transform.Position, model.Translation), camera.NearPlane);
         var pixels = camera.WorldSizeToPixels(2f * BoundingRadius(model), distance);
+        if (quality == GraphicsQuality.Light) pixels *= LightDetailScale;
         return pixels < CoarsePixels ? MeshDetail.Coarse : pixels < MediumPixels ? MeshDetail.Medium : MeshDetail.Fine;
     }
 

@@ -126,16 +126,16 @@ public sealed class ShadowMap : IDisposable
             -(2f * left + extent) / extent, -(2f * bottom + extent) / extent, -(far + near) / (far - near), 1f);
         LightViewProjection = view * projection;
 
-        Raylib.BeginTextureMode(_target);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
+        DrawCalls.BeginTextureMode(_target);
+        DrawCalls.ClearScreenBuffers();
+        DrawCalls.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        DrawCalls.SetMatrixModelView(Matrix4x4.Transpose(view));
+        DrawCalls.EnableDepthTest();
         // The left-handed world turns every winding round: culling the "back" faces here drops the sides facing the light.
-        Rlgl.SetCullFace(1);
+        DrawCalls.SetCullFace(1);
         batch.DrawCasters(_depthMaterial);
-        Rlgl.DisableDepthTest();
-        Raylib.EndTextureMode();
+        DrawCalls.DisableDepthTest();
+        DrawCalls.EndTextureMode();
     }
 
     /// <summary>Whether a shape darkens what lies behind it: see-through shapes never do.</summary>

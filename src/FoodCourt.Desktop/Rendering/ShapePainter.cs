@@ -24,12 +24,12 @@ public static class ShapePainter
     /// <summary>A local-space triangle.</summary>
     public static void Triangle(in Frame2D frame, Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Color(color.R, color.G, color.B, color.A);
         Vertex(frame.Map(a));
         Vertex(frame.Map(b));
         Vertex(frame.Map(c));
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     /// <summary>An axis-aligned local rectangle.</summary>
@@ -49,7 +49,7 @@ public static class ShapePainter
         var centre = (min + max) * 0.5f;
         var perCorner = Math.Max(2, Segments(frame, radius, 90f));
         var points = perCorner * 4;
-        Rlgl.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles);
         var previous = RoundedCorner(min, max, radius, points - 1, perCorner);
         for (var i = 0; i < points; i++)
         {
@@ -59,7 +59,7 @@ public static class ShapePainter
             ShadedVertex(frame, point, min.Y, max.Y, top, bottom);
             previous = point;
         }
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     /// <summary>A filled ellipse, or the part of it a clock hand sweeps from <paramref name="start"/> through <paramref name="sweep"/> degrees.</summary>
@@ -67,8 +67,8 @@ public static class ShapePainter
     {
         if (sweep <= 0f) return;
         var segments = Segments(frame, MathF.Max(radii.X, radii.Y), sweep);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Color(color.R, color.G, color.B, color.A);
         var previous = OnEllipse(centre, radii, start);
         for (var i = 1; i <= segments; i++)
         {
@@ -78,7 +78,7 @@ public static class ShapePainter
             Vertex(frame.Map(point));
             previous = point;
         }
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     /// <summary>A band between two ellipses, whole or the part swept from <paramref name="start"/> through <paramref name="sweep"/> degrees.</summary>
@@ -86,8 +86,8 @@ public static class ShapePainter
     {
         if (sweep <= 0f) return;
         var segments = Segments(frame, MathF.Max(outer.X, outer.Y), sweep);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Color(color.R, color.G, color.B, color.A);
         var outerPrevious = OnEllipse(centre, outer, start);
         var innerPrevious = OnEllipse(centre, inner, start);
         for (var i = 1; i <= segments; i++)
@@ -104,7 +104,7 @@ public static class ShapePainter
             outerPrevious = outerPoint;
             innerPrevious = innerPoint;
         }
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     /// <summary>A thick line with round ends: every point within <paramref name="radius"/> of the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
@@ -123,15 +123,15 @@ public static class ShapePainter
     /// <summary>A polygon every point of which can see <paramref name="centre"/> (convex shapes, stars), filled as a fan round it.</summary>
     public static void Fan(in Frame2D frame, Vector2 centre, ReadOnlySpan<Vector2> outline, Color color)
     {
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Color(color.R, color.G, color.B, color.A);
         for (var i = 0; i < outline.Length; i++)
         {
             Vertex(frame.Map(centre));
             Vertex(frame.Map(outline[i]));
             Vertex(frame.Map(outline[(i + 1) % outline.Length]));
         }
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     /// <summary>
@@ -146,8 +146,8 @@ public static class ShapePainter
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var segments = Segments(frame, MathF.Max(half.X, half.Y) * 1.3f, sweep);
         var direction = clockwise ? 1f : -1f;
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Color(color.R, color.G, color.B, color.A);
         var previous = centre + RoundedBoxReach(half, radius, 0f);
         for (var i = 1; i <= segments; i++)
         {
@@ -157,7 +157,7 @@ public static class ShapePainter
             Vertex(frame.Map(point));
             previous = point;
         }
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     /// <summary>The local point at a clock angle on an ellipse.</summary>
@@ -169,14 +169,14 @@ public static class ShapePainter
 
     private static void GradientRectangle(in Frame2D frame, Vector2 min, Vector2 max, Color top, Color bottom)
     {
-        Rlgl.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles);
         ShadedVertex(frame, min, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, new Vector2(min.X, max.Y), min.Y, max.Y, top, bottom);
         ShadedVertex(frame, max, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, min, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, max, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, new Vector2(max.X, min.Y), min.Y, max.Y, top, bottom);
-        Rlgl.End();
+        DrawCalls.End();
     }
 
     /// <summary>Point <paramref name="index"/> of the outline of a rounded rectangle, corner by corner clockwise from the top-left.</summary>
@@ -226,11 +226,11 @@ public static class ShapePainter
     private static void ShadedVertex(in Frame2D frame, Vector2 local, float topY, float bottomY, Color top, Color bottom)
     {
         var t = bottomY > topY ? Math.Clamp((local.Y - topY) / (bottomY - topY), 0f, 1f) : 0f;
-        Rlgl.Color4ub(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
+        DrawCalls.Color(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
         Vertex(frame.Map(local));
     }
 
     private static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
 
-    private static void Vertex(Vector2 screen) => Rlgl.Vertex2f(screen.X, screen.Y);
+    private static void Vertex(Vector2 screen) => DrawCalls.Vertex(screen.X, screen.Y);
 }

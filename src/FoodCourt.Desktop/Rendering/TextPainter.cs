@@ -75,12 +75,12 @@ public sealed class TextPainter : IDisposable
         var face = font.Face;
         var outlineField = outline.W > 0f ? MathF.Min(outlineEms * 0.5f / face.FieldSpread, WidestOutline) : 0f;
 
-        Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _outlineColor, outline, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _outlineWidth, outlineField, ShaderUniformDataType.Float);
-        Rlgl.SetTexture(font.Atlas.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(fill.R, fill.G, fill.B, fill.A);
+        DrawCalls.BeginShaderMode(_shader);
+        DrawCalls.SetShaderValue(_shader, _outlineColor, outline, ShaderUniformDataType.Vec4);
+        DrawCalls.SetShaderValue(_shader, _outlineWidth, outlineField, ShaderUniformDataType.Float);
+        DrawCalls.SetTexture(font.Atlas.Id);
+        DrawCalls.Begin(DrawMode.Quads);
+        DrawCalls.Color(fill.R, fill.G, fill.B, fill.A);
         var lines = layout.Lines;
         foreach (var placed in glyphs)
         {
@@ -95,9 +95,9 @@ public sealed class TextPainter : IDisposable
             Corner(topLeft + down + across, glyph.U1, glyph.V1, inWorld);
             Corner(topLeft + across, glyph.U1, glyph.V0, inWorld);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Raylib.EndShaderMode();
+        DrawCalls.End();
+        DrawCalls.SetTexture(0);
+        DrawCalls.EndShaderMode();
     }
 
     /// <inheritdoc />
@@ -105,8 +105,8 @@ public sealed class TextPainter : IDisposable
 
     private static void Corner(Vector3 position, float u, float v, bool inWorld)
     {
-        Rlgl.TexCoord2f(u, v);
-        if (inWorld) Rlgl.Vertex3f(position.X, position.Y, position.Z);
-        else Rlgl.Vertex2f(position.X, position.Y);
+        DrawCalls.TexCoord(u, v);
+        if (inWorld) DrawCalls.Vertex(position.X, position.Y, position.Z);
+        else DrawCalls.Vertex(position.X, position.Y);
     }
 }

@@ -1,0 +1,37 @@
+namespace FoodCourt.Desktop.Rendering;
+
+/// <summary>The Raylib and rlgl calls a frame is drawn with, as a <see cref="DrawRecording"/> writes them down.</summary>
+internal enum DrawOp : byte
+{
+    ClearBackground,
+    GradientRectangle,
+    BeginMode3D,
+    EndMode3D,
+    BeginTextureMode,
+    EndTextureMode,
+    BeginShaderMode,
+    EndShaderMode,
+    ShaderValue,
+    ShaderMatrix,
+    ProjectionMatrix,
+    ModelViewMatrix,
+    CullFace,
+    EnableBackfaceCulling,
+    DisableBackfaceCulling,
+    EnableDepthMask,
+    DisableDepthMask,
+    EnableDepthTest,
+    DisableDepthTest,
+    ClearScreenBuffers,
+    FlushBatch,
+    Begin,
+    End,
+    Color,
+    Vertex2,
+    Vertex3,
+    TexCoord,
+    SetTexture,
+    UpdateVertexBuffer,
+    UpdateIndexBuffer,
+    DrawMesh,
+}
