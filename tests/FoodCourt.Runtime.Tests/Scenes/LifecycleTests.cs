@@ -42,6 +42,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void FirstActivationsFollowTheOrderComponentsJoinedAndOneWokenBehindTheStarterWaitsAFrame()
+    {
+        using var f = new RuntimeFixture(() =>
+        {
+            var early = new GameObject("early");
+            Add(early);
+            early.SetActive(false);
+            var starter = new GameObject("starter").AddComponent<ActivatingComponent>();
+            var late = new GameObject("late");
+            Add(late);
+            late.SetActive(false);
+            starter.ToActivate.AddRange(new[] { early, late });
+        });
+        f.Scenes.LoadSceneNow(0);
+        _journal.Clear();
+
+        f.Frames();
+        Assert.Equal(new[] { "starter.start", "early.enable", "late.enable", "late.start" }, _journal.FindAll(e => !e.EndsWith("update") && !e.EndsWith("late")));
+        _journal.Clear();
+        f.Frames();
+        Assert.Equal("early.start", _journal[0]);
+    }
+
+    [Fact]
     public void InactiveObjectsDoNotRunUntilActivated()
     {
         using var f = new RuntimeFixture(() =>
