@@ -176,6 +176,17 @@ public static unsafe class DrawCalls
         Rlgl.Begin(mode);
     }
 
+    /// <summary>
+    /// Starts a run of <paramref name="vertices"/> immediate-mode vertices, first drawing what the batch holds if they
+    /// would not fit in it (keeping its mode and texture).
+    /// </summary>
+    public static void Begin(DrawMode mode, int vertices)
+    {
+        Recording?.Add(DrawOp.Reserve, vertices);
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Begin(mode);
+    }
+
     /// <summary>Ends a run of immediate-mode vertices.</summary>
     public static void End()
     {

@@ -24,6 +24,7 @@ internal enum DrawOp : byte
     DisableDepthTest,
     ClearScreenBuffers,
     FlushBatch,
+    Reserve,
     Begin,
     End,
     Color,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 
 namespace FoodCourt.Desktop.Rendering;
@@ -15,8 +16,11 @@ public sealed class FontFace
     private readonly Glyph[] _glyphs;
     private readonly int _missing;
 
-    /// <summary>A face of the given glyphs; <paramref name="lineHeight"/> and <paramref name="boxHeight"/> are in ems.</summary>
-    public FontFace(IReadOnlyList<Glyph> glyphs, float lineHeight, float boxHeight, float fieldSpread)
+    /// <summary>
+    /// A face of the given glyphs; <paramref name="lineHeight"/> and <paramref name="boxHeight"/> are in ems, and
+    /// <paramref name="solidTexel"/> is where the atlas reads as solid inside (0 to 1).
+    /// </summary>
+    public FontFace(IReadOnlyList<Glyph> glyphs, float lineHeight, float boxHeight, float fieldSpread, Vector2 solidTexel)
     {
         if (glyphs.Count == 0) throw new ArgumentException("A face needs glyphs.", nameof(glyphs));
         _glyphs = new Glyph[glyphs.Count];
@@ -32,6 +36,7 @@ public sealed class FontFace
         LineHeight = lineHeight;
         BoxHeight = boxHeight;
         FieldSpread = fieldSpread;
+        SolidTexel = solidTexel;
     }
 
     /// <summary>Distance from one line's top to the next one's, in ems.</summary>
@@ -42,6 +47,9 @@ public sealed class FontFace
 
     /// <summary>How far, in ems, the distance field reaches out from a glyph's edge (field values 0.5 to 0 over it).</summary>
     public float FieldSpread { get; }
+
+    /// <summary>Atlas coordinates (0 to 1) of a point the field shows as solid inside: what plain shapes sample.</summary>
+    public Vector2 SolidTexel { get; }
 
     /// <summary>The glyph drawn for a character.</summary>
     public int GlyphIndex(Rune character) => Find(character.Value) ?? _missing;

@@ -48,12 +48,13 @@ public sealed class InterfaceRenderer
         // Interface shapes are wound either way round once turned or mirrored, so none may be culled.
         DrawCalls.FlushBatch();
         DrawCalls.DisableBackfaceCulling();
+        _text.Begin(_bold);
         foreach (var canvas in _canvases)
         {
             var parent = canvas.Transform.Parent;
             DrawNode(canvas.GameObject, parent is null ? 1f : UiOpacityGroup.EffectiveAlpha(parent.GameObject), PressTransform.None);
         }
-        DrawCalls.FlushBatch();
+        _text.End();
         DrawCalls.EnableBackfaceCulling();
     }
 

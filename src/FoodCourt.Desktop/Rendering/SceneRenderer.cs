@@ -161,7 +161,6 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls.FlushBatch();
         DrawCalls.DisableBackfaceCulling();
         _labels.DrawInWorld(world.Texts);
-        DrawCalls.FlushBatch();
         DrawCalls.EnableBackfaceCulling();
         DrawCalls.EnableDepthMask();
         DrawCalls.SetCullFace(CullBack);

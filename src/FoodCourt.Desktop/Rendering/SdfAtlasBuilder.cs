@@ -13,6 +13,12 @@ public static class SdfAtlasBuilder
     /// <summary>How far the field reaches out from an edge, in source pixels.</summary>
     public const int SpreadPixels = 16;
 
+    /// <summary>
+    /// Sides of the patch of solid field in the atlas's top-left corner: sampling its centre reads as deep inside a
+    /// letter, so plain shapes drawn with the text shader and this atlas come out filled.
+    /// </summary>
+    public const int SolidPatch = 4;
+
     private const int AtlasWidth = 1024;
     private const int Gutter = 1;
 
@@ -31,9 +37,9 @@ public static class SdfAtlasBuilder
         var order = new int[cells.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(order, (a, b) => cells[b].Height.CompareTo(cells[a].Height));
-        var x = Gutter;
+        var x = Gutter + SolidPatch + Gutter;
         var y = Gutter;
-        var shelf = 0;
+        var shelf = SolidPatch;
         foreach (var i in order)
         {
             var cell = cells[i];
@@ -51,6 +57,7 @@ public static class SdfAtlasBuilder
         var height = y + shelf + Gutter;
 
         var pixels = new byte[AtlasWidth * height];
+        for (var row = 0; row < SolidPatch; row++) Array.Fill(pixels, byte.MaxValue, (Gutter + row) * AtlasWidth + Gutter, SolidPatch);
         var faceGlyphs = new List<Glyph>(glyphs.Count);
         for (var i = 0; i < glyphs.Count; i++)
         {
@@ -70,7 +77,8 @@ public static class SdfAtlasBuilder
                 (float)cell.X / AtlasWidth, (float)cell.Y / height,
                 (float)(cell.X + cell.Width) / AtlasWidth, (float)(cell.Y + cell.Height) / height));
         }
-        var face = new FontFace(faceGlyphs, lineHeight, boxHeight, SpreadPixels * emPerPixel);
+        var solid = new System.Numerics.Vector2((Gutter + SolidPatch * 0.5f) / AtlasWidth, (Gutter + SolidPatch * 0.5f) / height);
+        var face = new FontFace(faceGlyphs, lineHeight, boxHeight, SpreadPixels * emPerPixel, solid);
         return new SdfAtlas(face, pixels, AtlasWidth, height);
     }
 

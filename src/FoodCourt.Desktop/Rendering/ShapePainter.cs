@@ -24,7 +24,7 @@ public static class ShapePainter
     /// <summary>A local-space triangle.</summary>
     public static void Triangle(in Frame2D frame, Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles, 3);
         DrawCalls.Color(color.R, color.G, color.B, color.A);
         Vertex(frame.Map(a));
         Vertex(frame.Map(b));
@@ -49,7 +49,7 @@ public static class ShapePainter
         var centre = (min + max) * 0.5f;
         var perCorner = Math.Max(2, Segments(frame, radius, 90f));
         var points = perCorner * 4;
-        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles, points * 3);
         var previous = RoundedCorner(min, max, radius, points - 1, perCorner);
         for (var i = 0; i < points; i++)
         {
@@ -67,7 +67,7 @@ public static class ShapePainter
     {
         if (sweep <= 0f) return;
         var segments = Segments(frame, MathF.Max(radii.X, radii.Y), sweep);
-        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles, segments * 3);
         DrawCalls.Color(color.R, color.G, color.B, color.A);
         var previous = OnEllipse(centre, radii, start);
         for (var i = 1; i <= segments; i++)
@@ -86,7 +86,7 @@ public static class ShapePainter
     {
         if (sweep <= 0f) return;
         var segments = Segments(frame, MathF.Max(outer.X, outer.Y), sweep);
-        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles, segments * 6);
         DrawCalls.Color(color.R, color.G, color.B, color.A);
         var outerPrevious = OnEllipse(centre, outer, start);
         var innerPrevious = OnEllipse(centre, inner, start);
@@ -123,7 +123,7 @@ public static class ShapePainter
     /// <summary>A polygon every point of which can see <paramref name="centre"/> (convex shapes, stars), filled as a fan round it.</summary>
     public static void Fan(in Frame2D frame, Vector2 centre, ReadOnlySpan<Vector2> outline, Color color)
     {
-        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles, outline.Length * 3);
         DrawCalls.Color(color.R, color.G, color.B, color.A);
         for (var i = 0; i < outline.Length; i++)
         {
@@ -146,7 +146,7 @@ public static class ShapePainter
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var segments = Segments(frame, MathF.Max(half.X, half.Y) * 1.3f, sweep);
         var direction = clockwise ? 1f : -1f;
-        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles, segments * 3);
         DrawCalls.Color(color.R, color.G, color.B, color.A);
         var previous = centre + RoundedBoxReach(half, radius, 0f);
         for (var i = 1; i <= segments; i++)
@@ -169,7 +169,7 @@ public static class ShapePainter
 
     private static void GradientRectangle(in Frame2D frame, Vector2 min, Vector2 max, Color top, Color bottom)
     {
-        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.Begin(DrawMode.Triangles, 6);
         ShadedVertex(frame, min, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, new Vector2(min.X, max.Y), min.Y, max.Y, top, bottom);
         ShadedVertex(frame, max, min.Y, max.Y, top, bottom);

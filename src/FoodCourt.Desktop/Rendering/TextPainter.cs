@@ -6,11 +6,17 @@ namespace FoodCourt.Desktop.Rendering;
 /// <summary>
 /// Draws laid-out text from a distance-field atlas, on the screen or in the 3D world: letters and their outline come
 /// out of one pass of the field shader, so the outline is even at any size and a fading label fades as one piece.
+/// Text is drawn within a pass (<see cref="Begin"/> to <see cref="End"/>) that also takes every plain shape drawn
+/// meanwhile: they sample the atlas's solid patch, where the field is deep inside and no outline shows, so a whole
+/// interface is one run of triangles with one shader and one texture, where a software renderer would otherwise pay for
+/// a draw call per label. Only a label whose outline differs from the last one's ends the run, to set the outline.
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
     // The field falls from 0.5 at the edge to 0 at the spread: outlines wider than nearly all of it would show its end.
     private const float WidestOutline = 0.46f;
+
+    private const int VerticesPerGlyph = 6;
 
     private const string VertexSource = """
         #version 330
@@ -50,36 +56,66 @@ public sealed class TextPainter : IDisposable
         """;
 
     private readonly Shader _shader;
-    private readonly int _outlineColor;
-    private readonly int _outlineWidth;
+    private readonly int _outlineColorLocation;
+    private readonly int _outlineWidthLocation;
+    private SdfFont? _bound;
+    private Vector4 _outlineColor;
+    private float _outlineWidth;
 
     /// <summary>Compiles the field shader; needs an open window.</summary>
     public TextPainter()
     {
         _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _outlineColor = Raylib.GetShaderLocation(_shader, "outlineColor");
-        _outlineWidth = Raylib.GetShaderLocation(_shader, "outlineWidth");
+        _outlineColorLocation = Raylib.GetShaderLocation(_shader, "outlineColor");
+        _outlineWidthLocation = Raylib.GetShaderLocation(_shader, "outlineWidth");
+    }
+
+    /// <summary>Starts a pass of text and plain shapes, with <paramref name="font"/>'s atlas bound for the shapes.</summary>
+    public void Begin(SdfFont font)
+    {
+        if (_bound is not null) throw new InvalidOperationException("A text pass is already open.");
+        DrawCalls.BeginShaderMode(_shader);
+        SetOutline(Vector4.Zero, 0f);
+        Bind(font);
+    }
+
+    /// <summary>Ends the pass, drawing what it gathered.</summary>
+    public void End()
+    {
+        if (_bound is null) throw new InvalidOperationException("No text pass is open.");
+        DrawCalls.EndShaderMode();
+        DrawCalls.SetTexture(0);
+        _bound = null;
     }
 
     /// <summary>
-    /// Draws a laid-out block. Text space is in ems from the block's top-left corner, x to the right and y down;
-    /// <paramref name="origin"/>, <paramref name="emX"/> and <paramref name="emY"/> place it on the screen (z 0) or in
-    /// the world. Each line is pushed right by <paramref name="lineAlignment"/> (0 left, 0.5 centred, 1 right) of the
-    /// room the widest line leaves it. The outline colour's alpha already includes the label's opacity.
+    /// Draws a laid-out block within a pass. Text space is in ems from the block's top-left corner, x to the right
+    /// and y down; <paramref name="origin"/>, <paramref name="emX"/> and <paramref name="emY"/> place it on the screen
+    /// (z 0) or in the world. Each line is pushed right by <paramref name="lineAlignment"/> (0 left, 0.5 centred,
+    /// 1 right) of the room the widest line leaves it. The outline colour's alpha already includes the label's opacity.
     /// </summary>
     public void Draw(TextLayout layout, SdfFont font, Vector3 origin, Vector3 emX, Vector3 emY, float lineAlignment,
         Raylib_cs.Color fill, Vector4 outline, float outlineEms, bool inWorld)
     {
+        if (_bound is null) throw new InvalidOperationException("Text is drawn within a pass.");
         var glyphs = layout.Glyphs;
         if (glyphs.Length == 0) return;
         var face = font.Face;
         var outlineField = outline.W > 0f ? MathF.Min(outlineEms * 0.5f / face.FieldSpread, WidestOutline) : 0f;
 
-        DrawCalls.BeginShaderMode(_shader);
-        DrawCalls.SetShaderValue(_shader, _outlineColor, outline, ShaderUniformDataType.Vec4);
-        DrawCalls.SetShaderValue(_shader, _outlineWidth, outlineField, ShaderUniformDataType.Float);
-        DrawCalls.SetTexture(font.Atlas.Id);
-        DrawCalls.Begin(DrawMode.Quads);
+        if (outlineField > 0f ? outline != _outlineColor || outlineField != _outlineWidth : _outlineWidth > 0f)
+        {
+            // Uniforms apply to the whole batch when it is drawn: what went before is drawn first, and the emptied
+            // batch needs the atlas again.
+            DrawCalls.FlushBatch();
+            SetOutline(outline, outlineField);
+            Bind(font);
+        }
+        else if (font != _bound)
+        {
+            Bind(font);
+        }
+        DrawCalls.Begin(DrawMode.Triangles, glyphs.Length * VerticesPerGlyph);
         DrawCalls.Color(fill.R, fill.G, fill.B, fill.A);
         var lines = layout.Lines;
         foreach (var placed in glyphs)
@@ -90,18 +126,46 @@ public sealed class TextPainter : IDisposable
             var topLeft = origin + emX * left + emY * top;
             var across = emX * glyph.Width;
             var down = emY * glyph.Height;
+            var bottomRight = topLeft + down + across;
             Corner(topLeft, glyph.U0, glyph.V0, inWorld);
             Corner(topLeft + down, glyph.U0, glyph.V1, inWorld);
-            Corner(topLeft + down + across, glyph.U1, glyph.V1, inWorld);
+            Corner(bottomRight, glyph.U1, glyph.V1, inWorld);
+            Corner(topLeft, glyph.U0, glyph.V0, inWorld);
+            Corner(bottomRight, glyph.U1, glyph.V1, inWorld);
             Corner(topLeft + across, glyph.U1, glyph.V0, inWorld);
         }
         DrawCalls.End();
-        DrawCalls.SetTexture(0);
-        DrawCalls.EndShaderMode();
+        PlainShapesNext();
     }
 
     /// <inheritdoc />
     public void Dispose() => Raylib.UnloadShader(_shader);
+
+    private void SetOutline(Vector4 color, float width)
+    {
+        _outlineColor = color;
+        _outlineWidth = width;
+        DrawCalls.SetShaderValue(_shader, _outlineColorLocation, color, ShaderUniformDataType.Vec4);
+        DrawCalls.SetShaderValue(_shader, _outlineWidthLocation, width, ShaderUniformDataType.Float);
+    }
+
+    private void Bind(SdfFont font)
+    {
+        _bound = font;
+        // rlgl starts a run of another mode on its own default texture, so the atlas is bound inside a run of
+        // triangles, the one mode everything in the pass is drawn in.
+        DrawCalls.Begin(DrawMode.Triangles);
+        DrawCalls.SetTexture(font.Atlas.Id);
+        DrawCalls.End();
+        PlainShapesNext();
+    }
+
+    /// <summary>What follows samples the solid patch: a plain shape in its own colour.</summary>
+    private void PlainShapesNext()
+    {
+        var solid = _bound!.Face.SolidTexel;
+        DrawCalls.TexCoord(solid.X, solid.Y);
+    }
 
     private static void Corner(Vector3 position, float u, float v, bool inWorld)
     {

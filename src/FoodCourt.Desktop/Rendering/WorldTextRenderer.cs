@@ -28,6 +28,7 @@ public sealed class WorldTextRenderer
     public void DrawInWorld(ReadOnlySpan<WorldText> labels)
     {
         var face = _font.Face;
+        _text.Begin(_font);
         foreach (var label in labels)
         {
             if (label.FaceCamera || !TryLayout(label, out var layout)) continue;
@@ -38,12 +39,14 @@ public sealed class WorldTextRenderer
             _text.Draw(layout, _font, Vector3.Transform(topLeft, world), Vector3.TransformNormal(Vector3.UnitX * em, world),
                 Vector3.TransformNormal(-Vector3.UnitY * em, world), Anchor(label.Alignment), label.Color.ToRaylib(), Outline(label), OutlineEms, inWorld: true);
         }
+        _text.End();
     }
 
     /// <summary>Draws the labels that face the camera; call it in screen space, after the 3D pass.</summary>
     public void DrawOnScreen(ReadOnlySpan<WorldText> labels, Camera camera)
     {
         var face = _font.Face;
+        _text.Begin(_font);
         foreach (var label in labels)
         {
             if (!label.FaceCamera || !TryLayout(label, out var layout)) continue;
@@ -54,6 +57,7 @@ public sealed class WorldTextRenderer
             _text.Draw(layout, _font, new Vector3(topLeft, 0f), new Vector3(em, 0f, 0f), new Vector3(0f, em, 0f),
                 Anchor(label.Alignment), label.Color.ToRaylib(), Outline(label), OutlineEms, inWorld: false);
         }
+        _text.End();
     }
 
     private bool TryLayout(WorldText label, out TextLayout layout)

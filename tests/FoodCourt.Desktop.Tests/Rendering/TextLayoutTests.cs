@@ -92,7 +92,7 @@ public sealed class TextLayoutTests
     [
         Drawn('A', 0.6f), Drawn('B', 0.7f), Drawn('?', 0.5f),
         new Glyph(' ', 0.3f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f),
-    ], lineHeight: 1.2f, boxHeight: 1.1f, fieldSpread: 0.1f);
+    ], lineHeight: 1.2f, boxHeight: 1.1f, fieldSpread: 0.1f, solidTexel: System.Numerics.Vector2.Zero);
 
     private static Glyph Drawn(char c, float advance) => new(c, advance, 0.05f, 0.1f, advance, 0.9f, 0f, 0f, 0.1f, 0.1f);
 }
