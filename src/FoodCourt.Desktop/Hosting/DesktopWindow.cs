@@ -27,10 +27,11 @@ public sealed class DesktopWindow : IDisposable
     private Vector2 _lastFinger;
     private bool _wasMinimised;
 
-    private DesktopWindow(GraphicsQuality quality, string? rendererName)
+    private DesktopWindow(GraphicsQuality quality, string? rendererName, FontSet fonts)
     {
         Quality = quality;
         RendererName = rendererName;
+        Fonts = fonts;
     }
 
     /// <summary>Width of the drawing area in pixels.</summary>
@@ -47,6 +48,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>What the renderer spends on a frame.</summary>
     public GraphicsQuality Quality { get; }
+
+    /// <summary>The faces the window writes in, built while it opened.</summary>
+    public FontSet Fonts { get; }
 
     /// <summary>The OpenGL renderer's own name, or null when it cannot be asked.</summary>
     public string? RendererName { get; }
@@ -65,6 +69,8 @@ public sealed class DesktopWindow : IDisposable
             error = "cannot open a window: no display (DISPLAY is not set); run with --headless, or under a virtual screen";
             return false;
         }
+        // The fonts build on worker threads while the window opens.
+        var fonts = FontSet.StartPreparing();
         // Raylib prints its own log on standard output, which belongs to script dumps; keep only its errors.
         Raylib.SetTraceLogLevel(quiet ? TraceLogLevel.None : TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -79,7 +85,7 @@ public sealed class DesktopWindow : IDisposable
         var renderer = OpenGlDriver.RendererName();
         var chosen = quality ?? (OpenGlDriver.IsSoftware(renderer) ? GraphicsQuality.Light : GraphicsQuality.Full);
         if (chosen == GraphicsQuality.Light) OpenGlDriver.DisableMultisampling();
-        window = new DesktopWindow(chosen, renderer);
+        window = new DesktopWindow(chosen, renderer, fonts);
         return true;
     }
 
@@ -88,7 +94,7 @@ public sealed class DesktopWindow : IDisposable
     {
         _runtime = runtime;
         runtime.Log.Info($"Graphics: {Quality.ToString().ToLowerInvariant()} on {RendererName ?? "an unknown renderer"}.");
-        _renderer = new SceneRenderer(runtime, Quality);
+        _renderer = new SceneRenderer(runtime, Quality, Fonts);
         _sound = new SoundPlayer(runtime);
         _pacer.Start();
     }

@@ -28,7 +28,7 @@ public static class GameLauncher
         }
         if (options.CheckProjection)
         {
-            using (window) return ProjectionSelfCheck.Run(Console.Out, window!.Quality) ? ExitCodes.Success : ProjectionMismatchExitCode;
+            using (window) return ProjectionSelfCheck.Run(Console.Out, window!.Quality, window.Fonts) ? ExitCodes.Success : ProjectionMismatchExitCode;
         }
 
         using var runtime = new GameRuntime(new RuntimeOptions

@@ -37,7 +37,7 @@ public static class ProjectionSelfCheck
     ];
 
     /// <summary>Runs the check in the open window at <paramref name="quality"/> and writes one line per size; true when every marker is in place.</summary>
-    public static bool Run(TextWriter output, GraphicsQuality quality)
+    public static bool Run(TextWriter output, GraphicsQuality quality, FontSet fonts)
     {
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false });
         var markers = new GameObject[Markers.Length];
@@ -46,7 +46,7 @@ public static class ProjectionSelfCheck
         runtime.Scenes.LoadSceneNow(0);
         runtime.Step(1f / 60f);
 
-        using var renderer = new SceneRenderer(runtime, quality);
+        using var renderer = new SceneRenderer(runtime, quality, fonts);
         var passed = true;
         foreach (var (width, height) in Sizes)
         {

@@ -52,8 +52,8 @@ public sealed class SceneRenderer : IDisposable
     private DrawOrder _solidOrder = DrawOrder.Make(256);
     private DrawOrder _seeThroughOrder = DrawOrder.Make(64);
 
-    /// <summary>Prepares the GPU resources and fonts at <paramref name="quality"/>; needs an open window.</summary>
-    public SceneRenderer(GameRuntime runtime, GraphicsQuality quality)
+    /// <summary>Prepares the GPU resources at <paramref name="quality"/> and sends <paramref name="fonts"/> to the GPU; needs an open window.</summary>
+    public SceneRenderer(GameRuntime runtime, GraphicsQuality quality, FontSet fonts)
     {
         _runtime = runtime;
         _quality = quality;
@@ -63,10 +63,8 @@ public sealed class SceneRenderer : IDisposable
             _shadows = ShadowMap.TryCreate(ShadowMap.DefaultSize, out var error);
             if (_shadows is null) runtime.Log.Warning($"renderer: shadows are off ({error}).");
         }
-        var boldPath = FontLocator.Find(bold: true);
-        var regularPath = FontLocator.Find(bold: false);
-        _bold = SdfFont.Load(boldPath, runtime.Log);
-        _regular = regularPath is not null && regularPath != boldPath ? SdfFont.Load(regularPath, runtime.Log) : _bold;
+        _bold = SdfFont.Load(fonts.Bold, runtime.Log);
+        _regular = fonts.RegularIsBold ? _bold : SdfFont.Load(fonts.Regular, runtime.Log);
         _labels = new WorldTextRenderer(_text, _bold, _layouts);
         _interface = new InterfaceRenderer(runtime, _text, _bold, _regular, _layouts);
     }

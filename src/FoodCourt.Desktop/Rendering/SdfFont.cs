@@ -30,27 +30,33 @@ public sealed class SdfFont : IDisposable
     /// <summary>The distance-field atlas.</summary>
     public Texture2D Atlas { get; }
 
-    /// <summary>Loads the font at <paramref name="path"/>, falling back to Raylib's own font (with a warning) when it cannot; needs an open window.</summary>
-    public static SdfFont Load(string? path, DevLog log)
+    /// <summary>
+    /// Rasterises the font at <paramref name="path"/> and builds its atlas on the processor, with no window needed, so
+    /// it can run while the window opens; the result says why when the font cannot be used.
+    /// </summary>
+    public static PreparedFont Prepare(string path)
     {
-        if (path is not null)
-        {
-            if (TryLoadTrueType(path, out var font, out var error)) return font!;
-            log.Warning($"renderer: the font '{path}' cannot be used ({error}); drawing with Raylib's built-in font.");
-        }
-        else
-        {
-            log.Warning("renderer: no TrueType font was found; drawing with Raylib's built-in font.");
-        }
+        var atlas = TryBuildTrueType(path, out var error);
+        return new PreparedFont(path, atlas, error);
+    }
+
+    /// <summary>
+    /// Sends a prepared font to the GPU, or falls back to Raylib's own font (with a warning) when there is none or it
+    /// could not be used; needs an open window.
+    /// </summary>
+    public static SdfFont Load(PreparedFont? prepared, DevLog log)
+    {
+        if (prepared?.Atlas is { } atlas) return new SdfFont(atlas.Face, Upload(atlas));
+        if (prepared is null) log.Warning("renderer: no TrueType font was found; drawing with Raylib's built-in font.");
+        else log.Warning($"renderer: the font '{prepared.Path}' cannot be used ({prepared.Error}); drawing with Raylib's built-in font.");
         return LoadBuiltIn();
     }
 
     /// <inheritdoc />
     public void Dispose() => Raylib.UnloadTexture(Atlas);
 
-    private static unsafe bool TryLoadTrueType(string path, out SdfFont? font, out string error)
+    private static unsafe SdfAtlas? TryBuildTrueType(string path, out string error)
     {
-        font = null;
         byte[] file;
         try
         {
@@ -59,17 +65,17 @@ public sealed class SdfFont : IDisposable
         catch (IOException exception)
         {
             error = exception.Message;
-            return false;
+            return null;
         }
         catch (UnauthorizedAccessException exception)
         {
             error = exception.Message;
-            return false;
+            return null;
         }
         if (!TrueTypeMetrics.TryRead(file, out var metrics))
         {
             error = "it is not a TrueType or OpenType font";
-            return false;
+            return null;
         }
 
         GlyphInfo* glyphs;
@@ -79,7 +85,7 @@ public sealed class SdfFont : IDisposable
         if (glyphs is null)
         {
             error = "Raylib cannot rasterise it";
-            return false;
+            return null;
         }
         var sources = new List<SourceGlyph>(Codepoints.Length);
         for (var i = 0; i < Codepoints.Length; i++)
@@ -93,10 +99,8 @@ public sealed class SdfFont : IDisposable
         // Raylib sizes a font by its ascender-to-descender height; an em is the font's own unit square.
         float box = metrics.Ascender - metrics.Descender;
         var emPerPixel = box / metrics.UnitsPerEm / SourceSize;
-        var built = SdfAtlasBuilder.Build(sources, emPerPixel, (box + metrics.LineGap) / metrics.UnitsPerEm, box / metrics.UnitsPerEm);
-        font = new SdfFont(built.Face, Upload(built));
         error = "";
-        return true;
+        return SdfAtlasBuilder.Build(sources, emPerPixel, (box + metrics.LineGap) / metrics.UnitsPerEm, box / metrics.UnitsPerEm);
     }
 
     private static unsafe SdfFont LoadBuiltIn()
