@@ -43,8 +43,10 @@ internal sealed class BatchChunk : IDisposable
         _uploaded = false;
     }
 
-    /// <summary>Places a solid in the world and appends it.</summary>
-    public unsafe void Add(SolidMesh solid, in Matrix4x4 world, FoodCourt.Runtime.Rendering.Color color, bool emissive, bool castsShadow)
+    /// <summary>
+    /// Places a solid in the world and appends it; given a <paramref name="viewpoint"/>, only the triangles facing it.
+    /// </summary>
+    public unsafe void Add(SolidMesh solid, in Matrix4x4 world, FoodCourt.Runtime.Rendering.Color color, bool emissive, bool castsShadow, Vector3? viewpoint)
     {
         // Normals go through the inverse transpose, so squashed shapes keep surfaces facing the right way.
         Matrix4x4.Invert(world, out var inverse);
@@ -64,10 +66,17 @@ internal sealed class BatchChunk : IDisposable
             colors[at] = packed;
             texCoords[at] = glow;
         }
-        var indices = new Span<ushort>(_mesh.Indices, MaxIndices);
-        for (var i = 0; i < solid.Indices.Length; i++) indices[_indices + i] = (ushort)(first + solid.Indices[i]);
+        var indices = new Span<ushort>(_mesh.Indices, MaxIndices)[_indices..];
+        if (viewpoint is { } eye)
+        {
+            _indices += FacingTriangles.Copy(positions, normals, solid.Indices, first, eye, indices);
+        }
+        else
+        {
+            for (var i = 0; i < solid.Indices.Length; i++) indices[i] = (ushort)(first + solid.Indices[i]);
+            _indices += solid.Indices.Length;
+        }
         _vertices += solid.Positions.Length;
-        _indices += solid.Indices.Length;
         if (castsShadow) _casterIndices = _indices;
     }
 

@@ -27,8 +27,10 @@ public sealed class ShapeBatch : IDisposable
     /// <summary>
     /// Adds a shape, placed by <paramref name="model"/> (its world matrix) and cut at <paramref name="detail"/>. Add
     /// every shadow caster before any other shape in a frame; <paramref name="castsShadow"/> tells which kind this one is.
+    /// Given a <paramref name="viewpoint"/>, the triangles turned away from it are left out: only for batches that are
+    /// seen from nowhere else.
     /// </summary>
-    public void Add(MeshShape shape, in Matrix4x4 model, bool castsShadow, MeshDetail detail)
+    public void Add(MeshShape shape, in Matrix4x4 model, bool castsShadow, MeshDetail detail, Vector3? viewpoint)
     {
         var solid = Solids[(int)shape.Primitive, (int)detail];
         if (_used == 0 || !_chunks[_used - 1].HasRoomFor(solid))
@@ -37,7 +39,7 @@ public sealed class ShapeBatch : IDisposable
             if (_used == _chunks.Count) _chunks.Add(new BatchChunk());
             _used++;
         }
-        _chunks[_used - 1].Add(solid, model, shape.Color, shape.Emissive, castsShadow);
+        _chunks[_used - 1].Add(solid, model, shape.Color, shape.Emissive, castsShadow, viewpoint);
     }
 
     /// <summary>Sends the last chunk's contents to the GPU; call it once all shapes are added.</summary>
