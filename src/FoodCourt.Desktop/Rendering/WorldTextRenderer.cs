@@ -15,6 +15,7 @@ public sealed class WorldTextRenderer
     private readonly TextPainter _text;
     private readonly SdfFont _font;
     private readonly TextLayoutCache _layouts;
+    private readonly List<Vector4> _styles = new();
 
     /// <summary>A label renderer writing in <paramref name="font"/>.</summary>
     public WorldTextRenderer(TextPainter text, SdfFont font, TextLayoutCache layouts)
@@ -42,22 +43,32 @@ public sealed class WorldTextRenderer
         _text.End();
     }
 
-    /// <summary>Draws the labels that face the camera; call it in screen space, after the 3D pass.</summary>
+    /// <summary>
+    /// Draws the labels that face the camera; call it in screen space, after the 3D pass. They are drawn one outline
+    /// colour after another (in scene order within each), since every change of outline ends a run of the text pass;
+    /// labels over the court seldom overlap, so the order between styles shows nowhere.
+    /// </summary>
     public void DrawOnScreen(ReadOnlySpan<WorldText> labels, Camera camera)
     {
-        var face = _font.Face;
-        _text.Begin(_font);
+        _styles.Clear();
         foreach (var label in labels)
-        {
-            if (!label.FaceCamera || !TryLayout(label, out var layout)) continue;
-            var anchor = camera.WorldToScreenPoint(label.Transform.Position);
-            if (anchor.Z <= camera.NearPlane) continue;
-            var em = camera.WorldSizeToPixels(label.Size, anchor.Z) / face.BoxHeight;
-            var topLeft = new Vector2(anchor.X - layout.Width * em * Anchor(label.Alignment), anchor.Y - layout.Height * em * 0.5f);
-            _text.Draw(layout, _font, new Vector3(topLeft, 0f), new Vector3(em, 0f, 0f), new Vector3(0f, em, 0f),
-                Anchor(label.Alignment), label.Color.ToRaylib(), Outline(label), OutlineEms, inWorld: false);
-        }
+            if (label.FaceCamera && !_styles.Contains(Outline(label))) _styles.Add(Outline(label));
+        _text.Begin(_font);
+        foreach (var style in _styles)
+            foreach (var label in labels)
+                if (label.FaceCamera && Outline(label) == style) DrawFacingCamera(label, camera);
         _text.End();
+    }
+
+    private void DrawFacingCamera(WorldText label, Camera camera)
+    {
+        if (!TryLayout(label, out var layout)) return;
+        var anchor = camera.WorldToScreenPoint(label.Transform.Position);
+        if (anchor.Z <= camera.NearPlane) return;
+        var em = camera.WorldSizeToPixels(label.Size, anchor.Z) / _font.Face.BoxHeight;
+        var topLeft = new Vector2(anchor.X - layout.Width * em * Anchor(label.Alignment), anchor.Y - layout.Height * em * 0.5f);
+        _text.Draw(layout, _font, new Vector3(topLeft, 0f), new Vector3(em, 0f, 0f), new Vector3(0f, em, 0f),
+            Anchor(label.Alignment), label.Color.ToRaylib(), Outline(label), OutlineEms, inWorld: false);
     }
 
     private bool TryLayout(WorldText label, out TextLayout layout)
