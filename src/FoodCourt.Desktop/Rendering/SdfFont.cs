@@ -132,6 +132,8 @@ public sealed class SdfFont : IDisposable
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // The text painter adds whole units to the coordinates it samples with, to carry outline widths.
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }
 

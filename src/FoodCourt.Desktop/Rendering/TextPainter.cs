@@ -9,7 +9,9 @@ namespace FoodCourt.Desktop.Rendering;
 /// Text is drawn within a pass (<see cref="Begin"/> to <see cref="End"/>) that also takes every plain shape drawn
 /// meanwhile: they sample the atlas's solid patch, where the field is deep inside and no outline shows, so a whole
 /// interface is one run of triangles with one shader and one texture, where a software renderer would otherwise pay for
-/// a draw call per label. Only a label whose outline differs from the last one's ends the run, to set the outline.
+/// a draw call per label. A label's outline width rides on its texture coordinates, as whole units added to the
+/// across coordinate (the atlas repeats, so where it samples is unchanged); only a change of outline colour ends the
+/// run, to set the colour.
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
@@ -17,6 +19,9 @@ public sealed class TextPainter : IDisposable
     private const float WidestOutline = 0.46f;
 
     private const int VerticesPerGlyph = 6;
+
+    // Outline widths are carried in these many steps from none to the widest; step 0 means no outline.
+    private const int OutlineSteps = 254;
 
     private const string VertexSource = """
         #version 330
@@ -40,10 +45,11 @@ public sealed class TextPainter : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 outlineColor;
-        uniform float outlineWidth;
         out vec4 finalColor;
         void main()
         {
+            float outlineStep = floor(fragTexCoord.x);
+            float outlineWidth = outlineStep * WIDEST / STEPS;
             float d = texture(texture0, fragTexCoord).r;
             float w = max(fwidth(d) * 0.6, 0.002);
             float fill = smoothstep(0.5 - w, 0.5 + w, d) * fragColor.a;
@@ -57,17 +63,17 @@ public sealed class TextPainter : IDisposable
 
     private readonly Shader _shader;
     private readonly int _outlineColorLocation;
-    private readonly int _outlineWidthLocation;
     private SdfFont? _bound;
     private Vector4 _outlineColor;
-    private float _outlineWidth;
 
     /// <summary>Compiles the field shader; needs an open window.</summary>
     public TextPainter()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var fragment = FragmentSource
+            .Replace("WIDEST", WidestOutline.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture))
+            .Replace("STEPS", OutlineSteps.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
         _outlineColorLocation = Raylib.GetShaderLocation(_shader, "outlineColor");
-        _outlineWidthLocation = Raylib.GetShaderLocation(_shader, "outlineWidth");
     }
 
     /// <summary>Starts a pass of text and plain shapes, with <paramref name="font"/>'s atlas bound for the shapes.</summary>
@@ -75,7 +81,7 @@ public sealed class TextPainter : IDisposable
     {
         if (_bound is not null) throw new InvalidOperationException("A text pass is already open.");
         DrawCalls.BeginShaderMode(_shader);
-        SetOutline(Vector4.Zero, 0f);
+        SetOutlineColor(Vector4.Zero);
         Bind(font);
     }
 
@@ -102,13 +108,14 @@ public sealed class TextPainter : IDisposable
         if (glyphs.Length == 0) return;
         var face = font.Face;
         var outlineField = outline.W > 0f ? MathF.Min(outlineEms * 0.5f / face.FieldSpread, WidestOutline) : 0f;
+        var outlineStep = (float)MathF.Round(outlineField / WidestOutline * OutlineSteps);
 
-        if (outlineField > 0f ? outline != _outlineColor || outlineField != _outlineWidth : _outlineWidth > 0f)
+        if (outlineStep > 0f && outline != _outlineColor)
         {
             // Uniforms apply to the whole batch when it is drawn: what went before is drawn first, and the emptied
             // batch needs the atlas again.
             DrawCalls.FlushBatch();
-            SetOutline(outline, outlineField);
+            SetOutlineColor(outline);
             Bind(font);
         }
         else if (font != _bound)
@@ -127,12 +134,14 @@ public sealed class TextPainter : IDisposable
             var across = emX * glyph.Width;
             var down = emY * glyph.Height;
             var bottomRight = topLeft + down + across;
-            Corner(topLeft, glyph.U0, glyph.V0, inWorld);
-            Corner(topLeft + down, glyph.U0, glyph.V1, inWorld);
-            Corner(bottomRight, glyph.U1, glyph.V1, inWorld);
-            Corner(topLeft, glyph.U0, glyph.V0, inWorld);
-            Corner(bottomRight, glyph.U1, glyph.V1, inWorld);
-            Corner(topLeft + across, glyph.U1, glyph.V0, inWorld);
+            var u0 = outlineStep + glyph.U0;
+            var u1 = outlineStep + glyph.U1;
+            Corner(topLeft, u0, glyph.V0, inWorld);
+            Corner(topLeft + down, u0, glyph.V1, inWorld);
+            Corner(bottomRight, u1, glyph.V1, inWorld);
+            Corner(topLeft, u0, glyph.V0, inWorld);
+            Corner(bottomRight, u1, glyph.V1, inWorld);
+            Corner(topLeft + across, u1, glyph.V0, inWorld);
         }
         DrawCalls.End();
         PlainShapesNext();
@@ -141,12 +150,10 @@ public sealed class TextPainter : IDisposable
     /// <inheritdoc />
     public void Dispose() => Raylib.UnloadShader(_shader);
 
-    private void SetOutline(Vector4 color, float width)
+    private void SetOutlineColor(Vector4 color)
     {
         _outlineColor = color;
-        _outlineWidth = width;
         DrawCalls.SetShaderValue(_shader, _outlineColorLocation, color, ShaderUniformDataType.Vec4);
-        DrawCalls.SetShaderValue(_shader, _outlineWidthLocation, width, ShaderUniformDataType.Float);
     }
 
     private void Bind(SdfFont font)
