@@ -52,6 +52,8 @@ public sealed class TextPainter : IDisposable
             float outlineWidth = outlineStep * WIDEST / STEPS;
             float d = texture(texture0, fragTexCoord).r;
             float w = max(fwidth(d) * 0.6, 0.002);
+            // Deep inside (every plain shape, the middle of thick letters) there is nothing to blend.
+            if (d >= 1.0) { finalColor = fragColor; return; }
             float fill = smoothstep(0.5 - w, 0.5 + w, d) * fragColor.a;
             float edge = 0.5 - outlineWidth;
             float outline = outlineWidth > 0.0 ? smoothstep(edge - w, edge + w, d) * outlineColor.a * (1.0 - fill) : 0.0;

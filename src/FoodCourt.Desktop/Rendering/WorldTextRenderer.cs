@@ -45,7 +45,7 @@ public sealed class WorldTextRenderer
 
     /// <summary>
     /// Draws the labels that face the camera; call it in screen space, after the 3D pass. They are drawn one outline
-    /// colour after another (in scene order within each), since every change of outline ends a run of the text pass;
+    /// colour after another (in scene order within each), since a new outline colour ends a run of the text pass;
     /// labels over the court seldom overlap, so the order between styles shows nowhere.
     /// </summary>
     public void DrawOnScreen(ReadOnlySpan<WorldText> labels, Camera camera)
