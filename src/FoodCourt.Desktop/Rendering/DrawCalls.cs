@@ -169,6 +169,17 @@ public static unsafe class DrawCalls
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>
+    /// Hands what is drawn so far to the renderer to start on while the rest of the frame is prepared: a software
+    /// renderer's worker threads then rasterise the scene while the interface is laid out.
+    /// </summary>
+    public static void Submit()
+    {
+        Recording?.Add(DrawOp.Submit);
+        Rlgl.DrawRenderBatchActive();
+        OpenGlDriver.Flush();
+    }
+
     /// <summary>Starts a run of immediate-mode vertices.</summary>
     public static void Begin(DrawMode mode)
     {

@@ -24,6 +24,7 @@ internal enum DrawOp : byte
     DisableDepthTest,
     ClearScreenBuffers,
     FlushBatch,
+    Submit,
     Reserve,
     Begin,
     End,

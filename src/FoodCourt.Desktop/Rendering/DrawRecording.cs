@@ -76,6 +76,7 @@ public sealed class DrawRecording
                     case DrawOp.DisableDepthTest: Rlgl.DisableDepthTest(); break;
                     case DrawOp.ClearScreenBuffers: Rlgl.ClearScreenBuffers(); break;
                     case DrawOp.FlushBatch: Rlgl.DrawRenderBatchActive(); break;
+                    case DrawOp.Submit: Rlgl.DrawRenderBatchActive(); OpenGlDriver.Flush(); break;
                     case DrawOp.Reserve: Rlgl.CheckRenderBatchLimit(command.A); break;
                     case DrawOp.Begin: Rlgl.Begin((DrawMode)command.A); break;
                     case DrawOp.End: Rlgl.End(); break;

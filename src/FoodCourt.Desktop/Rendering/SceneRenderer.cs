@@ -154,6 +154,7 @@ public sealed class SceneRenderer : IDisposable
 
         _solid.Draw(_lit.Material);
         if (settings is not null) DrawSky(camera, aspect, settings);
+        if (_quality == GraphicsQuality.Light) DrawCalls.Submit();
         // See-through shapes and lying labels last, without hiding what lies behind them.
         DrawCalls.DisableDepthMask();
         _seeThrough.Draw(_lit.Material);
