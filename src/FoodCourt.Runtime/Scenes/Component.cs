@@ -60,6 +60,12 @@ public abstract class Component : SceneEntity
 
     internal bool IsQueuedForStart { get; set; }
 
+    /// <summary>The scene's record of this component's type, once it has joined the scene.</summary>
+    internal ComponentKind? Kind { get; set; }
+
+    /// <summary>Where the component stands in the scene's rosters.</summary>
+    internal RosterPlaces RosterPlaces = RosterPlaces.None;
+
     /// <summary>Creation step.</summary>
     protected internal virtual void OnCreate() { }
 

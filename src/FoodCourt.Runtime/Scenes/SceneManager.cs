@@ -12,8 +12,8 @@ namespace FoodCourt.Runtime.Scenes;
 public sealed class SceneManager
 {
     private readonly List<GameObject> _roots = new();
-    private readonly List<Component> _updaters = new();
-    private readonly List<Component> _lateUpdaters = new();
+    private readonly ComponentRoster _updaters = new(RosterKind.Updaters);
+    private readonly ComponentRoster _lateUpdaters = new(RosterKind.LateUpdaters);
     private readonly List<Component> _pendingCreation = new();
     // Components due for their first activation, latest-joined first, so the next one to start is the last entry.
     private readonly List<Component> _startQueue = new();
@@ -21,12 +21,12 @@ public sealed class SceneManager
     private readonly List<(GameObject Target, float Left)> _delayedDestroys = new();
     private readonly Stack<List<Component>> _destroyScratch = new();
     private readonly List<SceneDefinition> _sceneList = new();
-    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private readonly Dictionary<Type, ComponentKind> _byType = new();
     // Destroyed copies of recycling templates: they wait in _destroyedCopies until the end of the frame has taken
     // their components out of the frame lists, then in _recycled until a clone of their template makes them over.
     private readonly List<GameObject> _destroyedCopies = new();
     private readonly Dictionary<GameObject, Stack<GameObject>> _recycled = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Type, List<Component>[]> _typeQueries = new();
+    private readonly Dictionary<Type, ComponentRoster[]> _typeQueries = new();
     private readonly Clock _clock;
     private int _buildDepth;
     private bool _needsCompaction;
@@ -79,7 +79,7 @@ public sealed class SceneManager
         for (var i = _roots.Count - 1; i >= 0; i--)
             if (!_roots[i].PersistsAcrossLoads) Destroy(_roots[i]);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
-        Compact();
+        Compact(closeEveryHole: true);
         // The templates of the old scene are gone with it, and so is any use for their copies.
         _recycled.Clear();
         ActiveSceneIndex = index;
@@ -95,7 +95,7 @@ public sealed class SceneManager
         for (var i = _roots.Count - 1; i >= 0; i--) Destroy(_roots[i]);
         _delayedDestroys.Clear();
         Routines.Clear();
-        Compact();
+        Compact(closeEveryHole: true);
         _recycled.Clear();
     }
 
@@ -141,6 +141,7 @@ public sealed class SceneManager
         {
             if (component.IsDestroyed) continue;
             component.MarkDestroyed();
+            Unregister(component);
             Routines.StopAllOwnedBy(component);
             if (component.IsCreated) component.OnDestroyed();
         }
@@ -182,9 +183,9 @@ public sealed class SceneManager
     {
         if (!_typeQueries.TryGetValue(typeof(T), out var buckets))
         {
-            var matching = new List<List<Component>>();
-            foreach (var (type, bucket) in _byType)
-                if (type.IsAssignableTo(typeof(T))) matching.Add(bucket);
+            var matching = new List<ComponentRoster>();
+            foreach (var (type, kind) in _byType)
+                if (type.IsAssignableTo(typeof(T))) matching.Add(kind.Members);
             buckets = matching.ToArray();
             _typeQueries[typeof(T)] = buckets;
         }
@@ -193,7 +194,7 @@ public sealed class SceneManager
             for (var i = 0; i < bucket.Count; i++)
             {
                 var c = bucket[i];
-                if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy) results.Add((T)(object)c);
+                if (c is not null && c.GameObject.ActiveInHierarchy) results.Add((T)(object)c);
             }
         }
     }
@@ -289,17 +290,17 @@ public sealed class SceneManager
             _delayedDestroys[i] = (target, left);
         }
         _delayedDestroys.RemoveAll(static d => d.Left <= 0f || d.Target.IsDestroyed);
-        if (_needsCompaction) Compact();
+        if (_needsCompaction) Compact(closeEveryHole: false);
         if (_pendingLoad >= 0) LoadSceneNow(_pendingLoad);
     }
 
-    private static void Run(List<Component> list, bool late)
+    private static void Run(ComponentRoster list, bool late)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.HasStarted || !c.IsActiveAndEnabled) continue;
+            if (c is null || !c.HasStarted || !c.IsActiveAndEnabled) continue;
             if (late) c.OnLateUpdate();
             else c.OnUpdate();
         }
@@ -335,16 +336,24 @@ public sealed class SceneManager
     {
         component.Sequence = _nextSequence++;
         var type = component.GetType();
-        if (!_byType.TryGetValue(type, out var bucket))
+        if (!_byType.TryGetValue(type, out var kind))
         {
-            bucket = new List<Component>();
-            _byType[type] = bucket;
+            kind = new ComponentKind(type);
+            _byType[type] = kind;
             // A type seen for the first time may match queries that were answered before it existed.
             _typeQueries.Clear();
         }
-        bucket.Add(component);
-        if (LifecycleOverrides.Updates(type)) _updaters.Add(component);
-        if (LifecycleOverrides.LateUpdates(type)) _lateUpdaters.Add(component);
+        component.Kind = kind;
+        kind.Members.Add(component);
+        if (kind.Updates) _updaters.Add(component);
+        if (kind.LateUpdates) _lateUpdaters.Add(component);
+    }
+
+    private void Unregister(Component component)
+    {
+        component.Kind?.Members.Remove(component);
+        _updaters.Remove(component);
+        _lateUpdaters.Remove(component);
     }
 
     private void RunPendingCreation()
@@ -360,11 +369,13 @@ public sealed class SceneManager
         _pendingCreation.Clear();
     }
 
-    private void Compact()
+    // Destroyed components left their rosters at once; what remains is closing holes where they have gathered, which
+    // touches only the rosters that are due, and the list of types.
+    private void Compact(bool closeEveryHole)
     {
-        _updaters.RemoveAll(static c => c.IsDestroyed);
-        _lateUpdaters.RemoveAll(static c => c.IsDestroyed);
-        foreach (var bucket in _byType.Values) bucket.RemoveAll(static c => c.IsDestroyed);
+        CloseHoles(_updaters, closeEveryHole);
+        CloseHoles(_lateUpdaters, closeEveryHole);
+        foreach (var kind in _byType.Values) CloseHoles(kind.Members, closeEveryHole);
         foreach (var copy in _destroyedCopies)
         {
             if (!_recycled.TryGetValue(copy.RecycledFrom!, out var kept)) _recycled[copy.RecycledFrom!] = kept = new Stack<GameObject>();
@@ -372,6 +383,11 @@ public sealed class SceneManager
         }
         _destroyedCopies.Clear();
         _needsCompaction = false;
+    }
+
+    private static void CloseHoles(ComponentRoster roster, bool always)
+    {
+        if (always || roster.IsDueForClosing) roster.CloseHoles();
     }
 
     private static GameObject? FindByName(GameObject node, string name, ref GameObject? inactive)
