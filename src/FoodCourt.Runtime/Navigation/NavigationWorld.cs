@@ -14,6 +14,7 @@ public sealed class NavigationWorld
     private readonly List<(Vector2 Min, Vector2 Max)> walkableAreas = [];
     private readonly List<ObstacleFootprint?> obstacles = [];
     private readonly GridPathSearch search = new();
+    private readonly CellPathCache pathCache = new();
     private readonly List<int> cellPath = [];
     private NavGrid grid;
     private float agentRadius = 0.25f;
@@ -153,7 +154,11 @@ public sealed class NavigationWorld
             goalCell = NearestWalkableCell(target, startRegion);
         }
 
-        search.Search(grid, startCell, goalCell, cellPath);
+        if (!pathCache.TryGet(Version, startCell, goalCell, cellPath))
+        {
+            search.Search(grid, startCell, goalCell, cellPath);
+            pathCache.Add(Version, startCell, goalCell, cellPath);
+        }
         var end = reachable && targetWalkable ? target : grid.ClampIntoCell(target, goalCell);
 
         result.Add(from);

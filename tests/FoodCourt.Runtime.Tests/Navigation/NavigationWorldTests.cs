@@ -130,6 +130,72 @@ public class NavigationWorldTests
         Assert.Throws<ArgumentException>(() => world.RemoveObstacle(table));
     }
 
+    // Ways asked again and again, as customers do: the first two start a few hundredths apart, inside one cell, and
+    // the third from that cell elsewhere.
+    private static readonly (Vector3 From, Vector3 To)[] Ways =
+    [
+        (At(-7.5f, -4f), At(3f, 8f)),
+        (At(-7.49f, -3.98f), At(3f, 8f)),
+        (At(-7.5f, -4f), At(8f, 4f)),
+        (At(3f, 8f), At(-7.5f, -4f)),
+        (At(-3f, 2f), At(6f, 4f)),
+    ];
+
+    [Theory]
+    [InlineData(0)] // nothing moves between the questions
+    [InlineData(1)] // a table is put down across the ways
+    [InlineData(2)] // the table is moved aside
+    [InlineData(3)] // the table is taken away again
+    public void A_world_that_has_answered_before_answers_every_way_exactly_as_a_fresh_one(int changes)
+    {
+        var asked = Court();
+        var table = -1;
+        for (var change = 0; change <= changes; change++)
+        {
+            foreach (var (from, to) in Ways)
+            {
+                asked.FindPath(from, to, new List<Vector3>());
+            }
+
+            if (change == changes)
+            {
+                break;
+            }
+
+            if (change == 0)
+            {
+                table = asked.AddObstacle(new Vector2(-2f, 1f), new Vector2(3f, 0.5f), 0f);
+            }
+            else if (change == 1)
+            {
+                asked.UpdateObstacle(table, new Vector2(2f, 6f), new Vector2(3f, 0.5f), 0f);
+            }
+            else
+            {
+                asked.RemoveObstacle(table);
+            }
+        }
+
+        foreach (var (from, to) in Ways)
+        {
+            // A world of its own for each way, so that no answer is one it gave before.
+            var fresh = Court();
+            if (changes == 1)
+            {
+                fresh.AddObstacle(new Vector2(-2f, 1f), new Vector2(3f, 0.5f), 0f);
+            }
+            else if (changes == 2)
+            {
+                fresh.AddObstacle(new Vector2(2f, 6f), new Vector2(3f, 0.5f), 0f);
+            }
+
+            var expected = new List<Vector3>();
+            var path = new List<Vector3>();
+            Assert.Equal(fresh.FindPath(from, to, expected), asked.FindPath(from, to, path));
+            Assert.Equal(expected, path);
+        }
+    }
+
     private static IEnumerable<Vector3> SamplePoints(List<Vector3> path)
     {
         for (var i = 1; i < path.Count; i++)
