@@ -16,6 +16,7 @@ namespace FoodCourt.GameBench;
 public static class DrawScenario
 {
     private const double BudgetMilliseconds = 1000.0 / 60.0;
+    private const int WarmUpFrames = 120;
 
     /// <summary>Runs the scenario with its command-line options.</summary>
     public static int Run(BenchArguments args)
@@ -39,6 +40,19 @@ public static class DrawScenario
             window!.Attach(court.Runtime);
             court.Run(60);
             var recording = new DrawRecording();
+            // Two seconds of frames first, recorded and replayed too, so every drawing path runs compiled to its final tier.
+            Raylib.SetTargetFPS(0);
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                court.Runtime.Step(HeadlessHost.FrameSeconds);
+                recording.Clear();
+                DrawCalls.Recording = recording;
+                window.Draw();
+                DrawCalls.Recording = null;
+                Raylib.BeginDrawing();
+                recording.Replay();
+                Raylib.EndDrawing();
+            }
             var step = new List<double>();
             var draw = new List<double>();
             var replay = new List<double>();

@@ -29,7 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private const float MediumPixels = 40f;
 
     // In light graphics a shape is cut as if it looked this much its size.
-    private const float LightDetailScale = 0.5f;
+    private const float LightDetailScale = 0.35f;
 
     private static readonly Vector2 HazeRange = new(45f, 110f);
 
