@@ -115,8 +115,13 @@ public abstract class Component : SceneEntity
     {
         if (IsEnabledCalled) return;
         IsEnabledCalled = true;
-        // Becoming active and enabled is what makes a component due for its first activation.
-        if (!HasStarted) _gameObject?.Owner?.QueueStart(this);
+        // Becoming active and enabled is what makes a component due for its first activation; one with nothing to
+        // start (a shape, say) is started at once instead of waiting in the queue.
+        if (!HasStarted && _gameObject?.Owner is { } owner)
+        {
+            if (Kind is { Starts: false }) HasStarted = true;
+            else owner.QueueStart(this);
+        }
         OnEnable();
     }
 

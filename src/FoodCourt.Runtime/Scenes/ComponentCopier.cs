@@ -20,12 +20,12 @@ internal sealed class ComponentCopier
     private static readonly MethodInfo CopyListMethod =
         typeof(ComponentCopier).GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    private readonly Type _type;
+    private readonly Func<Component> _create;
     private readonly Action<Component, Component, CloneMap> _copyFields;
 
     private ComponentCopier(Type type)
     {
-        _type = type;
+        _create = EmitConstruction(type);
         _copyFields = EmitFieldCopy(type);
     }
 
@@ -33,10 +33,21 @@ internal sealed class ComponentCopier
     public static ComponentCopier For(Type type) => Cache.GetOrAdd(type, static t => new ComponentCopier(t));
 
     /// <summary>A new instance of the component type made with its parameterless constructor, public or not.</summary>
-    public Component CreateInstance() => (Component)Activator.CreateInstance(_type, nonPublic: true)!;
+    public Component CreateInstance() => _create();
 
     /// <summary>Writes every field of <paramref name="original"/> into <paramref name="copy"/>, mapped for the clone.</summary>
     public void CopyFields(Component original, Component copy, CloneMap map) => _copyFields(original, copy, map);
+
+    private static Func<Component> EmitConstruction(Type type)
+    {
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new MissingMethodException($"The component type {type} has no parameterless constructor.");
+        var method = new DynamicMethod($"Create_{type.Name}", typeof(Component), Type.EmptyTypes, typeof(ComponentCopier).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<Component>>();
+    }
 
     private static Action<Component, Component, CloneMap> EmitFieldCopy(Type type)
     {

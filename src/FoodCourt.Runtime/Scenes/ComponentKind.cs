@@ -11,4 +11,7 @@ internal sealed class ComponentKind(Type type)
 
     /// <summary>True when the type has a late per-frame step.</summary>
     public bool LateUpdates { get; } = LifecycleOverrides.LateUpdates(type);
+
+    /// <summary>False when the type has no first activation and no per-frame steps, so there is nothing to start.</summary>
+    public bool Starts { get; } = LifecycleOverrides.Starts(type) || LifecycleOverrides.Updates(type) || LifecycleOverrides.LateUpdates(type);
 }

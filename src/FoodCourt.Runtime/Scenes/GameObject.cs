@@ -9,7 +9,7 @@ namespace FoodCourt.Runtime.Scenes;
 /// </summary>
 public sealed class GameObject : SceneEntity
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
 
     /// <summary>Creates a live object in the running scene, at the root or under <paramref name="parent"/>.
@@ -22,7 +22,8 @@ public sealed class GameObject : SceneEntity
     private GameObject(string name, SceneManager? owner, Transform? parent)
     {
         Name = name;
-        Transform = new Transform(this);
+        _components = new List<Component>();
+        Transform = new Transform(this, childCapacity: 0);
         Owner = owner;
         if (parent is not null)
         {
@@ -37,7 +38,20 @@ public sealed class GameObject : SceneEntity
         }
     }
 
-    internal static GameObject CreateLive(string name, SceneManager owner, Transform? parent) => new(name, owner, parent);
+    // A copy's lists are made at the size of the original's, and its hierarchy flags are left for the clone to work
+    // out once the whole tree stands: a customer is thirty-odd objects cloned at once.
+    private GameObject(string name, SceneManager owner, Transform? parent, int componentCapacity, int childCapacity)
+    {
+        Name = name;
+        _components = new List<Component>(componentCapacity);
+        Transform = new Transform(this, childCapacity);
+        Owner = owner;
+        Transform.AttachCopy(parent);
+    }
+
+    /// <summary>A live object for a clone to fill in, with room for the components and children it will be given.</summary>
+    internal static GameObject CreateCopy(string name, SceneManager owner, Transform? parent, int componentCapacity, int childCapacity) =>
+        new(name, owner, parent, componentCapacity, childCapacity);
 
     /// <summary>Creates a template root: a blueprint object that never runs and is copied with <see cref="SceneManager.Instantiate"/>.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, null);

@@ -113,14 +113,11 @@ public sealed class SceneManager
     public GameObject Instantiate(GameObject original, Transform? parent = null, Vector3? position = null, Quaternion? rotation = null)
     {
         if (parent is not null && parent.GameObject.IsTemplate) throw new ArgumentException("A clone cannot be placed under a template.", nameof(parent));
-        var created = new List<Component>();
-        var copy = TakeRecycled(original, parent, created) ?? TemplateCloner.Clone(original, this, parent, created);
+        var copy = TakeRecycled(original, parent) ?? TemplateCloner.Clone(original, this, parent);
         if (original.RecyclesCopies && original.IsTemplate) copy.RecycledFrom = original;
         copy.RecomputeActiveSilently();
         if (position is { } p) copy.Transform.Position = p;
         if (rotation is { } r) copy.Transform.Rotation = r;
-        foreach (var component in created) Register(component);
-        _pendingCreation.AddRange(created);
         if (_buildDepth == 0) RunPendingCreation();
         return copy;
     }
@@ -219,13 +216,17 @@ public sealed class SceneManager
         return n;
     }
 
-    internal GameObject CreateDetachedObject(string name, Transform? parent) => GameObject.CreateLive(name, this, parent);
-
     internal void OnComponentAdded(Component component)
+    {
+        JoinScene(component);
+        if (_buildDepth == 0) RunPendingCreation();
+    }
+
+    /// <summary>Lists a new or made-over component in the scene; its creation steps wait for the next pass.</summary>
+    internal void JoinScene(Component component)
     {
         Register(component);
         _pendingCreation.Add(component);
-        if (_buildDepth == 0) RunPendingCreation();
     }
 
     internal void AddRoot(GameObject root) => _roots.Add(root);
@@ -306,14 +307,14 @@ public sealed class SceneManager
         }
     }
 
-    private GameObject? TakeRecycled(GameObject original, Transform? parent, List<Component> created)
+    private GameObject? TakeRecycled(GameObject original, Transform? parent)
     {
         if (!original.RecyclesCopies || !_recycled.TryGetValue(original, out var kept)) return null;
         while (kept.Count > 0)
         {
             // A copy that lost or gained parts since it was cloned is left to the collector.
             var copy = kept.Pop();
-            if (TemplateCloner.Remake(original, copy, this, parent, created)) return copy;
+            if (TemplateCloner.Remake(original, copy, this, parent)) return copy;
         }
         return null;
     }

@@ -11,20 +11,20 @@ internal static class TemplateCloner
     [ThreadStatic] private static Stack<List<(Component Original, Component Copy, ComponentCopier Copier)>>? _pairPool;
     [ThreadStatic] private static Stack<CloneMap>? _mapPool;
 
-    public static GameObject Clone(GameObject source, SceneManager owner, Transform? parent, List<Component> created) =>
-        Copy(source, null, owner, parent, created);
+    public static GameObject Clone(GameObject source, SceneManager owner, Transform? parent) =>
+        Copy(source, null, owner, parent);
 
     /// <summary>Copies <paramref name="source"/> over <paramref name="destroyed"/>, a destroyed earlier copy of it, so that
     /// it becomes what a fresh clone would be: every object, component and field as the template has them, and every
     /// step of its life to run again. False, and nothing changed, when the copy no longer has the template's shape.</summary>
-    public static bool Remake(GameObject source, GameObject destroyed, SceneManager owner, Transform? parent, List<Component> created)
+    public static bool Remake(GameObject source, GameObject destroyed, SceneManager owner, Transform? parent)
     {
         if (!SameShape(source, destroyed)) return false;
-        Copy(source, destroyed, owner, parent, created);
+        Copy(source, destroyed, owner, parent);
         return true;
     }
 
-    private static GameObject Copy(GameObject source, GameObject? over, SceneManager owner, Transform? parent, List<Component> created)
+    private static GameObject Copy(GameObject source, GameObject? over, SceneManager owner, Transform? parent)
     {
         var pool = _pairPool ??= new Stack<List<(Component, Component, ComponentCopier)>>();
         var pairs = pool.Count > 0 ? pool.Pop() : new List<(Component, Component, ComponentCopier)>();
@@ -41,7 +41,7 @@ internal static class TemplateCloner
                 root = over;
             }
             foreach (var (original, copy, copier) in pairs) copier.CopyFields(original, copy, map);
-            foreach (var (_, copy, _) in pairs) created.Add(copy);
+            foreach (var (_, copy, _) in pairs) owner.JoinScene(copy);
             return root;
         }
         finally
@@ -93,7 +93,7 @@ internal static class TemplateCloner
     private static GameObject CopyTree(GameObject source, Transform? parent, SceneManager owner, CloneMap map,
         List<(Component, Component, ComponentCopier)> pairs)
     {
-        var copy = owner.CreateDetachedObject(source.Name, parent);
+        var copy = GameObject.CreateCopy(source.Name, owner, parent, source.Components.Count, source.Transform.ChildCount);
         copy.Layer = source.Layer;
         copy.SetActiveSelfSilently(source.ActiveSelf);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;

@@ -8,7 +8,7 @@ namespace FoodCourt.Runtime.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    private readonly List<Transform> _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -16,7 +16,11 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
-    internal Transform(GameObject owner) => GameObject = owner;
+    internal Transform(GameObject owner, int childCapacity)
+    {
+        GameObject = owner;
+        _children = new List<Transform>(childCapacity);
+    }
 
     /// <summary>The scene object this transform belongs to.</summary>
     public GameObject GameObject { get; }
@@ -142,6 +146,15 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+
+    /// <summary>Places a fresh copy, still dirty and with no children, under <paramref name="parent"/>: it has no world pose
+    /// to keep and its hierarchy flags are worked out by the clone.</summary>
+    internal void AttachCopy(Transform? parent)
+    {
+        Parent = parent;
+        if (parent is null) GameObject.Owner!.AddRoot(GameObject);
+        else parent._children.Add(this);
+    }
 
     /// <summary>Puts a recycled copy's root back into the scene; its destroy already took it out of its old parent.</summary>
     internal void Reattach(Transform? parent)
