@@ -44,28 +44,20 @@ internal sealed class BatchChunk : IDisposable
     }
 
     /// <summary>
-    /// Places a solid in the world and appends it; given a <paramref name="viewpoint"/>, only the triangles facing it.
+    /// Appends a placed solid in its colour; given a <paramref name="viewpoint"/>, only the triangles facing it.
     /// </summary>
-    public unsafe void Add(SolidMesh solid, in Matrix4x4 world, FoodCourt.Runtime.Rendering.Color color, bool emissive, bool castsShadow, Vector3? viewpoint)
+    public unsafe void Add(PlacedSolid placed, FoodCourt.Runtime.Rendering.Color color, bool emissive, bool castsShadow, Vector3? viewpoint)
     {
-        // Normals go through the inverse transpose, so squashed shapes keep surfaces facing the right way.
-        Matrix4x4.Invert(world, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var solid = placed.Solid!;
+        var count = solid.Positions.Length;
+        var first = _vertices;
         var positions = new Span<Vector3>(_mesh.Vertices, MaxVertices);
         var normals = new Span<Vector3>(_mesh.Normals, MaxVertices);
-        var colors = new Span<uint>(_mesh.Colors, MaxVertices);
-        var texCoords = new Span<Vector2>(_mesh.TexCoords, MaxVertices);
+        placed.Positions.AsSpan(0, count).CopyTo(positions[first..]);
+        placed.Normals.AsSpan(0, count).CopyTo(normals[first..]);
         var packed = (uint)color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24;
-        var glow = new Vector2(emissive ? 1f : 0f, 0f);
-        var first = _vertices;
-        for (var i = 0; i < solid.Positions.Length; i++)
-        {
-            var at = first + i;
-            positions[at] = Vector3.Transform(solid.Positions[i], world);
-            normals[at] = Vector3.Normalize(Vector3.TransformNormal(solid.Normals[i], normalMatrix));
-            colors[at] = packed;
-            texCoords[at] = glow;
-        }
+        new Span<uint>(_mesh.Colors, MaxVertices).Slice(first, count).Fill(packed);
+        new Span<Vector2>(_mesh.TexCoords, MaxVertices).Slice(first, count).Fill(new Vector2(emissive ? 1f : 0f, 0f));
         var indices = new Span<ushort>(_mesh.Indices, MaxIndices)[_indices..];
         if (viewpoint is { } eye)
         {
@@ -76,7 +68,7 @@ internal sealed class BatchChunk : IDisposable
             for (var i = 0; i < solid.Indices.Length; i++) indices[i] = (ushort)(first + solid.Indices[i]);
             _indices += solid.Indices.Length;
         }
-        _vertices += solid.Positions.Length;
+        _vertices += count;
         if (castsShadow) _casterIndices = _indices;
     }
 

@@ -23,14 +23,6 @@ public sealed class SceneRenderer : IDisposable
     private const float AmbientLift = 1.5f;
     private const float GroundAmbientShare = 0.7f;
 
-    // Round shapes narrower than these many pixels across are cut coarsely (8 segments), then moderately (16); wider
-    // ones finely (32): a segment stays a few pixels long.
-    private const float CoarsePixels = 8f;
-    private const float MediumPixels = 40f;
-
-    // In light graphics a shape is cut as if it looked this much its size.
-    private const float LightDetailScale = 0.35f;
-
     private static readonly Vector2 HazeRange = new(45f, 110f);
 
     // Just short of the far plane, where the sky lies behind everything drawn.
@@ -226,6 +218,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_models.Length < shapes.Length) _models = new Matrix4x4[Math.Max(shapes.Length, _models.Length * 2)];
         var eye = camera.Transform.Position;
+        var detail = MeshDetailJudge.For(camera, _quality);
         var solid = 0;
         var seeThrough = 0;
         for (var i = 0; i < shapes.Length; i++)
@@ -250,7 +243,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var index = _solidOrder.Indices[i];
                 var shape = shapes[index];
-                if (ShadowMap.CastsShadow(shape) == casters) _solid.Add(shape, _models[index], casters, DetailFor(shape.Primitive, _models[index], camera, _quality), viewpoint);
+                if (ShadowMap.CastsShadow(shape) == casters) _solid.Add(shape, _models[index], casters, detail.Of(shape.Primitive, _models[index]), viewpoint);
             }
         }
         _solid.Upload();
@@ -258,37 +251,10 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < seeThrough; i++)
         {
             var index = _seeThroughOrder.Indices[i];
-            _seeThrough.Add(shapes[index], _models[index], castsShadow: false, DetailFor(shapes[index].Primitive, _models[index], camera, _quality), viewpoint);
+            _seeThrough.Add(shapes[index], _models[index], castsShadow: false, detail.Of(shapes[index].Primitive, _models[index]), viewpoint);
         }
         _seeThrough.Upload();
     }
-
-    /// <summary>
-    /// How finely to cut a shape: by how many pixels across the circle its segments go round looks from the camera (a
-    /// long thin limb needs no more of them than its thickness asks), a step coarser in light graphics.
-    /// </summary>
-    private static MeshDetail DetailFor(PrimitiveKind kind, in Matrix4x4 model, Camera camera, GraphicsQuality quality)
-    {
-        var distance = MathF.Max(Vector3.Distance(camera.Transform.Position, model.Translation), camera.NearPlane);
-        var pixels = camera.WorldSizeToPixels(RoundWidth(kind, model), distance);
-        if (quality == GraphicsQuality.Light) pixels *= LightDetailScale;
-        return pixels < CoarsePixels ? MeshDetail.Coarse : pixels < MediumPixels ? MeshDetail.Medium : MeshDetail.Fine;
-    }
-
-    /// <summary>The world width of the round part of a placed unit solid: its turned circle, or a sphere's largest axis.</summary>
-    private static float RoundWidth(PrimitiveKind kind, in Matrix4x4 model)
-    {
-        var across = MathF.Max(AxisLength(model.M11, model.M12, model.M13), AxisLength(model.M31, model.M32, model.M33));
-        return kind switch
-        {
-            PrimitiveKind.Sphere => MathF.Max(across, AxisLength(model.M21, model.M22, model.M23)),
-            // A capsule is half as wide as its unit box.
-            PrimitiveKind.Capsule => 0.5f * across,
-            _ => across,
-        };
-    }
-
-    private static float AxisLength(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
 
     /// <summary>Half the diagonal of the unit cube as the matrix maps it: a sphere round everything the shape draws.</summary>
     private static float BoundingRadius(in Matrix4x4 model) => 0.5f * MathF.Sqrt(

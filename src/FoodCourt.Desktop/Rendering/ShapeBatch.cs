@@ -15,6 +15,7 @@ public sealed class ShapeBatch : IDisposable
     private static readonly SolidMesh[,] Solids = BuildSolids();
 
     private readonly List<BatchChunk> _chunks = new();
+    private readonly PlacedSolidCache _placed = new();
     private int _used;
 
     /// <summary>Empties the batch for a new frame.</summary>
@@ -22,6 +23,7 @@ public sealed class ShapeBatch : IDisposable
     {
         for (var i = 0; i < _used; i++) _chunks[i].Clear();
         _used = 0;
+        _placed.EndFrame();
     }
 
     /// <summary>
@@ -39,7 +41,7 @@ public sealed class ShapeBatch : IDisposable
             if (_used == _chunks.Count) _chunks.Add(new BatchChunk());
             _used++;
         }
-        _chunks[_used - 1].Add(solid, model, shape.Color, shape.Emissive, castsShadow, viewpoint);
+        _chunks[_used - 1].Add(_placed.Place(shape, solid, model), shape.Color, shape.Emissive, castsShadow, viewpoint);
     }
 
     /// <summary>Sends the last chunk's contents to the GPU; call it once all shapes are added.</summary>

@@ -1,0 +1,59 @@
+using System.Numerics;
+using FoodCourt.Desktop.Rendering;
+using FoodCourt.Runtime.Rendering;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Desktop.Tests.Rendering;
+
+public sealed class PlacedSolidCacheTests
+{
+    private static readonly SolidMesh Cube = Solid(PrimitiveKind.Cube);
+    private static readonly SolidMesh Sphere = Solid(PrimitiveKind.Sphere);
+
+    [Fact]
+    public void AShapeIsPlacedAfreshOnlyWhenItMovesOrChangesSolid()
+    {
+        var cache = new PlacedSolidCache();
+        var shape = Shape("stool");
+        var here = Matrix4x4.CreateTranslation(1f, 0f, 2f);
+        var placed = cache.Place(shape, Cube, here);
+        Assert.Equal(Vector3.Transform(Cube.Positions[0], here), placed.Positions[0]);
+
+        // A mark the cache would overwrite if it placed the vertices again.
+        placed.Positions[0] = new Vector3(99f);
+        Assert.Equal(new Vector3(99f), cache.Place(shape, Cube, here).Positions[0]);
+
+        var there = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(-3f, 1f, 0f);
+        Assert.Equal(Vector3.Transform(Cube.Positions[0], there), cache.Place(shape, Cube, there).Positions[0]);
+        var round = cache.Place(shape, Sphere, there);
+        Assert.Same(Sphere, round.Solid);
+        Assert.Equal(Vector3.Transform(Sphere.Positions[^1], there), round.Positions[Sphere.Positions.Length - 1]);
+    }
+
+    [Fact]
+    public void ShapesNotDrawnForAWhileAreLetGoAndTheirRoomReused()
+    {
+        var cache = new PlacedSolidCache();
+        var kept = Shape("kept");
+        var gone = Shape("gone");
+        var goneSolid = cache.Place(gone, Cube, Matrix4x4.Identity);
+        for (var frame = 0; frame < 200; frame++)
+        {
+            cache.Place(kept, Cube, Matrix4x4.Identity);
+            cache.EndFrame();
+        }
+        Assert.Equal(1, cache.Count);
+
+        var newcomer = cache.Place(Shape("newcomer"), Cube, Matrix4x4.CreateTranslation(5f, 0f, 0f));
+        Assert.Same(goneSolid, newcomer);
+        Assert.Equal(Vector3.Transform(Cube.Positions[0], Matrix4x4.CreateTranslation(5f, 0f, 0f)), newcomer.Positions[0]);
+    }
+
+    private static MeshShape Shape(string name) => GameObject.CreateTemplate(name).AddComponent<MeshShape>();
+
+    private static SolidMesh Solid(PrimitiveKind kind)
+    {
+        var mesh = PrimitiveGeometry.Build(kind, MeshDetail.Coarse);
+        return new SolidMesh([.. mesh.Positions], [.. mesh.Normals], [.. mesh.Indices]);
+    }
+}
