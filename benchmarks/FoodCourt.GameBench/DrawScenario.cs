@@ -56,6 +56,7 @@ public static class DrawScenario
             var step = new List<double>();
             var draw = new List<double>();
             var replay = new List<double>();
+            var allocated = new List<double>();
             for (var i = 0; i < frames; i++)
             {
                 Raylib.SetTargetFPS(0);
@@ -65,8 +66,10 @@ public static class DrawScenario
                 step.Add(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds);
                 if (i % 2 == 0)
                 {
+                    var bytes = GC.GetAllocatedBytesForCurrentThread();
                     window.Draw();
                     draw.Add(Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
+                    allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
                     continue;
                 }
                 recording.Clear();
@@ -84,6 +87,8 @@ public static class DrawScenario
             Report.Figure("renderer", $"{window.RendererName ?? "unknown"}, {window.Quality.ToString().ToLowerInvariant()} graphics");
             Report.Figure("draw per frame", $"{drawing.Line("ms", "0.00")}; median {Report.Number(100 * drawing.Median / BudgetMilliseconds)} % of the 60 Hz budget");
             Report.Figure("bare replay of the same calls", $"{bare.Line("ms", "0.00")}; {recording.Count:N0} calls and {recording.ByteCount / 1024:N0} KB of buffers in the last frame");
+            var garbage = Distribution.Of(allocated.ToArray());
+            Report.Figure("managed bytes allocated while drawing", $"{garbage.Line("B", "0")}; {garbage.NonZero} frames allocate");
             Report.Figure("our layers on top of the replay", $"{Report.Number(100 * (drawing.Median / bare.Median - 1))} % (medians)");
             Report.Figure("simulation per frame (same frames)", Distribution.Of(step.ToArray()).Line("ms", "0.000"));
         }
