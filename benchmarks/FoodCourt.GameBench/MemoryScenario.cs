@@ -7,8 +7,9 @@ using FoodCourt.Runtime.Storage;
 namespace FoodCourt.GameBench;
 
 /// <summary>
-/// Peak memory of a busy run of the real program: headless, on a full board saved beforehand, for a stretch of game
-/// time at the game's own spawn rate; the peak resident set (VmHWM) is read from /proc while it runs.
+/// Peak memory of a busy run of the real program: headless or in its window (<c>--mode window</c>, under a virtual
+/// screen, at the game's own frame rate), on a full board saved beforehand, for a stretch of game time at the game's
+/// own spawn rate; the peak resident set (VmHWM) is read from /proc while it runs.
 /// </summary>
 public static class MemoryScenario
 {
@@ -17,13 +18,17 @@ public static class MemoryScenario
     {
         var minutes = args.Number("minutes", 10);
         var program = ProgramRuns.Locate(args);
-        Report.Heading($"Peak memory of {minutes} min of a busy court, headless, {program}", $"memory --minutes {minutes} --program {program}");
+        var mode = args.Text("mode", "headless");
+        if (mode is not ("headless" or "window")) throw new ArgumentException($"--mode expects headless or window, got '{mode}'");
+        Report.Heading($"Peak memory of {minutes} min of a busy court, {mode}, {program}", $"memory --minutes {minutes} --mode {mode} --program {program}");
         var data = ProgramRuns.TemporaryDirectory("memory");
         try
         {
             using (var log = new DevLog { EchoToStandardError = false }) SavedBoard.WriteFull(SettingsStore.Load(data, log));
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var arg in new[] { program, "--headless", "--data-dir", data, "--seed", "1", "--script", "-" }) start.ArgumentList.Add(arg);
+            start.ArgumentList.Add(program);
+            if (mode == "headless") start.ArgumentList.Add("--headless");
+            foreach (var arg in new[] { "--data-dir", data, "--seed", "1", "--script", "-" }) start.ArgumentList.Add(arg);
             using var game = Process.Start(start)!;
             game.StandardInput.WriteLine($"wait {(minutes * 60).ToString(CultureInfo.InvariantCulture)}");
             game.StandardInput.WriteLine("dump");

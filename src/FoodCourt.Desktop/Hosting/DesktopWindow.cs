@@ -73,7 +73,10 @@ public sealed class DesktopWindow : IDisposable
         var fonts = FontSet.StartPreparing();
         // Raylib prints its own log on standard output, which belongs to script dumps; keep only its errors.
         Raylib.SetTraceLogLevel(quiet ? TraceLogLevel.None : TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Multisampling has to be asked for before the window exists, and its buffers cost a software renderer memory
+        // and time: it is not asked for where only the processor can draw, and given up afterwards when light.
+        var multisampled = quality != GraphicsQuality.Light && OpenGlDriver.MayHaveGraphicsCard();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -81,10 +84,9 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        // Multisampling has to be asked for before the window exists, so it is given up afterwards when light.
         var renderer = OpenGlDriver.RendererName();
         var chosen = quality ?? (OpenGlDriver.IsSoftware(renderer) ? GraphicsQuality.Light : GraphicsQuality.Full);
-        if (chosen == GraphicsQuality.Light) OpenGlDriver.DisableMultisampling();
+        if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.DisableMultisampling();
         window = new DesktopWindow(chosen, renderer, fonts);
         return true;
     }

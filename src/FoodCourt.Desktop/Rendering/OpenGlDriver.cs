@@ -35,6 +35,27 @@ public static unsafe class OpenGlDriver
         return false;
     }
 
+    /// <summary>
+    /// Whether the machine may have a graphics card, asked before any window exists: on Linux a card shows up as a
+    /// device under /dev/dri (or /dev/nvidia0); without one, OpenGL can only run on the processor. Elsewhere: assumed.
+    /// </summary>
+    public static bool MayHaveGraphicsCard()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            return File.Exists("/dev/nvidia0") || (Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri").Any());
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Stops multisampling in the current context; false when the entry point cannot be found.</summary>
     public static bool DisableMultisampling()
     {
