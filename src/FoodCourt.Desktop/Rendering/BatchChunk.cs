@@ -5,7 +5,9 @@ namespace FoodCourt.Desktop.Rendering;
 
 /// <summary>
 /// One GPU mesh of a <see cref="ShapeBatch"/>, refilled every frame, with room for as many vertices as 16-bit indices
-/// reach. It counts how many of its indices belong to shadow casters, which are added first.
+/// reach. Shapes first reserve room in it, one after another; then each is written into its own room, on any thread;
+/// then the chunk closes up the indices the shapes left out, in order, and counts how many belong to shadow casters,
+/// which are added first.
 /// </summary>
 internal sealed class BatchChunk : IDisposable
 {
@@ -14,6 +16,7 @@ internal sealed class BatchChunk : IDisposable
 
     private Mesh _mesh;
     private int _vertices;
+    private int _reservedIndices;
     private int _indices;
     private int _casterIndices;
     private bool _uploaded;
@@ -32,44 +35,56 @@ internal sealed class BatchChunk : IDisposable
 
     /// <summary>True when the solid fits in what is left.</summary>
     public bool HasRoomFor(SolidMesh solid) =>
-        _vertices + solid.Positions.Length <= MaxVertices && _indices + solid.Indices.Length <= MaxIndices;
+        _vertices + solid.Positions.Length <= MaxVertices && _reservedIndices + solid.Indices.Length <= MaxIndices;
 
     /// <summary>Empties the chunk for a new frame.</summary>
     public void Clear()
     {
         _vertices = 0;
+        _reservedIndices = 0;
         _indices = 0;
         _casterIndices = 0;
         _uploaded = false;
     }
 
-    /// <summary>
-    /// Appends a placed solid in its colour; given a <paramref name="viewpoint"/>, only the triangles facing it.
-    /// </summary>
-    public unsafe void Add(PlacedSolid placed, FoodCourt.Runtime.Rendering.Color color, bool emissive, bool castsShadow, Vector3? viewpoint)
+    /// <summary>Reserves room for all of a solid's vertices and indices; returns where its vertices and indices may go.</summary>
+    public (int FirstVertex, int ReservedIndex) Reserve(SolidMesh solid)
     {
-        var solid = placed.Solid!;
+        var room = (_vertices, _reservedIndices);
+        _vertices += solid.Positions.Length;
+        _reservedIndices += solid.Indices.Length;
+        return room;
+    }
+
+    /// <summary>
+    /// Places a reserved shape and writes it in its colour into its own room; given a viewpoint, only the triangles
+    /// facing it. Returns how many indices it wrote. Shapes in different rooms may be written at the same time.
+    /// </summary>
+    public unsafe int Write(ref BatchJob job)
+    {
+        var solid = job.Solid;
+        job.Placed.Place(solid, job.World);
         var count = solid.Positions.Length;
-        var first = _vertices;
+        var first = job.FirstVertex;
         var positions = new Span<Vector3>(_mesh.Vertices, MaxVertices);
         var normals = new Span<Vector3>(_mesh.Normals, MaxVertices);
-        placed.Positions.AsSpan(0, count).CopyTo(positions[first..]);
-        placed.Normals.AsSpan(0, count).CopyTo(normals[first..]);
-        var packed = (uint)color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24;
-        new Span<uint>(_mesh.Colors, MaxVertices).Slice(first, count).Fill(packed);
-        new Span<Vector2>(_mesh.TexCoords, MaxVertices).Slice(first, count).Fill(new Vector2(emissive ? 1f : 0f, 0f));
-        var indices = new Span<ushort>(_mesh.Indices, MaxIndices)[_indices..];
-        if (viewpoint is { } eye)
-        {
-            _indices += FacingTriangles.Copy(positions, normals, solid.Indices, first, eye, indices);
-        }
-        else
-        {
-            for (var i = 0; i < solid.Indices.Length; i++) indices[i] = (ushort)(first + solid.Indices[i]);
-            _indices += solid.Indices.Length;
-        }
-        _vertices += count;
-        if (castsShadow) _casterIndices = _indices;
+        job.Placed.Positions.AsSpan(0, count).CopyTo(positions[first..]);
+        job.Placed.Normals.AsSpan(0, count).CopyTo(normals[first..]);
+        new Span<uint>(_mesh.Colors, MaxVertices).Slice(first, count).Fill(job.Color);
+        new Span<Vector2>(_mesh.TexCoords, MaxVertices).Slice(first, count).Fill(new Vector2(job.Emissive ? 1f : 0f, 0f));
+        var indices = new Span<ushort>(_mesh.Indices, MaxIndices)[job.ReservedIndex..];
+        if (job.Viewpoint is { } eye) return FacingTriangles.Copy(positions, normals, solid.Indices, first, eye, indices);
+        for (var i = 0; i < solid.Indices.Length; i++) indices[i] = (ushort)(first + solid.Indices[i]);
+        return solid.Indices.Length;
+    }
+
+    /// <summary>Closes a written shape's indices up behind the shapes before it; call it for every shape, in order.</summary>
+    public unsafe void Keep(in BatchJob job)
+    {
+        var indices = new Span<ushort>(_mesh.Indices, MaxIndices);
+        if (job.ReservedIndex != _indices) indices.Slice(job.ReservedIndex, job.IndexCount).CopyTo(indices[_indices..]);
+        _indices += job.IndexCount;
+        if (job.CastsShadow) _casterIndices = _indices;
     }
 
     /// <summary>Sends what was added to the GPU, once per frame.</summary>

@@ -20,8 +20,11 @@ internal sealed class PlacedSolidCache
     /// <summary>How many shapes have a placed solid kept.</summary>
     public int Count => _placed.Count;
 
-    /// <summary>The shape's solid placed by <paramref name="world"/>, placed afresh only if it moved or changed solid.</summary>
-    public PlacedSolid Place(MeshShape shape, SolidMesh solid, in System.Numerics.Matrix4x4 world)
+    /// <summary>
+    /// The placed solid kept for <paramref name="shape"/>, a fresh one if it has none; the caller places it (which
+    /// does nothing if it stands where it stood).
+    /// </summary>
+    public PlacedSolid Find(MeshShape shape)
     {
         if (!_placed.TryGetValue(shape, out var placed))
         {
@@ -30,7 +33,6 @@ internal sealed class PlacedSolidCache
             _placed.Add(shape, placed);
         }
         placed.LastFrame = _frame;
-        placed.Place(solid, world);
         return placed;
     }
 

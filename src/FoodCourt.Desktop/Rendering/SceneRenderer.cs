@@ -30,8 +30,9 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly GameRuntime _runtime;
     private readonly GraphicsQuality _quality;
-    private readonly ShapeBatch _solid = new();
-    private readonly ShapeBatch _seeThrough = new();
+    private readonly WorkerCrew _crew = new();
+    private readonly ShapeBatch _solid;
+    private readonly ShapeBatch _seeThrough;
     private readonly LitShader _lit;
     private readonly ShadowMap? _shadows;
     private readonly SdfFont _bold;
@@ -50,6 +51,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _runtime = runtime;
         _quality = quality;
+        _solid = new ShapeBatch(_crew);
+        _seeThrough = new ShapeBatch(_crew);
         _lit = new LitShader(perPixel: quality == GraphicsQuality.Full);
         if (quality == GraphicsQuality.Full)
         {
@@ -91,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.Dispose();
         _seeThrough.Dispose();
         _solid.Dispose();
+        _crew.Dispose();
     }
 
     private void DrawScene()

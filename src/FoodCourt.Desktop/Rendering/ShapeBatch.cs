@@ -8,7 +8,8 @@ namespace FoodCourt.Desktop.Rendering;
 /// The frame's shapes gathered into a few large world-space meshes, so that hundreds of shapes cost the GPU a
 /// handful of draw calls (a software renderer pays dearly for each one). Shapes are added in drawing order; each
 /// vertex carries its shape's colour, and the first texture coordinate says whether the shape glows. Within every
-/// chunk the shapes that cast shadows come first, so the shadow pass draws a prefix of the same buffers.
+/// chunk the shapes that cast shadows come first, so the shadow pass draws a prefix of the same buffers. Shapes are
+/// written into the chunks by the renderer's worker crew when the batch is uploaded.
 /// </summary>
 public sealed class ShapeBatch : IDisposable
 {
@@ -16,13 +17,26 @@ public sealed class ShapeBatch : IDisposable
 
     private readonly List<BatchChunk> _chunks = new();
     private readonly PlacedSolidCache _placed = new();
+    private readonly WorkerCrew _crew;
+    private readonly Action<int> _write;
+    private BatchJob[] _jobs = new BatchJob[256];
+    private int _jobCount;
     private int _used;
+
+    /// <summary>An empty batch whose shapes <paramref name="crew"/> writes.</summary>
+    public ShapeBatch(WorkerCrew crew)
+    {
+        _crew = crew;
+        _write = Write;
+    }
 
     /// <summary>Empties the batch for a new frame.</summary>
     public void Clear()
     {
         for (var i = 0; i < _used; i++) _chunks[i].Clear();
         _used = 0;
+        Array.Clear(_jobs, 0, _jobCount);
+        _jobCount = 0;
         _placed.EndFrame();
     }
 
@@ -37,17 +51,34 @@ public sealed class ShapeBatch : IDisposable
         var solid = Solids[(int)shape.Primitive, (int)detail];
         if (_used == 0 || !_chunks[_used - 1].HasRoomFor(solid))
         {
-            if (_used > 0) _chunks[_used - 1].Upload();
             if (_used == _chunks.Count) _chunks.Add(new BatchChunk());
             _used++;
         }
-        _chunks[_used - 1].Add(_placed.Place(shape, solid, model), shape.Color, shape.Emissive, castsShadow, viewpoint);
+        var chunk = _chunks[_used - 1];
+        var (firstVertex, reservedIndex) = chunk.Reserve(solid);
+        if (_jobCount == _jobs.Length) Array.Resize(ref _jobs, _jobs.Length * 2);
+        var color = shape.Color;
+        _jobs[_jobCount++] = new BatchJob
+        {
+            Chunk = chunk,
+            Placed = _placed.Find(shape),
+            Solid = solid,
+            World = model,
+            Color = (uint)color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24,
+            Emissive = shape.Emissive,
+            CastsShadow = castsShadow,
+            Viewpoint = viewpoint,
+            FirstVertex = firstVertex,
+            ReservedIndex = reservedIndex,
+        };
     }
 
-    /// <summary>Sends the last chunk's contents to the GPU; call it once all shapes are added.</summary>
+    /// <summary>Writes every shape added into its chunk and sends the chunks to the GPU; call it once all shapes are added.</summary>
     public void Upload()
     {
-        if (_used > 0) _chunks[_used - 1].Upload();
+        _crew.Run(_jobCount, _write);
+        for (var i = 0; i < _jobCount; i++) _jobs[i].Chunk.Keep(_jobs[i]);
+        for (var i = 0; i < _used; i++) _chunks[i].Upload();
     }
 
     /// <summary>Draws every shape with <paramref name="material"/>, in the order they were added.</summary>
@@ -67,6 +98,8 @@ public sealed class ShapeBatch : IDisposable
     {
         foreach (var chunk in _chunks) chunk.Dispose();
     }
+
+    private void Write(int job) => _jobs[job].IndexCount = _jobs[job].Chunk.Write(ref _jobs[job]);
 
     private static SolidMesh[,] BuildSolids()
     {

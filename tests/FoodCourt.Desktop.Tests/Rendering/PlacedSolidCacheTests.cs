@@ -16,16 +16,16 @@ public sealed class PlacedSolidCacheTests
         var cache = new PlacedSolidCache();
         var shape = Shape("stool");
         var here = Matrix4x4.CreateTranslation(1f, 0f, 2f);
-        var placed = cache.Place(shape, Cube, here);
+        var placed = Place(cache, shape, Cube, here);
         Assert.Equal(Vector3.Transform(Cube.Positions[0], here), placed.Positions[0]);
 
         // A mark the cache would overwrite if it placed the vertices again.
         placed.Positions[0] = new Vector3(99f);
-        Assert.Equal(new Vector3(99f), cache.Place(shape, Cube, here).Positions[0]);
+        Assert.Equal(new Vector3(99f), Place(cache, shape, Cube, here).Positions[0]);
 
         var there = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(-3f, 1f, 0f);
-        Assert.Equal(Vector3.Transform(Cube.Positions[0], there), cache.Place(shape, Cube, there).Positions[0]);
-        var round = cache.Place(shape, Sphere, there);
+        Assert.Equal(Vector3.Transform(Cube.Positions[0], there), Place(cache, shape, Cube, there).Positions[0]);
+        var round = Place(cache, shape, Sphere, there);
         Assert.Same(Sphere, round.Solid);
         Assert.Equal(Vector3.Transform(Sphere.Positions[^1], there), round.Positions[Sphere.Positions.Length - 1]);
     }
@@ -36,17 +36,24 @@ public sealed class PlacedSolidCacheTests
         var cache = new PlacedSolidCache();
         var kept = Shape("kept");
         var gone = Shape("gone");
-        var goneSolid = cache.Place(gone, Cube, Matrix4x4.Identity);
+        var goneSolid = Place(cache, gone, Cube, Matrix4x4.Identity);
         for (var frame = 0; frame < 200; frame++)
         {
-            cache.Place(kept, Cube, Matrix4x4.Identity);
+            Place(cache, kept, Cube, Matrix4x4.Identity);
             cache.EndFrame();
         }
         Assert.Equal(1, cache.Count);
 
-        var newcomer = cache.Place(Shape("newcomer"), Cube, Matrix4x4.CreateTranslation(5f, 0f, 0f));
+        var newcomer = Place(cache, Shape("newcomer"), Cube, Matrix4x4.CreateTranslation(5f, 0f, 0f));
         Assert.Same(goneSolid, newcomer);
         Assert.Equal(Vector3.Transform(Cube.Positions[0], Matrix4x4.CreateTranslation(5f, 0f, 0f)), newcomer.Positions[0]);
+    }
+
+    private static PlacedSolid Place(PlacedSolidCache cache, MeshShape shape, SolidMesh solid, Matrix4x4 world)
+    {
+        var placed = cache.Find(shape);
+        placed.Place(solid, world);
+        return placed;
     }
 
     private static MeshShape Shape(string name) => GameObject.CreateTemplate(name).AddComponent<MeshShape>();
