@@ -3,7 +3,10 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Clients;
 
-/// <summary>Picks one of the customer's look-alike models at random and keeps that model's animator.</summary>
+/// <summary>
+/// Picks one of the customer's look-alike models at random and keeps the animator that drives it. The models are
+/// templates: only the chosen one is built, under this object, so a customer is cloned without the looks it never wears.
+/// </summary>
 public sealed class ClientCharacterModel : Component
 {
     public List<GameObject> CharactersModelsList = new();
@@ -13,11 +16,8 @@ public sealed class ClientCharacterModel : Component
     {
         if (CharactersModelsList.Count == 0) return;
         var chosen = Runtime.Random.Range(0, CharactersModelsList.Count);
-        for (var i = 0; i < CharactersModelsList.Count; i++)
-        {
-            if (i != chosen) CharactersModelsList[i].SetActive(false);
-        }
-        AnimController = CharactersModelsList[chosen].GetComponentInChildren<Animator>(includeInactive: true);
+        Runtime.Scenes.Instantiate(CharactersModelsList[chosen], Transform);
+        AnimController = GameObject.GetComponentInChildren<Animator>(includeInactive: true);
     }
 
     public Animator? GetAnimController() => AnimController;

@@ -9,6 +9,8 @@ namespace FoodCourt.Game.Clients;
 /// pace with the speed; the arms reach forward while a plate is carried; the figure sits with its thighs level.
 /// The figure is built of named parts ("Body", "Head", "ArmL", "ArmR", "LegL", "LegR") whose origins are their
 /// joints, and the pose is written to their transforms, so every renderer, or none, sees the same figure.
+/// The figure is put on under this object when the customer starts (<see cref="ClientCharacterModel"/>, which comes
+/// before the pose on the object), so the parts are looked up at the pose's own start.
 /// </summary>
 public sealed class ClientPose : Component
 {
@@ -55,9 +57,10 @@ public sealed class ClientPose : Component
     /// <summary>Where in its stride the figure is, 0 to 2π; it advances only with the distance walked.</summary>
     public float Phase => mPhase;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => mAnimator = GameObject.GetComponent<Animator>();
+
+    protected override void OnStart()
     {
-        mAnimator = GameObject.GetComponent<Animator>();
         mBody = FindPart("Body");
         mHead = FindPart("Head");
         mArmL = FindPart("ArmL");

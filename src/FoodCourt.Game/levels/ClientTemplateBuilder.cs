@@ -8,8 +8,9 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Levels;
 
 /// <summary>
-/// Builds the customers' side of a level: the walkable floor, the customer template (four look-alike figures, the
-/// plate, the speed-up trail, the emojis and the animator that drives the pose) and the client director.
+/// Builds the customers' side of a level: the walkable floor, the customer template (the plate, the speed-up trail,
+/// the emojis, the animator that drives the pose, and four look-alike figures as templates of their own, of which a
+/// customer builds only the one it wears) and the client director.
 /// </summary>
 public static class ClientTemplateBuilder
 {
@@ -72,9 +73,13 @@ public static class ClientTemplateBuilder
         var models = new GameObject("Models", root.Transform);
         models.Transform.LocalPosition = feet;
         var picker = models.AddComponent<ClientCharacterModel>();
-        var controller = BuildController();
+        // The animator and the pose belong to the customer, not to the figure: the figure is built during the customer's
+        // first activation, and what is built then starts only the frame after. The picker comes first, so the figure
+        // is on when the pose looks for its parts.
+        models.AddComponent<Animator>().Controller = BuildController();
         var plate = BuildPlate(root, feet);
-        for (var i = 0; i < Looks.Length; i++) picker.CharactersModelsList.Add(BuildFigure(models, $"Model{i}", Looks[i], controller, plate));
+        models.AddComponent<ClientPose>().Plate = plate.Transform;
+        for (var i = 0; i < Looks.Length; i++) picker.CharactersModelsList.Add(BuildFigure($"Model{i}", Looks[i]));
 
         client.Plate = plate;
         client.SmokeTrailEffect = BuildTrail(root, feet);
@@ -105,14 +110,10 @@ public static class ClientTemplateBuilder
             .CrossFade(0.15f)
             .Build();
 
-    private static GameObject BuildFigure(GameObject models, string name,
-        (Color Skin, Color Shirt, Color Trousers, Color Hair, PrimitiveKind Torso, Vector3 TorsoSize, Action<GameObject, Color> Headwear) look,
-        AnimatorController controller, GameObject plate)
+    private static GameObject BuildFigure(string name,
+        (Color Skin, Color Shirt, Color Trousers, Color Hair, PrimitiveKind Torso, Vector3 TorsoSize, Action<GameObject, Color> Headwear) look)
     {
-        var figure = new GameObject(name, models.Transform);
-        figure.AddComponent<Animator>().Controller = controller;
-        figure.AddComponent<ClientPose>().Plate = plate.Transform;
-
+        var figure = GameObject.CreateTemplate(name);
         foreach (var side in Sides)
         {
             var leg = BoardShapes.Part(figure, side < 0 ? "LegL" : "LegR", new Vector3(side * HipSpacing, HipHeight, 0f));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Clients;
+using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Tests.Clients;
@@ -109,6 +110,54 @@ public sealed class ClientRoadTests
         court.Seconds(0.2f);
         Assert.Equal(walker.InitialSpeed, walker.GetNavigationAgent()!.Speed);
         Assert.False(walker.SmokeTrailEffect.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_client_builds_only_the_figure_it_wears_poses_it_with_its_own_plate_and_leaves_none_of_it_behind()
+    {
+        using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 1));
+        court.Until(() => court.Clients.Count == 1, what: "the first client");
+        court.Director.TimeDuration = float.MaxValue;
+        var client = court.Clients[0];
+        var picker = client.ClientCharacterModelComp!;
+        var templatePlate = court.Director.ClientTemplate!.GetComponent<ClientCharacter>()!.Plate!.Transform;
+        var templatePlateAt = templatePlate.LocalPosition;
+        court.Frames(10);
+
+        Assert.All(picker.CharactersModelsList, look => Assert.True(look.IsTemplate));
+        Assert.Equal(1, picker.Transform.ChildCount);
+        var figure = picker.Transform.GetChild(0).GameObject;
+        var look = Assert.Single(picker.CharactersModelsList, candidate => candidate.Name == figure.Name);
+        var lookShapes = new List<MeshShape>();
+        look.GetComponentsInChildren(lookShapes, includeInactive: true);
+        var own = new List<GameObject>();
+        Collect(client.GameObject, own);
+        Assert.Equal(lookShapes.Count, RenderedShapesOf(court, own));
+        var leg = own.Single(part => part.Name == "LegL" && part.Transform.Parent == figure.Transform);
+        Assert.NotEqual(Quaternion.Identity, leg.Transform.LocalRotation);
+
+        court.Until(() => client.State == ECharacterState.EATING_FOOD, what: "reaching the chair");
+        court.Seconds(1f);
+        Assert.NotEqual(templatePlateAt, client.Plate!.Transform.LocalPosition);
+        Assert.Equal(templatePlateAt, templatePlate.LocalPosition);
+
+        court.Until(() => !client.Exists(), what: "the removal at the exit");
+        Assert.All(own, part => Assert.False(part.Exists()));
+        Assert.Equal(0, RenderedShapesOf(court, own));
+    }
+
+    private static void Collect(GameObject node, List<GameObject> found)
+    {
+        found.Add(node);
+        for (var i = 0; i < node.Transform.ChildCount; i++) Collect(node.Transform.GetChild(i).GameObject, found);
+    }
+
+    private static int RenderedShapesOf(Court court, List<GameObject> objects)
+    {
+        var count = 0;
+        foreach (var shape in court.Runtime.Rendering.Shapes)
+            if (objects.Contains(shape.GameObject)) count++;
+        return count;
     }
 
     private static float SpeedBlend(ClientCharacter client) => client.ClientCharacterModelComp!.GetAnimController()!.GetFloat("SpeedBlend");
