@@ -175,6 +175,8 @@ public static class ClientTemplateBuilder
             var puff = BoardShapes.Add(trail, PrimitiveKind.Sphere, Trail, new Vector3(0f, 0.18f + 0.04f * i, -0.35f - 0.25f * i), new Vector3(0.32f - 0.08f * i));
             puff.CastsShadow = false;
         }
+        // Hidden until a speed-up shows it, also in the frame a customer arrives, before it starts.
+        trail.SetActive(false);
         return trail;
     }
 
