@@ -11,8 +11,11 @@ namespace FoodCourt.Desktop.Rendering;
 /// </summary>
 internal sealed class BatchChunk : IDisposable
 {
-    private const int MaxVertices = 65535;
-    private const int MaxIndices = MaxVertices * 6;
+    /// <summary>The most vertices a chunk can hold: as many as 16-bit indices reach.</summary>
+    public const int MostVertices = 65535;
+
+    private readonly int _maxVertices;
+    private readonly int _maxIndices;
 
     private Mesh _mesh;
     private int _vertices;
@@ -21,10 +24,13 @@ internal sealed class BatchChunk : IDisposable
     private int _casterIndices;
     private bool _uploaded;
 
-    /// <summary>Makes the GPU buffers; needs an open window.</summary>
-    public unsafe BatchChunk()
+    /// <summary>Makes the GPU buffers, with room for <paramref name="vertices"/> vertices; needs an open window.</summary>
+    public unsafe BatchChunk(int vertices)
     {
-        _mesh = new Mesh(MaxVertices, MaxIndices / 3);
+        _maxVertices = Math.Clamp(vertices, 1, MostVertices);
+        // Round solids use about three indices a vertex, a torus six.
+        _maxIndices = _maxVertices * 6;
+        _mesh = new Mesh(_maxVertices, _maxIndices / 3);
         _mesh.AllocVertices();
         _mesh.AllocNormals();
         _mesh.AllocColors();
@@ -35,7 +41,7 @@ internal sealed class BatchChunk : IDisposable
 
     /// <summary>True when the solid fits in what is left.</summary>
     public bool HasRoomFor(SolidMesh solid) =>
-        _vertices + solid.Positions.Length <= MaxVertices && _reservedIndices + solid.Indices.Length <= MaxIndices;
+        _vertices + solid.Positions.Length <= _maxVertices && _reservedIndices + solid.Indices.Length <= _maxIndices;
 
     /// <summary>Empties the chunk for a new frame.</summary>
     public void Clear()
@@ -66,13 +72,13 @@ internal sealed class BatchChunk : IDisposable
         job.Placed.Place(solid, job.World);
         var count = solid.Positions.Length;
         var first = job.FirstVertex;
-        var positions = new Span<Vector3>(_mesh.Vertices, MaxVertices);
-        var normals = new Span<Vector3>(_mesh.Normals, MaxVertices);
+        var positions = new Span<Vector3>(_mesh.Vertices, _maxVertices);
+        var normals = new Span<Vector3>(_mesh.Normals, _maxVertices);
         job.Placed.Positions.AsSpan(0, count).CopyTo(positions[first..]);
         job.Placed.Normals.AsSpan(0, count).CopyTo(normals[first..]);
-        new Span<uint>(_mesh.Colors, MaxVertices).Slice(first, count).Fill(job.Color);
-        new Span<Vector2>(_mesh.TexCoords, MaxVertices).Slice(first, count).Fill(new Vector2(job.Emissive ? 1f : 0f, 0f));
-        var indices = new Span<ushort>(_mesh.Indices, MaxIndices)[job.ReservedIndex..];
+        new Span<uint>(_mesh.Colors, _maxVertices).Slice(first, count).Fill(job.Color);
+        new Span<Vector2>(_mesh.TexCoords, _maxVertices).Slice(first, count).Fill(new Vector2(job.Emissive ? 1f : 0f, 0f));
+        var indices = new Span<ushort>(_mesh.Indices, _maxIndices)[job.ReservedIndex..];
         if (job.Viewpoint is { } eye) return FacingTriangles.Copy(positions, normals, solid.Indices, first, eye, indices);
         for (var i = 0; i < solid.Indices.Length; i++) indices[i] = (ushort)(first + solid.Indices[i]);
         return solid.Indices.Length;
@@ -81,7 +87,7 @@ internal sealed class BatchChunk : IDisposable
     /// <summary>Closes a written shape's indices up behind the shapes before it; call it for every shape, in order.</summary>
     public unsafe void Keep(in BatchJob job)
     {
-        var indices = new Span<ushort>(_mesh.Indices, MaxIndices);
+        var indices = new Span<ushort>(_mesh.Indices, _maxIndices);
         if (job.ReservedIndex != _indices) indices.Slice(job.ReservedIndex, job.IndexCount).CopyTo(indices[_indices..]);
         _indices += job.IndexCount;
         if (job.CastsShadow) _casterIndices = _indices;

@@ -25,6 +25,8 @@ public sealed class SceneRenderer : IDisposable
 
     private static readonly Vector2 HazeRange = new(45f, 110f);
 
+    private const int SeeThroughChunkVertices = 8192;
+
     // Just short of the far plane, where the sky lies behind everything drawn.
     private const float SkyDepth = 0.9999f;
 
@@ -51,8 +53,9 @@ public sealed class SceneRenderer : IDisposable
     {
         _runtime = runtime;
         _quality = quality;
-        _solid = new ShapeBatch(_crew);
-        _seeThrough = new ShapeBatch(_crew);
+        _solid = new ShapeBatch(_crew, BatchChunk.MostVertices);
+        // A few see-through shapes (slot fills, glass, ghosts of dragged things): a small chunk keeps the memory down.
+        _seeThrough = new ShapeBatch(_crew, SeeThroughChunkVertices);
         _lit = new LitShader(perPixel: quality == GraphicsQuality.Full);
         if (quality == GraphicsQuality.Full)
         {

@@ -18,15 +18,17 @@ public sealed class ShapeBatch : IDisposable
     private readonly List<BatchChunk> _chunks = new();
     private readonly PlacedSolidCache _placed = new();
     private readonly WorkerCrew _crew;
+    private readonly int _chunkVertices;
     private readonly Action<int> _write;
     private BatchJob[] _jobs = new BatchJob[256];
     private int _jobCount;
     private int _used;
 
-    /// <summary>An empty batch whose shapes <paramref name="crew"/> writes.</summary>
-    public ShapeBatch(WorkerCrew crew)
+    /// <summary>An empty batch whose shapes <paramref name="crew"/> writes, in chunks of <paramref name="chunkVertices"/> vertices.</summary>
+    public ShapeBatch(WorkerCrew crew, int chunkVertices)
     {
         _crew = crew;
+        _chunkVertices = chunkVertices;
         _write = Write;
     }
 
@@ -51,7 +53,7 @@ public sealed class ShapeBatch : IDisposable
         var solid = Solids[(int)shape.Primitive, (int)detail];
         if (_used == 0 || !_chunks[_used - 1].HasRoomFor(solid))
         {
-            if (_used == _chunks.Count) _chunks.Add(new BatchChunk());
+            if (_used == _chunks.Count) _chunks.Add(new BatchChunk(_chunkVertices));
             _used++;
         }
         var chunk = _chunks[_used - 1];
