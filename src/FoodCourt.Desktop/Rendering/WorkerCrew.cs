@@ -6,7 +6,8 @@ namespace FoodCourt.Desktop.Rendering;
 /// </summary>
 public sealed class WorkerCrew : IDisposable
 {
-    private const int MostWorkers = 7;
+    // More than this measured no faster: placing a frame's shapes takes under a millisecond on one thread.
+    private const int MostWorkers = 3;
 
     private readonly Thread[] _threads;
     private readonly SemaphoreSlim _start = new(0);
