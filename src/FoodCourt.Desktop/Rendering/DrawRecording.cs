@@ -98,41 +98,17 @@ public sealed class DrawRecording
 
     internal void AddColor(DrawOp op, Color color) => Add(op, value: new Vector4(color.R, color.G, color.B, color.A));
 
-    internal int Keep(in Matrix4x4 matrix)
-    {
-        _matrices.Add(matrix);
-        return _matrices.Count - 1;
-    }
+    internal int Keep(in Matrix4x4 matrix) => Append(_matrices, matrix);
 
-    internal int Keep(Shader shader)
-    {
-        _shaders.Add(shader);
-        return _shaders.Count - 1;
-    }
+    internal int Keep(Shader shader) => Append(_shaders, shader);
 
-    internal int Keep(Mesh mesh)
-    {
-        _meshes.Add(mesh);
-        return _meshes.Count - 1;
-    }
+    internal int Keep(Mesh mesh) => Append(_meshes, mesh);
 
-    internal int Keep(Material material)
-    {
-        _materials.Add(material);
-        return _materials.Count - 1;
-    }
+    internal int Keep(Material material) => Append(_materials, material);
 
-    internal int Keep(RenderTexture2D target)
-    {
-        _targets.Add(target);
-        return _targets.Count - 1;
-    }
+    internal int Keep(RenderTexture2D target) => Append(_targets, target);
 
-    internal int Keep(Camera3D camera)
-    {
-        _cameras.Add(camera);
-        return _cameras.Count - 1;
-    }
+    internal int Keep(Camera3D camera) => Append(_cameras, camera);
 
     /// <summary>Copies <paramref name="size"/> bytes into the recording and returns where they lie.</summary>
     internal unsafe int Keep(void* data, int size)
@@ -141,6 +117,12 @@ public sealed class DrawRecording
         new ReadOnlySpan<byte>(data, size).CopyTo(_bytes.AsSpan(_byteCount));
         _byteCount += size;
         return _byteCount - size;
+    }
+
+    private static int Append<T>(List<T> list, T item)
+    {
+        list.Add(item);
+        return list.Count - 1;
     }
 
     internal static int Pack(Color color) => color.R | color.G << 8 | color.B << 16 | color.A << 24;

@@ -69,13 +69,7 @@ internal static class TemplateCloner
     {
         copy.Revive();
         copy.Name = source.Name;
-        copy.Layer = source.Layer;
-        copy.SetActiveSelfSilently(source.ActiveSelf);
-        copy.Transform.LocalPosition = source.Transform.LocalPosition;
-        copy.Transform.LocalRotation = source.Transform.LocalRotation;
-        copy.Transform.LocalScale = source.Transform.LocalScale;
-        map.Add(source, copy);
-        map.Add(source.Transform, copy.Transform);
+        CopyObjectState(source, copy, map);
         var components = source.Components;
         for (var c = 0; c < components.Count; c++)
         {
@@ -90,10 +84,9 @@ internal static class TemplateCloner
             RemakeTree(source.Transform.GetChild(i).GameObject, copy.Transform.GetChild(i).GameObject, map, pairs);
     }
 
-    private static GameObject CopyTree(GameObject source, Transform? parent, SceneManager owner, CloneMap map,
-        List<(Component, Component, ComponentCopier)> pairs)
+    /// <summary>The object's own layer, active flag and local pose, and the copy standing for it and its transform.</summary>
+    private static void CopyObjectState(GameObject source, GameObject copy, CloneMap map)
     {
-        var copy = GameObject.CreateCopy(source.Name, owner, parent, source.Components.Count, source.Transform.ChildCount);
         copy.Layer = source.Layer;
         copy.SetActiveSelfSilently(source.ActiveSelf);
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
@@ -101,6 +94,13 @@ internal static class TemplateCloner
         copy.Transform.LocalScale = source.Transform.LocalScale;
         map.Add(source, copy);
         map.Add(source.Transform, copy.Transform);
+    }
+
+    private static GameObject CopyTree(GameObject source, Transform? parent, SceneManager owner, CloneMap map,
+        List<(Component, Component, ComponentCopier)> pairs)
+    {
+        var copy = GameObject.CreateCopy(source.Name, owner, parent, source.Components.Count, source.Transform.ChildCount);
+        CopyObjectState(source, copy, map);
         var components = source.Components;
         for (var c = 0; c < components.Count; c++)
         {
