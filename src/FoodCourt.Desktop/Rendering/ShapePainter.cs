@@ -5,12 +5,14 @@ namespace FoodCourt.Desktop.Rendering;
 
 /// <summary>
 /// Filled 2D shapes as triangles in Raylib's batch, each drawn in a <see cref="Frame2D"/> so it can be turned,
-/// mirrored or squashed. Curves are cut finer the larger they are on screen; edges are smoothed by multisampling.
+/// mirrored or squashed. Curves are cut so their chords stray no more than a fifth of a pixel from the true curve;
+/// edges are smoothed by multisampling.
 /// Angles are in degrees clockwise from twelve o'clock, as a clock's hand turns on the screen.
 /// </summary>
 public static class ShapePainter
 {
-    private const float PixelsPerSegment = 3f;
+    private const float MostStrayPixels = 0.2f;
+    private const float ShortestChordPixels = 2f;
     private const int FewestSegments = 8;
     private const int MostSegments = 160;
 
@@ -217,10 +219,16 @@ public static class ShapePainter
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) <= radius;
     }
 
+    /// <summary>
+    /// Enough segments that no chord strays more than <see cref="MostStrayPixels"/> from the true curve: a chord c
+    /// across a circle of radius r strays c²/8r, so chords may be √(8 r s) long, longer on larger curves.
+    /// </summary>
     private static int Segments(in Frame2D frame, float radius, float sweep)
     {
-        var arc = radius * frame.PixelsPerUnit * MathF.PI * 2f * (sweep / 360f);
-        return Math.Clamp((int)MathF.Ceiling(arc / PixelsPerSegment), Math.Max(1, (int)(FewestSegments * sweep / 360f)), MostSegments);
+        var pixels = radius * frame.PixelsPerUnit;
+        var arc = pixels * MathF.PI * 2f * (sweep / 360f);
+        var chord = MathF.Max(MathF.Sqrt(8f * pixels * MostStrayPixels), ShortestChordPixels);
+        return Math.Clamp((int)MathF.Ceiling(arc / chord), Math.Max(1, (int)(FewestSegments * sweep / 360f)), MostSegments);
     }
 
     private static void ShadedVertex(in Frame2D frame, Vector2 local, float topY, float bottomY, Color top, Color bottom)
