@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
 using FoodCourt.Desktop.Rendering;
 using FoodCourt.Runtime.Hosting;
@@ -24,13 +25,8 @@ public static class DrawScenario
         var frames = args.Integer("frames", 600);
         var seed = args.Integer("seed", 1);
         var graphics = args.Text("graphics");
-        GraphicsQuality? quality = graphics switch
-        {
-            null or "auto" => null,
-            "full" => GraphicsQuality.Full,
-            "light" => GraphicsQuality.Light,
-            _ => throw new ArgumentException($"--graphics expects full, light or auto, got '{graphics}'"),
-        };
+        if (!CommandLineParser.TryParseGraphics(graphics ?? "auto", out var quality))
+            throw new ArgumentException($"--graphics expects full, light or auto, got '{graphics}'");
         Console.WriteLine($"== Drawing a busy court at 540x960, {frames} frames, no frame cap");
         Console.WriteLine($"   reproduce: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project benchmarks/FoodCourt.GameBench -- draw --frames {frames} --seed {seed}" + (graphics is null ? "" : $" --graphics {graphics}"));
         if (!DesktopWindow.TryOpen(540, 960, quiet: true, quality, out var window, out var error)) throw new InvalidOperationException(error);

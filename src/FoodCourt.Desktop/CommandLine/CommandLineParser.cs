@@ -146,7 +146,8 @@ public static class CommandLineParser
             && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out height);
     }
 
-    private static bool TryParseGraphics(string? text, out GraphicsQuality? quality)
+    /// <summary>Reads a graphics quality as the command line writes it: full, light, or auto (null: chosen for the renderer).</summary>
+    public static bool TryParseGraphics(string? text, out GraphicsQuality? quality)
     {
         quality = text switch
         {

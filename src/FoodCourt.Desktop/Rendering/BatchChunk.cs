@@ -22,7 +22,6 @@ internal sealed class BatchChunk : IDisposable
     private int _reservedIndices;
     private int _indices;
     private int _casterIndices;
-    private bool _uploaded;
 
     /// <summary>Makes the GPU buffers, with room for <paramref name="vertices"/> vertices; needs an open window.</summary>
     public unsafe BatchChunk(int vertices)
@@ -50,7 +49,6 @@ internal sealed class BatchChunk : IDisposable
         _reservedIndices = 0;
         _indices = 0;
         _casterIndices = 0;
-        _uploaded = false;
     }
 
     /// <summary>Reserves room for all of a solid's vertices and indices; returns where its vertices and indices may go.</summary>
@@ -96,8 +94,7 @@ internal sealed class BatchChunk : IDisposable
     /// <summary>Sends what was added to the GPU, once per frame.</summary>
     public unsafe void Upload()
     {
-        if (_uploaded || _vertices == 0) return;
-        _uploaded = true;
+        if (_vertices == 0) return;
         DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexVertices], _mesh.Vertices, _vertices * 12);
         DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexNormals], _mesh.Normals, _vertices * 12);
         DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexColors], _mesh.Colors, _vertices * 4);

@@ -110,7 +110,7 @@ public sealed class TextPainter : IDisposable
         if (glyphs.Length == 0) return;
         var face = font.Face;
         var outlineField = outline.W > 0f ? MathF.Min(outlineEms * 0.5f / face.FieldSpread, WidestOutline) : 0f;
-        var outlineStep = (float)MathF.Round(outlineField / WidestOutline * OutlineSteps);
+        var outlineStep = MathF.Round(outlineField / WidestOutline * OutlineSteps);
 
         if (outlineStep > 0f && outline != _outlineColor)
         {
