@@ -63,9 +63,9 @@ public sealed class GameController : Component
     public Vector3 GroundPosition;
     public bool IsTutorialFinished = false;
     public Slot? LastHoveredSlot;
-    public float LastTimeHaptic = 0f;
+    public double LastTimeHaptic = 0d;
     public readonly float HapticCoolDownTime = 1f;
-    public float LastTimeIncomeSFX = 0f;
+    public double LastTimeIncomeSFX = 0d;
     public readonly float IncomeSFXCoolDownTime = 0.4f;
     public bool IsSpeedingCharacters;
     public readonly float SpeedUpTimeDuration = 1.2f;

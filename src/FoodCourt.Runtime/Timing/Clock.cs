@@ -18,8 +18,12 @@ public sealed class Clock
         set => _timeScale = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
-    /// <summary>Scaled seconds since the active scene was loaded.</summary>
-    public float TimeSinceSceneLoad { get; private set; }
+    /// <summary>
+    /// Scaled seconds since the active scene was loaded. A sum of single-precision frame steps drifts (about 2 % fast
+    /// after nine hours) and stops moving altogether once a frame step falls below its rounding (about 145 hours),
+    /// which would freeze every cool-down measured against it; a double-precision sum stays exact over weeks of play.
+    /// </summary>
+    public double TimeSinceSceneLoad { get; private set; }
 
     /// <summary>Scaled seconds since the run began.</summary>
     public double TotalTime { get; private set; }
@@ -39,5 +43,5 @@ public sealed class Clock
         FrameCount++;
     }
 
-    internal void ResetSceneTime() => TimeSinceSceneLoad = 0f;
+    internal void ResetSceneTime() => TimeSinceSceneLoad = 0d;
 }

@@ -21,7 +21,7 @@ public sealed class CourtSoakTests
         court.Game.MoneyTotalIncome = 1_000_000f;
         var player = new Random(seed);
         var slots = court.All<Slot>();
-        var progress = new Dictionary<ClientCharacter, (ECharacterState State, Vector3 Position, float Since)>();
+        var progress = new Dictionary<ClientCharacter, (ECharacterState State, Vector3 Position, double Since)>();
 
         for (var second = 0; second < 180; second++)
         {
@@ -71,7 +71,7 @@ public sealed class CourtSoakTests
     }
 
     // A client that neither moves nor changes its state for long, though nothing holds it, is stuck.
-    private static void CheckProgress(Court court, Dictionary<ClientCharacter, (ECharacterState State, Vector3 Position, float Since)> progress)
+    private static void CheckProgress(Court court, Dictionary<ClientCharacter, (ECharacterState State, Vector3 Position, double Since)> progress)
     {
         var now = court.Runtime.Clock.TimeSinceSceneLoad;
         foreach (var client in court.Clients)
