@@ -72,7 +72,7 @@ internal static class BoardDump
 
     private static void WriteAmount(Utf8JsonWriter json, string name, float? amount)
     {
-        if (amount is { } value) json.WriteNumber(name, Math.Round(value, 4));
+        if (amount is { } value) DumpNumbers.Write(json, name, value, 4);
         else json.WriteNull(name);
     }
 }

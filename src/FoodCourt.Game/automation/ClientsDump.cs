@@ -21,9 +21,9 @@ internal static class ClientsDump
             json.WriteString("state", client.State.ToString());
             var position = client.Transform.Position;
             json.WriteStartArray("position");
-            json.WriteNumberValue(Math.Round(position.X, 3));
-            json.WriteNumberValue(Math.Round(position.Y, 3));
-            json.WriteNumberValue(Math.Round(position.Z, 3));
+            DumpNumbers.WriteValue(json, position.X, 3);
+            DumpNumbers.WriteValue(json, position.Y, 3);
+            DumpNumbers.WriteValue(json, position.Z, 3);
             json.WriteEndArray();
             json.WriteBoolean("chair", client.SelectedChair.Exists());
             json.WriteBoolean("waitPoint", client.SelectedWaitPoint.Exists());

@@ -17,7 +17,7 @@ public static class GameDump
         {
             json.WriteStartObject();
             json.WriteNumber("frame", runtime.Clock.FrameCount);
-            json.WriteNumber("time", Math.Round(runtime.Clock.TimeSinceSceneLoad, 4));
+            DumpNumbers.Write(json, "time", runtime.Clock.TimeSinceSceneLoad, 4);
             json.WriteNumber("scene", runtime.Scenes.ActiveSceneIndex);
             json.WriteNumber("sceneCount", runtime.Scenes.SceneCount);
             json.WriteString("state", GameStates.Instance.CurrentGameStates.ToString());

@@ -22,8 +22,8 @@ internal static class TutorialDump
             json.WriteBoolean("active", tutorial.GameObject.ActiveInHierarchy);
             var hand = tutorial.HandImage.AnchoredPosition;
             json.WriteStartArray("hand");
-            json.WriteNumberValue(Math.Round(hand.X, 2));
-            json.WriteNumberValue(Math.Round(hand.Y, 2));
+            DumpNumbers.WriteValue(json, hand.X, 2);
+            DumpNumbers.WriteValue(json, hand.Y, 2);
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -32,9 +32,9 @@ internal static class TutorialDump
         if (runtime.Rendering.MainCamera is { } camera)
         {
             var position = camera.Transform.Position;
-            json.WriteNumberValue(Math.Round(position.X, 4));
-            json.WriteNumberValue(Math.Round(position.Y, 4));
-            json.WriteNumberValue(Math.Round(position.Z, 4));
+            DumpNumbers.WriteValue(json, position.X, 4);
+            DumpNumbers.WriteValue(json, position.Y, 4);
+            DumpNumbers.WriteValue(json, position.Z, 4);
         }
         json.WriteEndArray();
     }

@@ -30,7 +30,7 @@ internal static class UiDump
         json.WriteNumber("incomeLabels", CountCopiesOf(canvas.IncomeTextTemplate, canvas.m_GamePlayUI));
         json.WriteNumber("moneyBills", CountCopiesOf(canvas.MoneyPanelTemplate, canvas.m_GamePlayUI));
         var goal = runtime.Scenes.FindFirst<LevelGoal>(includeInactive: true);
-        json.WriteNumber("goal", goal is null ? 0f : goal.m_Goal);
+        DumpNumbers.Write(json, "goal", goal is null ? 0f : goal.m_Goal, 4);
         json.WriteEndObject();
     }
 

@@ -24,13 +24,24 @@ public sealed class LevelGoal : Component
     private float _shownCollected = -1f;
 
     /// <summary>
+    /// The highest goal a level asks for. Money is counted in single precision, which adds whole incomes exactly up to
+    /// 2^24 (about 16.7 million); a goal below that stays reachable one payment at a time, whatever the level index.
+    /// </summary>
+    public const float HighestGoal = 10_000_000f;
+
+    /// <summary>
     /// The goal of a level, about three minutes of good play: goal(L) = base × growth^(L − 1), rounded to the nearest
-    /// 100, with base 12000 and growth 1.6, so 12000, 19200, 30700, 49200… Good play earns about 12000 in the first
+    /// 100, with base 12000 and growth 1.6, so 12000, 19200, 30700, 49200…, up to <see cref="HighestGoal"/>, which every
+    /// later level keeps (from level 16 with the default base and growth). Good play earns about 12000 in the first
     /// three minutes; the board and the money carry over from level to level, so each level starts with the earning
     /// power the last one built, and the goal grows with it. A level index below 1 counts as 1.
     /// </summary>
-    public static float GoalFor(int levelIndex, float baseGoal, float growthPerLevel) =>
-        MathF.Round(baseGoal * MathF.Pow(growthPerLevel, Math.Max(levelIndex, 1) - 1) / 100f) * 100f;
+    public static float GoalFor(int levelIndex, float baseGoal, float growthPerLevel)
+    {
+        // Worked out in double precision, where a growth to a huge power overflows to infinity and the cap still holds.
+        var grown = baseGoal * Math.Pow(growthPerLevel, Math.Max(levelIndex, 1) - 1);
+        return (float)Math.Min(Math.Round(grown / 100d) * 100d, HighestGoal);
+    }
 
     protected override void OnStart()
     {

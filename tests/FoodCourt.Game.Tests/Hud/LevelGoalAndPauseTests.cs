@@ -1,3 +1,5 @@
+using System.Text.Json;
+using FoodCourt.Game.Automation;
 using FoodCourt.Game.Audio;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
@@ -12,7 +14,11 @@ public class LevelGoalAndPauseTests
     [InlineData(3, 30700f)]
     [InlineData(4, 49200f)]
     [InlineData(0, 12000f)]
-    public void GoalGrowsByItsFactorEachLevelInWholeHundreds(int levelIndex, float goal) =>
+    [InlineData(15, 8646900f)]
+    [InlineData(16, LevelGoal.HighestGoal)]
+    [InlineData(170, LevelGoal.HighestGoal)]
+    [InlineData(LevelManager.HighestLevelIndex, LevelGoal.HighestGoal)]
+    public void GoalGrowsByItsFactorEachLevelInWholeHundredsUpToTheHighestGoal(int levelIndex, float goal) =>
         Assert.Equal(goal, LevelGoal.GoalFor(levelIndex, 12000f, 1.6f));
 
     [Fact]
@@ -43,6 +49,33 @@ public class LevelGoalAndPauseTests
         hud.Seconds(3f);
         Assert.True(MainCanvas.Instance.m_GameWinUI.ActiveSelf);
         Assert.Single(hud.Run.Runtime.Analytics.Lines, line => line.Contains("\"status\":\"complete\""));
+    }
+
+    [Fact]
+    public void TheHighestLevelIndexPlaysToAWinAndAStateWithNonFiniteNumbersStillDumps()
+    {
+        using var hud = HudRun.Level(prepare: settings =>
+        {
+            HudRun.TutorialDone(settings);
+            settings.SetInt(PersistentKeys.CurrentLevelIndex, LevelManager.HighestLevelIndex);
+        });
+        var goal = hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!;
+        Assert.Equal(LevelGoal.HighestGoal, goal.m_Goal);
+        var game = GameController.Instance;
+        for (var paid = 0f; paid < goal.m_Goal; paid += 50_000f) game.AddMoney(50_000f);
+        hud.Run.Frames();
+        Assert.Equal(EGameStates.GAMEWIN, GameStates.Instance.CurrentGameStates);
+
+        // A state no rule makes, written straight into the fields: the dump says what it holds instead of aborting.
+        game.MoneyTotalIncome = float.NaN;
+        game.CollectedMoney = float.PositiveInfinity;
+        goal.m_Goal = float.NegativeInfinity;
+        using var dump = JsonDocument.Parse(GameDump.Write(hud.Run.Runtime));
+        var root = dump.RootElement;
+        Assert.Equal("NaN", root.GetProperty("money").GetString());
+        Assert.Equal("Infinity", root.GetProperty("collectedMoney").GetString());
+        Assert.Equal("-Infinity", root.GetProperty("ui").GetProperty("goal").GetString());
+        Assert.Equal(LevelManager.HighestLevelIndex, root.GetProperty("levelIndex").GetInt32());
     }
 
     [Fact]
