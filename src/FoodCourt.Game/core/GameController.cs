@@ -145,10 +145,19 @@ public sealed class GameController : Component
 
     public void AddMoney(float Value)
     {
+        LandMoneyInFlight(Value);
+        MainCanvas.Instance.UpdateMoneyText();
+    }
+
+    /// <summary>
+    /// Counts and stores money that was still on its way to the counter when the level ended; no counter is left to
+    /// show it, and asking for the canvas while it is being destroyed would create a stray one.
+    /// </summary>
+    public void LandMoneyInFlight(float Value)
+    {
         MoneyTotalIncome += Value;
         CollectedMoney += Value;
         Runtime.Settings.SetFloat(PersistentKeys.MoneyTotalIncome, MoneyTotalIncome);
-        MainCanvas.Instance.UpdateMoneyText();
     }
 
     public void SubMoney(float Value)

@@ -24,15 +24,16 @@ public sealed class LevelGoal : Component
     private float _shownCollected = -1f;
 
     /// <summary>
-    /// The highest goal a level asks for. Money is counted in single precision, which adds whole incomes exactly up to
-    /// 2^24 (about 16.7 million); a goal below that stays reachable one payment at a time, whatever the level index.
+    /// The highest goal a level asks for. Money is counted in single precision: below 2^30 (about 1.07 billion) even
+    /// the smallest payment, 50, still moves the sum, so a goal up to here stays reachable one payment at a time,
+    /// whatever the level index.
     /// </summary>
-    public const float HighestGoal = 10_000_000f;
+    public const float HighestGoal = 1_000_000_000f;
 
     /// <summary>
     /// The goal of a level, about three minutes of good play: goal(L) = base × growth^(L − 1), rounded to the nearest
     /// 100, with base 12000 and growth 1.6, so 12000, 19200, 30700, 49200…, up to <see cref="HighestGoal"/>, which every
-    /// later level keeps (from level 16 with the default base and growth). Good play earns about 12000 in the first
+    /// later level keeps (from level 26 with the default base and growth). Good play earns about 12000 in the first
     /// three minutes; the board and the money carry over from level to level, so each level starts with the earning
     /// power the last one built, and the goal grows with it. A level index below 1 counts as 1.
     /// </summary>

@@ -63,6 +63,12 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     // Made once, on the first income, rather than once for every bill.
     private Action<UiRect>? mFlyBillToMoneyPanel;
 
+    // Incomes on their way to the counter: paid for, not yet added. They land at once if the level ends first.
+    private int mMoneyInFlight;
+
+    /// <summary>The incomes shown on their way to the money counter that have not yet been added.</summary>
+    public int MoneyInFlight => mMoneyInFlight;
+
     protected override void OnCreate()
     {
         if (LevelManager.Instance.Exists()) return;
@@ -218,7 +224,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         label.AnchoredPosition = start;
         RiseAndVanish(label, start + new Vector2(0f, 30f), static rising => RiseFurther(rising, 80f));
         CreateMoneyFeedback(Income, TargetWorldVector);
-        StartRoutine(Enum_AddMoneyAfterDelay(Income));
+        SendMoneyToCounter(Income);
     }
 
     public void CreateMoneyIncomeText(int Income)
@@ -227,7 +233,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         label.AnchoredPosition = new Vector2(0f, -20f);
         label.LocalScale = Vector3.Zero;
         RiseAndVanish(label, new Vector2(0f, 30f), static rising => RiseFurther(rising, 100f));
-        StartRoutine(Enum_AddMoneyAfterDelay(Income));
+        SendMoneyToCounter(Income);
     }
 
     public void CreateMoneyFeedback(int Income, Vector3 TargetWorldVector)
@@ -252,6 +258,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public IEnumerator Enum_AddMoneyAfterDelay(int Money)
     {
         yield return new WaitForSeconds(MoneyArrivalSeconds);
+        mMoneyInFlight -= Money;
         GameController.Instance.AddMoney(Money);
         var panel = MoneyIncomePanel;
         panel.TweenScale(MoneyPulseScale, 0.15f).SetEase(Ease.InQuad)
@@ -267,6 +274,23 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)
             .OnComplete(static shown => shown.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
                 .OnComplete(static shrunk => shrunk.GameObject.SetActive(false), shown), notice);
+    }
+
+    // A scene load (Continue, Retry) or the end of the run destroys the canvas and its routines with it; the money
+    // they were carrying was earned, so it is added and stored now rather than lost.
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (mMoneyInFlight == 0) return;
+        var landed = mMoneyInFlight;
+        mMoneyInFlight = 0;
+        GameController.Instance.LandMoneyInFlight(landed);
+    }
+
+    private void SendMoneyToCounter(int Money)
+    {
+        mMoneyInFlight += Money;
+        StartRoutine(Enum_AddMoneyAfterDelay(Money));
     }
 
     private IEnumerator Enum_ShowGameOverUI()

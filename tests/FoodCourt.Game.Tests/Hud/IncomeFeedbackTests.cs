@@ -18,6 +18,45 @@ public class IncomeFeedbackTests
         return copies;
     }
 
+    [Theory]
+    [InlineData("continue")]
+    [InlineData("retry")]
+    [InlineData("end of run")]
+    public void MoneyStillOnItsWayLandsAndIsStoredWhenTheLevelEnds(string ending)
+    {
+        using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
+        var runtime = hud.Run.Runtime;
+        var canvas = MainCanvas.Instance;
+        var before = GameController.Instance.MoneyTotalIncome;
+        canvas.CreateMoneyIncomeText(50, StandPoint);
+        hud.Seconds(0.3f);
+        canvas.CreateMoneyIncomeText(100, StandPoint);
+        canvas.CreateMoneyIncomeText(25);
+        Assert.Equal(175, canvas.MoneyInFlight);
+
+        switch (ending)
+        {
+            case "continue":
+                runtime.Scenes.FindFirst<GameWinUi>(includeInactive: true)!.OnContinueButton();
+                break;
+            case "retry":
+                runtime.Scenes.FindFirst<GameOverUI>(includeInactive: true)!.OnRetryButton();
+                break;
+            default:
+                runtime.Dispose();
+                break;
+        }
+        if (ending != "end of run")
+        {
+            hud.Run.Frames();
+            Assert.Equal(before + 175f, GameController.Instance.MoneyTotalIncome);
+            Assert.Equal(0, MainCanvas.Instance.MoneyInFlight);
+        }
+        Assert.Equal(before + 175f, runtime.Settings.GetFloat(PersistentKeys.MoneyTotalIncome, 0f));
+        // Nothing goes looking for a canvas while the old one is destroyed: no stray one is made to survive the load.
+        Assert.DoesNotContain(runtime.Log.Recent, line => line.Contains("[Singleton] An instance"));
+    }
+
     [Fact]
     public void AnIncomeShowsItsLabelAddsTheMoneyAsTheBillsArriveAndPulsesThePanelBackToOne()
     {

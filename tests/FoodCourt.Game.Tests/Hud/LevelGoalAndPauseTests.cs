@@ -14,8 +14,8 @@ public class LevelGoalAndPauseTests
     [InlineData(3, 30700f)]
     [InlineData(4, 49200f)]
     [InlineData(0, 12000f)]
-    [InlineData(15, 8646900f)]
-    [InlineData(16, LevelGoal.HighestGoal)]
+    [InlineData(25, 950738300f)]
+    [InlineData(26, LevelGoal.HighestGoal)]
     [InlineData(170, LevelGoal.HighestGoal)]
     [InlineData(LevelManager.HighestLevelIndex, LevelGoal.HighestGoal)]
     public void GoalGrowsByItsFactorEachLevelInWholeHundredsUpToTheHighestGoal(int levelIndex, float goal) =>
@@ -62,7 +62,7 @@ public class LevelGoalAndPauseTests
         var goal = hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!;
         Assert.Equal(LevelGoal.HighestGoal, goal.m_Goal);
         var game = GameController.Instance;
-        for (var paid = 0f; paid < goal.m_Goal; paid += 50_000f) game.AddMoney(50_000f);
+        for (var paid = 0f; paid < goal.m_Goal; paid += 5_000_000f) game.AddMoney(5_000_000f);
         hud.Run.Frames();
         Assert.Equal(EGameStates.GAMEWIN, GameStates.Instance.CurrentGameStates);
 

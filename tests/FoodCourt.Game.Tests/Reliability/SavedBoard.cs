@@ -7,7 +7,7 @@ namespace FoodCourt.Game.Tests.Reliability;
 /// <summary>
 /// A save whose board is full: the tutorial done, every table slot holding a level-4 table and every selling slot a
 /// level-10 stand, for the level's board and for any copies of it (copy k's slots are named after the originals with
-/// "_k" added). The level index is set so high that its goal is never reached, so the court stays in play.
+/// "_k" added). The level index is set so high that its goal is not reached in any run we make, so the court stays in play.
 /// </summary>
 public static class SavedBoard
 {
@@ -17,7 +17,7 @@ public static class SavedBoard
     /// <summary>The top food-stand level.</summary>
     public const int TopStandLevel = 10;
 
-    // The goal grows 1.6 times a level: at level 40 it is about 10^12, beyond any run's earnings.
+    // From level 26 on the goal is the highest, a billion: many hours of even a full board's earnings.
     private const int FarLevelIndex = 40;
 
     /// <summary>The name of a slot of board copy <paramref name="copy"/>; copy 0 is the level's own board.</summary>
