@@ -1,15 +1,27 @@
+using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
 
 namespace FoodCourt.Game;
 
-/// <summary>Puts the game's level scenes into a runtime and starts the first one.</summary>
+/// <summary>Puts the game's level scenes into a runtime and starts the one of the level the player is on.</summary>
 public static class FoodCourtGame
 {
-    /// <summary>Installs the scene list and loads scene 0.</summary>
+    /// <summary>Installs the scene list and loads the scene of the stored level.</summary>
     public static void Start(GameRuntime runtime)
     {
         runtime.Scenes.SetSceneList(LevelScenes.All());
-        runtime.Scenes.LoadSceneNow(0);
+        var stored = runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 1);
+        runtime.Scenes.LoadSceneNow(SceneOfLevel(LevelManager.PlayableLevelIndex(stored), runtime));
+    }
+
+    /// <summary>
+    /// The scene a run opens on: level L plays scene L − 1 while there are that many scenes, as the win screen's
+    /// Continue leads there; past the list any scene may serve, so one is drawn as Continue draws it.
+    /// </summary>
+    private static int SceneOfLevel(int levelIndex, GameRuntime runtime)
+    {
+        var count = runtime.Scenes.SceneCount;
+        return levelIndex <= count ? levelIndex - 1 : runtime.Random.Range(0, count);
     }
 }

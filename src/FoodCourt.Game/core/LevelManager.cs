@@ -24,10 +24,13 @@ public sealed class LevelManager : Component
     /// <summary>The highest level index the game plays; a larger stored one comes from no save of ours.</summary>
     public const int HighestLevelIndex = 100000;
 
+    /// <summary>A stored level index as the game plays it: one outside 1..<see cref="HighestLevelIndex"/> is brought inside.</summary>
+    public static int PlayableLevelIndex(int stored) => Math.Clamp(stored, 1, HighestLevelIndex);
+
     public void Initialise()
     {
         var stored = Runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, m_CurrentLevelIndex);
-        var playable = Math.Clamp(stored, 1, HighestLevelIndex);
+        var playable = PlayableLevelIndex(stored);
         if (playable != stored)
             Runtime.Log.Warning($"The stored {PersistentKeys.CurrentLevelIndex} is {stored}, outside 1..{HighestLevelIndex}; level {playable} is played.");
         m_CurrentLevelIndex = playable;

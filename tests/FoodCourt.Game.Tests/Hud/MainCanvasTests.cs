@@ -41,6 +41,25 @@ public class MainCanvasTests
     }
 
     [Theory]
+    [InlineData(1, 0, "LEVEL 1")]
+    [InlineData(2, 1, "LEVEL 2")]
+    [InlineData(3, 2, "LEVEL 3")]
+    [InlineData(7, -1, "LEVEL 7")]
+    [InlineData(0, 0, "LEVEL 1")]
+    public void ANewRunOpensOnTheSceneOfTheStoredLevel(int storedLevel, int scene, string caption)
+    {
+        using var hud = new HudRun(new TestRuntime());
+        var runtime = hud.Run.Runtime;
+        runtime.Settings.SetInt(PersistentKeys.CurrentLevelIndex, storedLevel);
+        FoodCourtGame.Start(runtime);
+        hud.Run.Frames();
+        // Past the scene list any scene may open the level, as Continue would draw one.
+        if (scene >= 0) Assert.Equal(scene, runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(caption, MainCanvas.Instance.m_LevelText.Text);
+        Assert.Equal(caption, "LEVEL " + LevelManager.Instance!.CurrentLevelIndex);
+    }
+
+    [Theory]
     [InlineData(false, ETutorialStep.CREATING_TABLE, 200f, false, true)]
     [InlineData(false, ETutorialStep.CREATING_TABLE, 5f, false, false)]
     [InlineData(false, ETutorialStep.MERGING, 200f, true, true)]
