@@ -5,7 +5,8 @@ namespace FoodCourt.Game.Audio;
 
 /// <summary>
 /// Plays the game's sound effects, each as a short-lived 2D sound object of its own under the manager, and can run one
-/// looping background track. The switches are not stored: every run starts with sound and music on.
+/// looping background track. The switches hold for the whole run, across scene loads, and are not stored: every run
+/// starts with sound and music on.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -19,7 +20,15 @@ public sealed class AudioManager : Component
     public float m_SoundVolume = 1f;
     public AudioSource? m_BGMusic;
 
-    protected override void OnCreate() => Instance = this;
+    private AudioSwitches? mSwitches;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        mSwitches = AudioSwitches.ForRun(Runtime.Scenes);
+        m_SoundState = mSwitches.m_SoundState;
+        m_MusicState = mSwitches.m_MusicState;
+    }
 
     public GameObject? Play2DSound(SoundClip? Clip, float Pitch, float VolumeMultiplier, bool Looped)
     {
@@ -51,11 +60,16 @@ public sealed class AudioManager : Component
         if (!m_MusicState) m_BGMusic.Stop();
     }
 
-    public void SetSoundState(bool Value) => m_SoundState = Value;
+    public void SetSoundState(bool Value)
+    {
+        m_SoundState = Value;
+        if (mSwitches.Exists()) mSwitches.m_SoundState = Value;
+    }
 
     public void SetMusicState(bool Value)
     {
         m_MusicState = Value;
+        if (mSwitches.Exists()) mSwitches.m_MusicState = Value;
         if (!m_BGMusic.Exists()) return;
         if (Value && !m_BGMusic.IsPlaying) m_BGMusic.Play();
         else if (!Value && m_BGMusic.IsPlaying) m_BGMusic.Stop();

@@ -79,6 +79,31 @@ public class LevelGoalAndPauseTests
     }
 
     [Fact]
+    public void MutingHoldsAcrossContinueAndRetryForTheRestOfTheRunButIsNotStored()
+    {
+        using (var hud = HudRun.Level(prepare: HudRun.TutorialDone))
+        {
+            var runtime = hud.Run.Runtime;
+            hud.Click("PauseButton");
+            hud.Click("SoundButton");
+            hud.Click("ResumeButton");
+            Assert.False(AudioManager.Instance.m_SoundState);
+
+            runtime.Scenes.FindFirst<GameWinUi>(includeInactive: true)!.OnContinueButton();
+            hud.Run.Frames();
+            Assert.Equal(1, runtime.Scenes.ActiveSceneIndex);
+            Assert.False(AudioManager.Instance.m_SoundState);
+            runtime.Scenes.FindFirst<GameOverUI>(includeInactive: true)!.OnRetryButton();
+            hud.Run.Frames(2);
+            Assert.False(AudioManager.Instance.m_SoundState);
+            hud.Click("PauseButton");
+            Assert.Equal("SOUND: OFF", runtime.Scenes.FindFirst<PausePanel>()!.m_SoundText.Text);
+        }
+        using var next = HudRun.Level(prepare: HudRun.TutorialDone);
+        Assert.True(AudioManager.Instance.m_SoundState);
+    }
+
+    [Fact]
     public void PauseStandsTheGameStillSwitchesSoundResumesAndRestartsThroughTheGameOverScreen()
     {
         using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
