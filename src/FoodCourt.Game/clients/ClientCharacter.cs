@@ -213,6 +213,7 @@ public sealed class ClientCharacter : Component
         {
             case ECharacterState.MOVING_TO_FOOD_STAND:
                 if (!KeepWaitPoint() || !KeepStandToPay()) return true;
+                WaitForStandAway();
                 if (NavigationAgentComp!.RemainingDistance <= WaitPointReachDistance)
                 {
                     State = ECharacterState.GRABBING_FOOD;
@@ -221,7 +222,9 @@ public sealed class ClientCharacter : Component
                 }
                 return true;
             case ECharacterState.GRABBING_FOOD:
-                if (KeepWaitPoint() && KeepStandToPay()) StepGrabbingFood();
+                if (!KeepWaitPoint() || !KeepStandToPay()) return true;
+                WaitForStandAway();
+                StepGrabbingFood();
                 return true;
             case ECharacterState.MOVING_TO_TABLE:
                 FollowMovedChair();
@@ -261,7 +264,8 @@ public sealed class ClientCharacter : Component
         if (!bIsTimerPaused) TimeWaitCounter += Runtime.Clock.DeltaTime;
         var grabTime = GameController.Instance.GrabFoodWaitTime;
         Panel?.SetProgress(1f - TimeWaitCounter / grabTime);
-        if (TimeWaitCounter < grabTime) return;
+        // A frozen client may have filled its ring before the freeze; it is served once the stand is back.
+        if (TimeWaitCounter < grabTime || bIsTimerPaused) return;
 
         if (CurrentFoodStand.Exists()) CurrentFoodStand.GenerateIncome();
         GoEat();
@@ -342,6 +346,21 @@ public sealed class ClientCharacter : Component
             if (State == ECharacterState.MOVING_TO_FOOD_STAND) ResumeAgentMovement();
         }
         return true;
+    }
+
+    /// <summary>
+    /// A stand sells only while it stands on the selling slot of the client's point. A client sent there while its
+    /// stand was in the air was not among the queue frozen at the pick-up; it is frozen now, like that queue, and the
+    /// stand's return, or its drop on a selling slot, releases it with the others. Parked on a preparing slot, the
+    /// stand keeps them all waiting.
+    /// </summary>
+    private void WaitForStandAway()
+    {
+        var stand = CurrentFoodStand;
+        if (bIsTimerPaused || !stand.Exists() || !SelectedWaitPoint.Exists()) return;
+        if (!stand.IsDragged && stand.GetCurrentSlot() == SelectedWaitPoint.ParentSellingSlot) return;
+        bIsTimerPaused = true;
+        if (State == ECharacterState.MOVING_TO_FOOD_STAND) StopAgentMovement(0f);
     }
 
     // A table settling after a drop (it shrinks back from its held size) moves its chairs a little: a walker heads

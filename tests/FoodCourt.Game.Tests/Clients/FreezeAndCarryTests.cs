@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Clients;
+using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Tests.Clients;
 
@@ -85,5 +86,33 @@ public sealed class FreezeAndCarryTests
         court.Frames();
         var target = walker.SelectedWaitPoint!.Transform.Position;
         Assert.True(Vector2.Distance(new Vector2(target.X, target.Z), new Vector2(walker.Transform.Position.X, walker.Transform.Position.Z)) < 0.01f);
+    }
+    [Fact]
+    public void Customers_sent_to_a_stand_in_the_air_wait_frozen_while_it_is_parked_and_pay_only_once_it_sells_again()
+    {
+        // Two tables: chairs to spare, so the director keeps sending customers while the stand is held.
+        using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 2), ("TableSlot_5", 2));
+        court.Game.SetIsTutorialFinished(true);
+        var stand = court.On<FoodSlotObject>("SellingSlot_1");
+        var points = court.Slot<SellingSlot>("SellingSlot_1").ClientWaitArea.WaitPointsList;
+        court.Director.TimeDuration = 0.2f;
+        court.PickUp(stand);
+        court.Until(() => points.Count(p => p.ClientChar is not null) == points.Count, seconds: 10f, what: "every point of the held stand taken");
+        var sent = points.Select(p => p.ClientChar!).ToList();
+        court.Drop("PreparingSlot_1");
+        Assert.IsType<PreparingSlot>(stand.CurrentSlot);
+
+        var money = court.Game.MoneyTotalIncome;
+        court.Seconds(15f);
+        Assert.Equal(money, court.Game.MoneyTotalIncome);
+        Assert.All(sent, client =>
+        {
+            Assert.True(client.Exists());
+            Assert.True(client.bIsTimerPaused);
+            Assert.Contains(client.State, new[] { ECharacterState.MOVING_TO_FOOD_STAND, ECharacterState.GRABBING_FOOD });
+        });
+
+        court.Drag(stand, "SellingSlot_1");
+        court.Until(() => court.Game.MoneyTotalIncome > money, seconds: 20f, what: "a payment once the stand sells again");
     }
 }
