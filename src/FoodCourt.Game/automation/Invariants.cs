@@ -106,11 +106,13 @@ public sealed class Invariants
             var expected = hasObject ? ESlotState.FULL : ESlotState.EMPTY;
             if (slot.SlotState != expected)
                 Add($"{slot.GameObject.Name} is {slot.SlotState} but {(hasObject ? Describe(standing!) + " stands on it" : "nothing stands on it")}");
-            if (slot is PreparingSlot || !restored) continue;
+            if (!restored) continue;
             var saved = settings.GetInt(SavedLevelKey(slot), 0);
             var level = hasObject ? standing!.Level : 0;
             if (saved != level)
                 Add($"{slot.GameObject.Name} remembers level {saved} but holds {(hasObject ? "level " + level : "nothing")}");
+            else if (hasObject && slot is PreparingSlot preparing && preparing.GetSavedSlotObjectKind() != standing!.SlotType)
+                Add($"{slot.GameObject.Name} remembers a {preparing.GetSavedSlotObjectKind()?.ToString() ?? "kind of no object"} but holds {Describe(standing!)}");
         }
     }
 

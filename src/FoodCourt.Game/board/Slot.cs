@@ -45,6 +45,9 @@ public abstract class Slot : Component
         Runtime.Settings.SetInt(SavedLevelKey, Level);
     }
 
+    /// <summary>Remembers the object that now stands on the slot, so that the next start puts it back.</summary>
+    public virtual void RememberObject(SlotObject Standing) => SetSavedSlotObjectLevel(Standing.Level);
+
     public int GetSavedSlotObjectLevel()
     {
         SavedSlotObjectLevel = Runtime.Settings.GetInt(SavedLevelKey, 0);

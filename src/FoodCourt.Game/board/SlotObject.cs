@@ -81,7 +81,7 @@ public abstract class SlotObject : Component
         }
         bIsDragged = false;
         CurrentSlot = NewSlot;
-        NewSlot.SetSavedSlotObjectLevel(Level);
+        NewSlot.RememberObject(this);
     }
 
     public void PrepareForMerge()

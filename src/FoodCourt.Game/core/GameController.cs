@@ -249,6 +249,26 @@ public sealed class GameController : Component
         table?.MoveToNewSlot(Slot);
     }
 
+    /// <summary>Puts back the table or food stand that was left on a preparing slot; called by the slot at its first activation.</summary>
+    public void SpawnSavedObjectAtPreparingSlot(PreparingSlot Slot)
+    {
+        if (Slot.SlotState != ESlotState.EMPTY) return;
+        var kind = Slot.GetSavedSlotObjectKind();
+        if (kind is null)
+        {
+            // Saves of earlier versions wrote a level here without the kind; which object it was cannot be told.
+            Runtime.Log.Warning($"The stored {Slot.SavedKindKey} names no kind of object; nothing is restored on '{Slot.GameObject.Name}'.");
+            Slot.SetSavedSlotObjectLevel(0);
+            return;
+        }
+        var level = Slot.GetSavedSlotObjectLevel();
+        SlotObject? restored = kind == ESlotType.RESTAURANT
+            ? CreateSavedObject<FoodSlotObject>(RestaurantList, level, Slot)
+            : CreateSavedObject<TableSlotObject>(TablesList, level, Slot);
+        if (restored is null) Slot.SetSavedSlotObjectLevel(0);
+        else restored.MoveToNewSlot(Slot);
+    }
+
     public bool GetIsTutorialFinished()
     {
         IsTutorialFinished = Runtime.Settings.GetInt(PersistentKeys.IsTutorialFinished, 0) == 1;
@@ -356,7 +376,7 @@ public sealed class GameController : Component
         var slot = SlotObject2.CurrentSlot!;
         var merged = Runtime.Scenes.Instantiate(template, null, slot.Transform.Position).GetComponent<SlotObject>()!;
         merged.CurrentSlot = slot;
-        slot.SetSavedSlotObjectLevel(merged.Level);
+        slot.RememberObject(merged);
 
         if (merged is FoodSlotObject stand)
         {
@@ -506,6 +526,8 @@ public sealed class GameController : Component
         var placed = Runtime.Scenes.Instantiate(templates[0], null, slot.Transform.Position).GetComponent<T>()!;
         slot.SlotState = ESlotState.FULL;
         placed.CurrentSlot = slot;
+        // Paid for, so kept: the next start puts it back on this slot.
+        slot.RememberObject(placed);
         return placed;
     }
 

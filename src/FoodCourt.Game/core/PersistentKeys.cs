@@ -23,4 +23,10 @@ public static class PersistentKeys
 
     /// <summary>Prefix of a slot's saved object level, followed by the slot object's name; 0 means empty.</summary>
     public const string SavedSlotObjectLevelPrefix = "SavedSlotObjectLevel_";
+
+    /// <summary>
+    /// Prefix of the kind of object a preparing slot holds, followed by the slot object's name: 0 a food stand, 1 a
+    /// table (the values of the slot-object kinds). Table and selling slots hold one kind only and keep no such key.
+    /// </summary>
+    public const string SavedSlotObjectKindPrefix = "SavedSlotObjectKind_";
 }

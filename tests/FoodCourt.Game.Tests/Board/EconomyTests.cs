@@ -29,7 +29,7 @@ public class EconomyTests
         foreach (var slot in new[] { "PreparingSlot_1", "PreparingSlot_2", "PreparingSlot_3" })
         {
             Assert.Equal(ESlotState.FULL, level.Slot(slot).SlotState);
-            Assert.Equal(0, level.SavedLevel(slot));
+            Assert.Equal(1, level.SavedLevel(slot));
             Assert.Null(Assert.IsType<TableSlotObject>(level.ObjectOn(slot)).PrevSlot);
         }
 
