@@ -3,12 +3,18 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Tests;
 
-/// <summary>A fresh in-memory runtime with a scene list built from the given builders.</summary>
+/// <summary>A fresh runtime with a scene list built from the given builders.</summary>
 public sealed class TestRuntime : IDisposable
 {
-    public TestRuntime(params Action[] scenes)
+    /// <summary>A runtime that keeps its settings, log and analytics in memory.</summary>
+    public TestRuntime(params Action[] scenes) : this(null, scenes)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false });
+    }
+
+    /// <summary>A runtime that keeps its settings, log and analytics in <paramref name="dataDirectory"/>, or in memory when it is null.</summary>
+    public TestRuntime(string? dataDirectory, params Action[] scenes)
+    {
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false, DataDirectory = dataDirectory });
         var list = new List<SceneDefinition>();
         for (var i = 0; i < scenes.Length; i++) list.Add(new SceneDefinition($"Scene{i}", scenes[i]));
         Runtime.Scenes.SetSceneList(list);

@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Automation;
 
-/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens, the income feedback in flight and the level goal.</summary>
+/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens, the income feedback in flight, the level goal and the unsaved-progress notice.</summary>
 internal static class UiDump
 {
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
@@ -31,6 +31,8 @@ internal static class UiDump
         json.WriteNumber("moneyBills", CountCopiesOf(canvas.MoneyPanelTemplate, canvas.m_GamePlayUI));
         var goal = runtime.Scenes.FindFirst<LevelGoal>(includeInactive: true);
         DumpNumbers.Write(json, "goal", goal is null ? 0f : goal.m_Goal, 4);
+        var saveWarning = runtime.Scenes.FindFirst<SaveWarning>();
+        json.WriteBoolean("saveWarningShown", saveWarning is not null && saveWarning.IsShown);
         json.WriteEndObject();
     }
 

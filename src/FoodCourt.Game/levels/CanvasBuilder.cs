@@ -10,8 +10,8 @@ namespace FoodCourt.Game.Levels;
 /// Builds the main canvas of a level: laid out for a portrait phone at 1080 × 1920 canvas units, with every element
 /// anchored to the edge or corner it belongs to, so the layout holds at any window size. Children draw in the order
 /// they are made: the play layer (customer rings, income labels, bills), the hint, the bottom panel with the purchase
-/// buttons, the top panel (pause, level caption, money, goal), the messages, the tutorial, the joystick, the pause
-/// panel, the end screens and, on top of everything, the desktop hand.
+/// buttons, the top panel (pause, level caption, money, goal), the messages, the unsaved-progress notice, the tutorial,
+/// the joystick, the pause panel, the end screens and, on top of everything, the desktop hand.
 /// </summary>
 public static class CanvasBuilder
 {
@@ -56,6 +56,7 @@ public static class CanvasBuilder
         BuildBottomPanel(main, canvasTransform);
         var pauseButton = BuildTopPanel(main, canvasTransform, palette);
         BuildMessages(main, canvasTransform);
+        BuildSaveWarning(canvasTransform);
 
         main.TutorialHandler = TutorialBuilder.Build(canvasTransform,
             main.PurchaseRestaurantButton.GameObject.GetComponent<UiRect>()!,
@@ -207,6 +208,19 @@ public static class CanvasBuilder
         var perfect = banner.GameObject.AddComponent<PerfectUI>();
         perfect.m_Animator = animator;
         main.m_PerfectUI = perfect;
+    }
+
+    // Under the level caption and clear of the goal bar, which starts 180 units right of the centre, so it hides neither.
+    private static void BuildSaveWarning(Transform canvas)
+    {
+        var holder = new GameObject("SaveWarning", canvas).AddComponent<UiRect>();
+        Place(holder, TopCentre, new Vector2(0f, -192f), new Vector2(300f, 52f));
+        var notice = Panel("Notice", holder.Transform, Berry, 22f);
+        notice.RaycastTarget = false;
+        FillParent(notice.Rect);
+        Fill(Label("Text", notice.Transform, Centre, Vector2.Zero, Vector2.Zero, SaveWarning.NoticeText, 30f, White));
+        notice.GameObject.SetActive(false);
+        holder.GameObject.AddComponent<SaveWarning>().m_Notice = notice.GameObject;
     }
 
     private static void BuildPausePanel(Transform canvas, UiButton pauseButton)

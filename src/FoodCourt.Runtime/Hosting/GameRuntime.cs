@@ -132,6 +132,8 @@ public sealed class GameRuntime : IDisposable
     {
         // Everything the run made counts as absent afterwards, so nothing a static field still holds looks alive.
         Scenes.DestroyAll();
+        // After the destroys, which may still store values, and before the log closes, so a failure is logged.
+        Settings.WriteIfBehind();
         Log.Close();
         if (ReferenceEquals(_current, this)) _current = null;
     }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace FoodCourt.Runtime.Storage;
 
@@ -14,28 +15,42 @@ internal static class SettingsFileFormat
     private const string PositiveInfinity = "Infinity";
     private const string NegativeInfinity = "-Infinity";
 
+    // Long enough to recognise a value in a warning, short enough that a stray blob keeps the warning readable.
+    private const int LongestShownValue = 40;
+
     /// <summary>Options for the file: compact, and no HTML-style escaping since the file is never embedded in a page.</summary>
     internal static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>
-    /// Fills the maps from the file's bytes. A file of our version must match the format exactly; a newer
-    /// version keeps whatever entries still fit, so a downgrade does not wipe the player's settings.
+    /// Fills the maps from the file's bytes, entry by entry: a value, a section or a version that does not fit is
+    /// left out and described in <paramref name="dropped"/>, and everything else is kept. False, with the maps empty,
+    /// only when the file is not a JSON object at all.
     /// </summary>
     internal static bool TryParse(
         ReadOnlyMemory<byte> utf8,
         Dictionary<string, int> ints,
         Dictionary<string, float> floats,
+        List<string> dropped,
         out int version,
         out string problem)
     {
         ints.Clear();
         floats.Clear();
+        dropped.Clear();
         version = CurrentVersion;
+        problem = "";
 
         // Editors on some platforms save a byte-order mark, which the JSON reader rejects.
         ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
         if (utf8.Span.StartsWith(byteOrderMark))
             utf8 = utf8[byteOrderMark.Length..];
+
+        // The JSON reader only notices broken UTF-8 inside a key or a string once it is read, and then throws.
+        if (!Utf8.IsValid(utf8.Span))
+        {
+            problem = "not UTF-8 text";
+            return false;
+        }
 
         JsonDocument document;
         try
@@ -60,18 +75,13 @@ internal static class SettingsFileFormat
             if (root.TryGetProperty("version", out var versionElement)
                 && !(TryReadInt(versionElement, out version) && version >= 0))
             {
-                problem = $"\"version\" is {Show(versionElement)}, not a whole number of at least 0";
-                return false;
+                version = CurrentVersion;
+                dropped.Add($"\"version\" is {Show(versionElement)}, not a whole number of at least 0; the file is read as version {CurrentVersion}");
             }
 
-            var strict = version <= CurrentVersion;
-            if (ReadMap(root, "ints", ints, TryReadInt, strict, out problem)
-                && ReadMap(root, "floats", floats, TryReadFloat, strict, out problem))
-                return true;
-
-            ints.Clear();
-            floats.Clear();
-            return false;
+            ReadMap(root, "ints", ints, TryReadInt, dropped);
+            ReadMap(root, "floats", floats, TryReadFloat, dropped);
+            return true;
         }
     }
 
@@ -114,44 +124,74 @@ internal static class SettingsFileFormat
 
     private delegate bool ValueReader<T>(JsonElement element, out T value);
 
-    private static bool ReadMap<T>(
+    private static void ReadMap<T>(
         JsonElement root,
         string name,
         Dictionary<string, T> map,
         ValueReader<T> readValue,
-        bool strict,
-        out string problem)
+        List<string> dropped)
     {
-        problem = "";
         if (!root.TryGetProperty(name, out var mapElement))
-            return true;
+            return;
 
         if (mapElement.ValueKind != JsonValueKind.Object)
         {
-            if (!strict)
-                return true;
-            problem = $"\"{name}\" is {Show(mapElement)}, not an object";
-            return false;
+            dropped.Add($"\"{name}\" is {Show(mapElement)}, not an object; the section is dropped");
+            return;
         }
 
         foreach (var entry in mapElement.EnumerateObject())
         {
-            if (readValue(entry.Value, out var value))
-                map[entry.Name] = value;
-            else if (strict)
-            {
-                problem = $"\"{name}\".\"{entry.Name}\" is {Show(entry.Value)}, which does not fit";
-                return false;
-            }
+            if (!TryReadText(entry, out var key))
+                dropped.Add($"\"{name}\" holds a key that is not valid text; the entry is dropped");
+            else if (TryReadValue(readValue, entry.Value, out var value))
+                map[key] = value;
+            else
+                dropped.Add($"\"{name}\".\"{key}\" is {Show(entry.Value)}, which does not fit; the entry is dropped");
         }
-
-        return true;
     }
 
+    // An escaped lone surrogate ("\ud800") is valid JSON but no text; the reader throws when asked to decode it.
+    private static bool TryReadText(JsonProperty entry, out string key)
+    {
+        try
+        {
+            key = entry.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            key = "";
+            return false;
+        }
+    }
+
+    // Comparing a string value decodes it too, so a lone surrogate there throws the same way.
+    private static bool TryReadValue<T>(ValueReader<T> readValue, JsonElement element, out T value)
+    {
+        try
+        {
+            return readValue(element, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            value = default!;
+            return false;
+        }
+    }
+
+    // Another writer (or a hand edit) may write a whole number as 2.0 or 2e0; it means the same number.
     private static bool TryReadInt(JsonElement element, out int value)
     {
         value = 0;
-        return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out value);
+        if (element.ValueKind != JsonValueKind.Number)
+            return false;
+        if (element.TryGetInt32(out value))
+            return true;
+        if (!element.TryGetDecimal(out var number) || !decimal.IsInteger(number) || number < int.MinValue || number > int.MaxValue)
+            return false;
+        value = (int)number;
+        return true;
     }
 
     private static bool TryReadFloat(JsonElement element, out float value)
@@ -181,6 +221,9 @@ internal static class SettingsFileFormat
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
-        _ => element.GetRawText(),
+        _ => Shorten(element.GetRawText()),
     };
+
+    private static string Shorten(string text) =>
+        text.Length <= LongestShownValue ? text : string.Concat(text.AsSpan(0, LongestShownValue), "…");
 }

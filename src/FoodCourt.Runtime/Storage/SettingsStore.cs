@@ -8,6 +8,7 @@ namespace FoodCourt.Runtime.Storage;
 /// <summary>
 /// The player's settings: whole numbers and decimals by key, in two separate maps. Reads come from memory;
 /// every change is written through to disk at once, atomically, so a crash leaves either the old or the new file.
+/// A write that fails is tried again at the next change and at exit, so a disk that was full for a moment loses nothing.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -22,8 +23,11 @@ public sealed class SettingsStore
     private readonly DevLog log;
     private readonly ArrayBufferWriter<byte> buffer = new();
     private readonly Utf8JsonWriter writer;
+    // Per-write temporary names, shared by every store in the process, so no two writers ever share one.
+    private static int temporaryCount;
+
     private int fileVersion = SettingsFileFormat.CurrentVersion;
-    private bool writeFailed;
+    private byte[]? originalToKeep;
 
     /// <summary>Loads the settings from <paramref name="filePath"/>, or keeps them in memory only when it is null.</summary>
     public SettingsStore(string? filePath, DevLog log)
@@ -41,8 +45,20 @@ public sealed class SettingsStore
     /// <summary>The settings file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
 
-    /// <summary>False when the settings live in memory only: no file was given, or writing it failed this run.</summary>
-    public bool IsPersistent => FilePath is not null && !writeFailed;
+    /// <summary>False while the settings live in memory only: no file was given, or the latest write failed.</summary>
+    public bool IsPersistent => FilePath is not null && !LastWriteFailed;
+
+    /// <summary>
+    /// True while the file lags behind memory: the latest write failed, and the changes since wait for the next
+    /// write that succeeds. Always false for a store that lives in memory by choice.
+    /// </summary>
+    public bool LastWriteFailed { get; private set; }
+
+    /// <summary>
+    /// The glob that matches the temporary files a store writes beside <paramref name="fileName"/>, one per write,
+    /// each renamed over the file once it is whole.
+    /// </summary>
+    public static string TemporarySearchPattern(string fileName) => fileName + ".*" + TemporarySuffix;
 
     /// <summary>The whole number stored under the key, or <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue) => ints.TryGetValue(key, out var value) ? value : defaultValue;
@@ -92,9 +108,16 @@ public sealed class SettingsStore
         Save();
     }
 
+    /// <summary>Writes the file if the latest write failed; the runtime calls it at exit, so no change is left behind.</summary>
+    public void WriteIfBehind()
+    {
+        if (LastWriteFailed)
+            Save();
+    }
+
     private void ReadFile(string path)
     {
-        RemoveLeftoverTemporary(path + TemporarySuffix);
+        RemoveLeftoverTemporaries(path);
 
         byte[] content;
         try
@@ -109,31 +132,60 @@ public sealed class SettingsStore
             return;
         }
 
-        if (SettingsFileFormat.TryParse(content, ints, floats, out var version, out var problem))
-            fileVersion = version;
-        else
+        var dropped = new List<string>();
+        if (!SettingsFileFormat.TryParse(content, ints, floats, dropped, out var version, out var problem))
+        {
             MoveAside(path, problem);
+            return;
+        }
+
+        fileVersion = version;
+        if (dropped.Count == 0)
+            return;
+        originalToKeep = content;
+        // A newer build's entries are expected not to fit, so only the file's own mistakes are worth a warning.
+        if (version > SettingsFileFormat.CurrentVersion)
+            return;
+        foreach (var line in dropped)
+            log.Warning(OneLine("settings: " + line));
     }
 
-    // A crash between writing the temporary file and renaming it leaves it behind; settings.json is still the
-    // last complete write, so the leftover is only clutter.
-    private static void RemoveLeftoverTemporary(string temporaryPath)
+    // A crash between writing a temporary file and renaming it leaves it behind; settings.json is still the last
+    // complete write, so the leftover is only clutter. Builds before per-write names used one fixed name.
+    private static void RemoveLeftoverTemporaries(string path)
     {
+        RemoveFile(path + TemporarySuffix);
         try
         {
-            if (File.Exists(temporaryPath))
-                File.Delete(temporaryPath);
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            foreach (var leftover in Directory.EnumerateFiles(directory, TemporarySearchPattern(Path.GetFileName(path))))
+                RemoveFile(leftover);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            // The next write truncates it anyway.
+            // Leftovers only take space; a directory that cannot be listed shows up again at the first write.
         }
     }
+
+    private static void RemoveFile(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
+        {
+            // What could not be removed now is tried again at the next start.
+        }
+    }
+
+    private static string AsidePath(string path) =>
+        path + MalformedSuffix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
 
     // The bad file is kept rather than deleted, so a player's report can still show what went wrong.
     private void MoveAside(string path, string problem)
     {
-        var asidePath = path + MalformedSuffix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var asidePath = AsidePath(path);
         string outcome;
         try
         {
@@ -150,30 +202,59 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (!IsPersistent)
+        if (FilePath is not { } path)
             return;
 
-        var path = FilePath!;
-        var temporaryPath = path + TemporarySuffix;
+        var temporaryPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref temporaryCount)}{TemporarySuffix}";
         buffer.ResetWrittenCount();
         SettingsFileFormat.Write(writer, buffer, fileVersion, ints, floats);
         try
         {
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(buffer.WrittenSpan);
-                // Data must be on disk before the rename makes it the settings file, or a power cut could leave it empty.
-                stream.Flush(flushToDisk: true);
-            }
-
+            KeepOriginal(path);
+            WriteDurably(temporaryPath, buffer.WrittenSpan);
             File.Move(temporaryPath, path, overwrite: true);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            writeFailed = true;
-            RemoveLeftoverTemporary(temporaryPath);
-            log.Warning(OneLine($"settings: cannot write {path} ({exception.Message}); settings are kept in memory for this run"));
+            RemoveFile(temporaryPath);
+            if (!LastWriteFailed)
+                log.Warning(OneLine($"settings: cannot write {path} ({exception.Message}); settings are kept in memory and written at the next change"));
+            LastWriteFailed = true;
+            return;
         }
+
+        if (LastWriteFailed)
+            log.Info(OneLine($"settings: {path} is written again; nothing was lost"));
+        LastWriteFailed = false;
+    }
+
+    // The file as read had entries this build dropped; the rewrite would destroy them, so its bytes go beside it first.
+    private void KeepOriginal(string path)
+    {
+        if (originalToKeep is null)
+            return;
+
+        var keptPath = AsidePath(path);
+        try
+        {
+            WriteDurably(keptPath, originalToKeep);
+        }
+        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
+        {
+            RemoveFile(keptPath);
+            throw;
+        }
+
+        originalToKeep = null;
+        log.Info($"settings: the file as it was before its dropped entries is kept as {Path.GetFileName(keptPath)}");
+    }
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> content)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(content);
+        // Data must be on disk before a rename makes it the settings file, or a power cut could leave it empty.
+        stream.Flush(flushToDisk: true);
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

@@ -18,10 +18,13 @@ public sealed class HudRun : IDisposable
 
     public TestRuntime Run { get; }
 
-    /// <summary>The game's own level scenes, with the store prepared before scene <paramref name="scene"/> loads; one frame has run.</summary>
-    public static HudRun Level(int scene = 0, Action<SettingsStore>? prepare = null)
+    /// <summary>
+    /// The game's own level scenes, with the store (in <paramref name="dataDirectory"/>, or in memory when it is null)
+    /// prepared before scene <paramref name="scene"/> loads; one frame has run.
+    /// </summary>
+    public static HudRun Level(int scene = 0, Action<SettingsStore>? prepare = null, string? dataDirectory = null)
     {
-        var hud = new HudRun(new TestRuntime());
+        var hud = new HudRun(new TestRuntime(dataDirectory));
         var runtime = hud.Run.Runtime;
         prepare?.Invoke(runtime.Settings);
         runtime.Scenes.SetSceneList(LevelScenes.All());

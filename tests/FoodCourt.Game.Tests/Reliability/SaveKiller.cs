@@ -57,7 +57,7 @@ public sealed class SaveKiller
         if (game.StandardOutput.ReadLine() is null) return $"the game ended before its first frame: {game.StandardError.ReadToEnd()}";
         var feeder = Task.Run(() => Feed(game.StandardInput));
         Thread.Sleep(mRandom.Next(mLongestDelayMilliseconds + 1));
-        var midWrite = File.Exists(Path.Combine(mDataDirectory, SettingsStore.FileName + ".tmp"));
+        var midWrite = Directory.EnumerateFiles(mDataDirectory, SettingsStore.TemporarySearchPattern(SettingsStore.FileName)).Any();
         game.Kill();
         game.WaitForExit();
         feeder.Wait();

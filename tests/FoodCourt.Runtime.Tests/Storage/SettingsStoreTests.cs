@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
 
@@ -98,18 +99,15 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal([SettingsPath], Directory.GetFiles(directory.Path));
     }
 
-    // Written byte for byte (Latin-1), so the last case is raw bytes that are not even UTF-8.
+    // Written byte for byte (Latin-1), so the last cases are raw bytes that are not UTF-8, at the top, in a key and in a value.
     [Theory]
     [InlineData("""{"version":1,"ints":{"a":1""")]
     [InlineData("""[1,2,3]""")]
-    [InlineData("""{"ints":{"a":"one"}}""")]
-    [InlineData("""{"ints":{"a":1.5}}""")]
-    [InlineData("""{"floats":{"f":true}}""")]
-    [InlineData("""{"floats":{"f":1e39}}""")]
-    [InlineData("""{"ints":[1]}""")]
-    [InlineData("""{"version":"1","ints":{"a":1}}""")]
+    [InlineData("""42""")]
     [InlineData("")]
     [InlineData("\u00ff\u00fe\u0000\u0012\u0080")]
+    [InlineData("{\"ints\":{\"a\":1,\"b\u00ff\":2}}")]
+    [InlineData("{\"ints\":{\"a\":1},\"floats\":{\"f\":\"\u00c3\"}}")]
     public void MalformedFileIsMovedAsideWithOneWarningAndTheNextWriteIsGood(string content)
     {
         File.WriteAllText(SettingsPath, content, Encoding.Latin1);
@@ -130,8 +128,63 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, WarningCount());
     }
 
+    // Every file holds two good entries beside the bad piece; only the bad piece may go.
+    [Theory]
+    [InlineData("1", ""","SavedSlotObjectLevel_X":2.5""", "", """settings: "ints"."SavedSlotObjectLevel_X" is 2.5, which does not fit; the entry is dropped""")]
+    [InlineData("1", ",\"CurrentLevelIndex\":\"12\"", "", """settings: "ints"."CurrentLevelIndex" is "12", which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","n":2147483648""", "", """settings: "ints"."n" is 2147483648, which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","n":true""", "", """settings: "ints"."n" is true, which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","n":null""", "", """settings: "ints"."n" is null, which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","n":{"deep":[1]}""", "", """settings: "ints"."n" is an object, which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","\udc00":1""", "", """settings: "ints" holds a key that is not valid text; the entry is dropped""")]
+    [InlineData("1", "", ""","TablePrice":1e39""", """settings: "floats"."TablePrice" is 1e39, which does not fit; the entry is dropped""")]
+    [InlineData("1", "", ",\"TablePrice\":\"12\"", """settings: "floats"."TablePrice" is "12", which does not fit; the entry is dropped""")]
+    [InlineData("1", "", ",\"TablePrice\":\"\\ud800\"", """settings: "floats"."TablePrice" is "\ud800", which does not fit; the entry is dropped""")]
+    [InlineData("1", "", ""","TablePrice":[10]""", """settings: "floats"."TablePrice" is an array, which does not fit; the entry is dropped""")]
+    [InlineData("\"1\"", "", "", """settings: "version" is "1", not a whole number of at least 0; the file is read as version 1""")]
+    [InlineData("-1", "", "", """settings: "version" is -1, not a whole number of at least 0; the file is read as version 1""")]
+    [InlineData("1.5", "", "", """settings: "version" is 1.5, not a whole number of at least 0; the file is read as version 1""")]
+    public void OneBadValueCostsOnlyItselfAndTheOriginalIsKeptBeforeTheRewrite(string version, string badInt, string badFloat, string warning)
+    {
+        var content = $$$"""{"version":{{{version}}},"ints":{"keep":4{{{badInt}}}},"floats":{"kept":0.5{{{badFloat}}}}}""";
+        File.WriteAllText(SettingsPath, content);
+
+        var store = SettingsStore.Load(directory.Path, log);
+
+        Assert.Equal(4, store.GetInt("keep", 0));
+        Assert.Equal(0.5f, store.GetFloat("kept", 0f));
+        Assert.Equal([$"[warning] {warning}"], log.Recent);
+        Assert.Equal([SettingsPath], Directory.GetFiles(directory.Path));
+
+        store.SetInt("new", 1);
+
+        var kept = Assert.Single(Directory.GetFiles(directory.Path, SettingsStore.FileName + ".bad-*"));
+        Assert.Equal(content, File.ReadAllText(kept));
+        var reloaded = SettingsStore.Load(directory.Path, log);
+        Assert.Equal(4, reloaded.GetInt("keep", 0));
+        Assert.Equal(0.5f, reloaded.GetFloat("kept", 0f));
+        Assert.Equal(1, reloaded.GetInt("new", 0));
+        Assert.Equal(1, WarningCount());
+        Assert.StartsWith("""{"version":1,""", File.ReadAllText(SettingsPath));
+    }
+
+    [Theory]
+    [InlineData("""{"ints":[1],"floats":{"kept":0.5}}""", "kept", """settings: "ints" is an array, not an object; the section is dropped""")]
+    [InlineData("""{"ints":{"kept":0},"floats":"many"}""", "kept", """settings: "floats" is "many", not an object; the section is dropped""")]
+    public void ASectionOfTheWrongShapeIsDroppedAndTheOtherKept(string content, string keptKey, string warning)
+    {
+        File.WriteAllText(SettingsPath, content);
+
+        var store = SettingsStore.Load(directory.Path, log);
+
+        Assert.True(store.HasKey(keptKey));
+        Assert.Equal([$"[warning] {warning}"], log.Recent);
+    }
+
     [Theory]
     [InlineData("""{"ints":{"a":4}}""", 1)]
+    [InlineData("""{"ints":{"a":4.0}}""", 1)]
+    [InlineData("""{"ints":{"a":0.4e1}}""", 1)]
     [InlineData("""{"version":1,"ints":{"a":4},"floats":{},"comment":"ignored"}""", 1)]
     [InlineData("""{"version":3,"ints":{"a":4,"b":"a newer kind"},"floats":[],"more":{}}""", 3)]
     public void AcceptedFileLoadsWhatFitsAndKeepsItsVersion(string content, int version)
@@ -147,10 +200,11 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTemporaryFileFromACrashIsRemoved()
+    public void LeftoverTemporaryFilesFromACrashAreRemoved()
     {
         File.WriteAllText(SettingsPath, """{"version":1,"ints":{"a":2},"floats":{}}""");
         File.WriteAllText(SettingsPath + ".tmp", """{"version":1,"ints":{"a":""");
+        File.WriteAllText(SettingsPath + ".4242-17.tmp", """{"version":1,"ints":""");
 
         var store = SettingsStore.Load(directory.Path, log);
 
@@ -172,5 +226,75 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3, store.GetInt("a", 0));
         Assert.Equal(2f, store.GetFloat("f", 0f));
         Assert.Equal(1, WarningCount());
+    }
+
+    // A directory in the file's place makes every rename onto it fail, for root too, until it is removed.
+    private void BlockTheFile()
+    {
+        File.Delete(SettingsPath);
+        Directory.CreateDirectory(SettingsPath);
+    }
+
+    private void UnblockTheFile() => Directory.Delete(SettingsPath);
+
+    private string[] TemporaryFiles() => Directory.GetFiles(directory.Path, SettingsStore.TemporarySearchPattern(SettingsStore.FileName));
+
+    [Fact]
+    public void AFailedWriteIsRetriedAtTheNextChangeAndLoggedOnceEachWay()
+    {
+        var store = SettingsStore.Load(directory.Path, log);
+        store.SetInt("a", 1);
+        BlockTheFile();
+
+        for (var i = 0; i < 50; i++)
+            store.SetInt("a", 2 + i);
+        store.SetFloat("f", 0.25f);
+
+        Assert.True(store.LastWriteFailed);
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1, WarningCount());
+        Assert.Empty(TemporaryFiles());
+
+        UnblockTheFile();
+        store.SetInt("b", 3);
+
+        Assert.False(store.LastWriteFailed);
+        Assert.Contains("written again", log.Recent[^1]);
+        Assert.Equal(1, WarningCount());
+        var reloaded = SettingsStore.Load(directory.Path, log);
+        Assert.Equal(51, reloaded.GetInt("a", 0));
+        Assert.Equal(0.25f, reloaded.GetFloat("f", 0f));
+        Assert.Equal(3, reloaded.GetInt("b", 0));
+    }
+
+    [Fact]
+    public void DisposingTheRuntimeWritesWhatAFailedWriteLeftBehind()
+    {
+        var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = directory.Path, LogToStandardError = false });
+        runtime.Settings.SetInt("a", 1);
+        BlockTheFile();
+        runtime.Settings.SetInt("a", 2);
+        UnblockTheFile();
+
+        runtime.Dispose();
+
+        Assert.Equal(2, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
+    }
+
+    // With one shared temporary name, one writer's rename takes the file the other is still writing or renaming.
+    [Fact]
+    public void TwoWritersOnOneFileNeverTripOverEachOther()
+    {
+        var first = SettingsStore.Load(directory.Path, log);
+        var second = SettingsStore.Load(directory.Path, log);
+
+        Parallel.Invoke(
+            () => { for (var i = 0; i < 200; i++) first.SetInt("first", i); },
+            () => { for (var i = 0; i < 200; i++) second.SetInt("second", i); });
+
+        Assert.Empty(TemporaryFiles());
+        SettingsStore.Load(directory.Path, log);
+        Assert.Equal([SettingsPath], Directory.GetFiles(directory.Path));
+        Assert.Equal(0, WarningCount());
     }
 }
