@@ -1,3 +1,4 @@
+using System.Globalization;
 using FoodCourt.Game.Clients;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
@@ -18,7 +19,7 @@ public sealed class TableSlotObject : SlotObject
     protected override void OnStart()
     {
         base.OnStart();
-        if (TableCapacityText.Exists()) TableCapacityText.Text = TableCapacity.ToString();
+        if (TableCapacityText.Exists()) TableCapacityText.Text = TableCapacity.ToString(CultureInfo.InvariantCulture);
         FillChairsList();
         ModelLooks.Apply(TableModelsList, Level);
     }

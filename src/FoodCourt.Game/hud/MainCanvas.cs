@@ -197,13 +197,17 @@ public sealed class MainCanvas : Singleton<MainCanvas>
 
     /// <summary>
     /// The short amount format: above a million two decimals and "M", above a thousand two decimals and "K", otherwise the
-    /// nearest integer (halves to even). Both tests are strict, so 1000 reads 1000 and a million reads 1000.00K.
+    /// nearest integer (halves to even). Both tests are strict, so 1000 reads 1000 and a million reads 1000.00K. The
+    /// decimals are separated as the player's number format does it ("1,23M" in German); a whole amount has no separator.
     /// </summary>
     public string GetFormatedPriceText(float Income)
     {
         if (Income / 1_000_000f > 1f) return (Income / 1_000_000f).ToString("F2", CultureInfo.CurrentCulture) + "M";
         if (Income / 1000f > 1f) return (Income / 1000f).ToString("F2", CultureInfo.CurrentCulture) + "K";
-        return MathF.Round(Income, MidpointRounding.ToEven).ToString("F0", CultureInfo.InvariantCulture);
+        var whole = MathF.Round(Income, MidpointRounding.ToEven);
+        // A small negative amount rounds to negative zero, which would read "-0".
+        if (whole == 0f) whole = 0f;
+        return whole.ToString("F0", CultureInfo.InvariantCulture);
     }
 
     public void UpdateMoneyText() => MoneyText.Text = GetFormatedPriceText(GameController.Instance.MoneyTotalIncome);

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.Json;
+using FoodCourt.Game.Automation;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
 using FoodCourt.Game.Tutorial;
@@ -20,8 +23,38 @@ public class MainCanvasTests
     [InlineData(1000001f, "1.00M")]
     [InlineData(2500000f, "2.50M")]
     [InlineData(-5f, "-5")]
+    [InlineData(-0.3f, "0")]
+    [InlineData(-0.5f, "0")]
     public void ShortAmountFormat(float amount, string expected) =>
         Assert.Equal(expected, new MainCanvas().GetFormatedPriceText(amount));
+
+    [Theory]
+    [InlineData("de-DE", "1,23M", "12,35K")]
+    [InlineData("fr-FR", "1,23M", "12,35K")]
+    [InlineData("en-US", "1.23M", "12.35K")]
+    public void TheShortFormatSeparatesDecimalsAsThePlayersNumberFormatWhileTheDumpStaysInvariant(string culture, string millions, string thousands)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            using var hud = HudRun.Level(prepare: settings =>
+            {
+                HudRun.TutorialDone(settings);
+                settings.SetFloat(PersistentKeys.MoneyTotalIncome, 1_234_567.5f);
+                settings.SetFloat(PersistentKeys.TablePrice, 12_345f);
+            });
+            Assert.Equal(millions, MainCanvas.Instance.MoneyText.Text);
+            Assert.Equal(thousands, MainCanvas.Instance.PurchaseTableButton.PriceText.Text);
+            using var dump = JsonDocument.Parse(GameDump.Write(hud.Run.Runtime));
+            Assert.Equal(1_234_567.5, dump.RootElement.GetProperty("money").GetDouble());
+            Assert.Equal(millions, dump.RootElement.GetProperty("ui").GetProperty("moneyText").GetString());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
 
     [Theory]
     [InlineData(7, 2, "LEVEL 7")]
