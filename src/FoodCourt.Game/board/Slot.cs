@@ -14,6 +14,9 @@ public abstract class Slot : Component
     public GameObject? SelectedOuline;
     public bool IsEnabled = true;
     public int SavedSlotObjectLevel = 0;
+    public int OpensAtLevel = 1;
+    public GameObject? LockedMark;
+    public bool IsLocked;
 
     private string? mSavedLevelKey;
 
@@ -28,7 +31,19 @@ public abstract class Slot : Component
             Runtime.Log.Warning($"The stored {SavedLevelKey} is {SavedSlotObjectLevel}, a level with no object; nothing is restored on '{GameObject.Name}'.");
     }
 
-    protected override void OnStart() => SetSelectedOulineVisibility(false);
+    /// <summary>
+    /// Hides the hover outline and locks a slot the court has not grown to yet: it takes no drops, holds nothing and
+    /// shows the level that opens it. A slot that holds a saved object is open at any level, so no save loses an object.
+    /// </summary>
+    protected override void OnStart()
+    {
+        SetSelectedOulineVisibility(false);
+        var levels = LevelManager.Instance;
+        var level = levels.Exists() ? levels.CurrentLevelIndex : 1;
+        IsLocked = level < OpensAtLevel && SavedSlotObjectLevel <= 0;
+        if (IsLocked) IsEnabled = false;
+        if (LockedMark.Exists()) LockedMark.SetActive(IsLocked);
+    }
 
     public void SetIsEnabled(bool Value) => IsEnabled = Value;
 

@@ -26,7 +26,7 @@ public sealed class ClientCharacter : Component
     private const float MaxWalkSpeed = 2f;
     private const float SpedUpSpeed = 3f;
     private const float SpeedBlendDistance = 0.02f;
-    private const float ExitX = 10f;
+    private const float ExitX = 11.6f;
     private const float ExitZ = -4f;
 
     public GameObject? Plate;

@@ -19,7 +19,7 @@ public sealed class ClientsAIDirector : Component
     public float TimeDuration = 1f;
 
     /// <summary>Where every new customer walks in.</summary>
-    public static readonly Vector3 EntrancePoint = new(-7.5f, 0.524f, -4f);
+    public static readonly Vector3 EntrancePoint = new(-9.1f, 0.524f, -4f);
 
     // The spawn query runs every interval; its answer is refilled rather than allocated anew.
     private readonly List<ClientWaitPoint> mEmptyWaitPoints = new();

@@ -286,8 +286,9 @@ public sealed class GameController : Component
         SetIsTutorialFinished(true);
         MainCanvas.Instance.TutorialHandler.OnTutorialCompleted();
         TablesSlotList[TutorialTableSlotIndex].SetSavedSlotObjectLevel(2);
-        for (var i = 0; i < SellingSlotList.Count; i++) SellingSlotList[i].IsEnabled = true;
-        for (var i = 0; i < TablesSlotList.Count; i++) TablesSlotList[i].IsEnabled = true;
+        // The tutorial's own restrictions end; slots the court has not grown to yet stay locked.
+        for (var i = 0; i < SellingSlotList.Count; i++) SellingSlotList[i].IsEnabled = !SellingSlotList[i].IsLocked;
+        for (var i = 0; i < TablesSlotList.Count; i++) TablesSlotList[i].IsEnabled = !TablesSlotList[i].IsLocked;
     }
 
     public void PlayIncomeHaptic()
@@ -460,7 +461,7 @@ public sealed class GameController : Component
     {
         Slot? fitting = null;
         if (Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, SlotMask, out var hit)
-            && hit.GameObject.GetComponent<Slot>() is { } slot && Fits(selected, slot.SlotType))
+            && hit.GameObject.GetComponent<Slot>() is { IsEnabled: true } slot && Fits(selected, slot.SlotType))
             fitting = slot;
         if (fitting is null)
         {
@@ -514,8 +515,9 @@ public sealed class GameController : Component
 
     private PreparingSlot? FirstFreePreparingSlot()
     {
+        // A locked preparing slot is not there yet: purchases land on the open ones only.
         for (var i = 0; i < PreparingSlotsList.Count; i++)
-            if (PreparingSlotsList[i].SlotState == ESlotState.EMPTY) return PreparingSlotsList[i];
+            if (PreparingSlotsList[i].SlotState == ESlotState.EMPTY && PreparingSlotsList[i].IsEnabled) return PreparingSlotsList[i];
         return null;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using FoodCourt.Game.Audio;
 using FoodCourt.Game.Board;
@@ -26,6 +27,12 @@ public static class BoardBuilder
     private static readonly Color OutlineColor = Color.FromHex("#FFF75E");
     private static readonly Color OutlineFill = Color.FromHex("#FFFFFF55");
     private static readonly Color WaitMark = Color.FromHex("#FFFFFF99");
+    private const float PadlockScale = 1.6f;
+
+    private static readonly Color LockedCover = Color.FromHex("#6B6470");
+    private static readonly Color LockBody = Color.FromHex("#F2C14E");
+    private static readonly Color LockShackle = Color.FromHex("#B9BCC4");
+    private static readonly Color LockKeyhole = Color.FromHex("#5C4B43");
 
     /// <summary>Adds the board, the game controller and the audio managers to the scene being built.</summary>
     public static GameController Build(LevelPalette palette)
@@ -35,15 +42,15 @@ public static class BoardBuilder
 
         // The selling places take the colours of the walls they stand against.
         var sellingLook = (Color.Lerp(palette.Wall, Color.White, 0.5f), palette.WallTrim);
-        foreach (var (name, column) in BoardLayout.SellingSlots)
-            game.SellingSlotList.Add(BuildSellingSlot(board, name, BoardLayout.SellingSlotPosition(column), sellingLook));
-        foreach (var (name, row, column) in BoardLayout.TableSlots)
+        foreach (var (name, column, opensAt) in BoardLayout.SellingSlots)
+            game.SellingSlotList.Add(BuildSellingSlot(board, name, BoardLayout.SellingSlotPosition(column), sellingLook, opensAt));
+        foreach (var (name, row, column, opensAt) in BoardLayout.TableSlots)
         {
-            var slot = BuildSlot<TableSlot>(board, name, BoardLayout.TableSlotPosition(row, column), BoardLayout.TableSlotSize, ESlotType.CHAIR, TableLook);
+            var slot = BuildSlot<TableSlot>(board, name, BoardLayout.TableSlotPosition(row, column), BoardLayout.TableSlotSize, ESlotType.CHAIR, TableLook, opensAt);
             game.TablesSlotList.Add(slot);
         }
-        foreach (var (name, column) in BoardLayout.PreparingSlots)
-            BuildSlot<PreparingSlot>(board, name, BoardLayout.PreparingSlotPosition(column), BoardLayout.TableSlotSize, ESlotType.ALL, PreparingLook);
+        foreach (var (name, row, column, opensAt) in BoardLayout.PreparingSlots)
+            BuildSlot<PreparingSlot>(board, name, BoardLayout.PreparingSlotPosition(row, column), BoardLayout.TableSlotSize, ESlotType.ALL, PreparingLook, opensAt);
 
         game.RestaurantList = StandTemplates.Build();
         game.TablesList = TableTemplates.Build();
@@ -66,9 +73,9 @@ public static class BoardBuilder
         return game;
     }
 
-    private static SellingSlot BuildSellingSlot(GameObject board, string name, Vector3 position, (Color Tile, Color Border) look)
+    private static SellingSlot BuildSellingSlot(GameObject board, string name, Vector3 position, (Color Tile, Color Border) look, int opensAt)
     {
-        var slot = BuildSlot<SellingSlot>(board, name, position, BoardLayout.SellingSlotSize, ESlotType.RESTAURANT, look);
+        var slot = BuildSlot<SellingSlot>(board, name, position, BoardLayout.SellingSlotSize, ESlotType.RESTAURANT, look, opensAt);
         var areaObject = BoardShapes.Part(slot.GameObject, "WaitArea", Vector3.Zero);
         var area = areaObject.AddComponent<ClientWaitArea>();
         for (var i = 0; i < BoardLayout.WaitPointOffsets.Length; i++)
@@ -83,7 +90,7 @@ public static class BoardBuilder
         return slot;
     }
 
-    private static T BuildSlot<T>(GameObject board, string name, Vector3 position, Vector2 size, ESlotType type, (Color Tile, Color Border) look)
+    private static T BuildSlot<T>(GameObject board, string name, Vector3 position, Vector2 size, ESlotType type, (Color Tile, Color Border) look, int opensAt)
         where T : Slot, new()
     {
         var slotObject = new GameObject(name, board.Transform) { Layer = BoardLayout.SlotLayer };
@@ -91,6 +98,8 @@ public static class BoardBuilder
         var slot = slotObject.AddComponent<T>();
         slot.SlotState = ESlotState.EMPTY;
         slot.SlotType = type;
+        slot.OpensAtLevel = opensAt;
+        if (opensAt > 1) slot.LockedMark = LockedMark(slotObject, size, opensAt);
 
         var height = BoardLayout.SlotTileHeight;
         var collider = slotObject.AddComponent<BoxCollider>();
@@ -105,6 +114,22 @@ public static class BoardBuilder
         Frame(outline, OutlineColor, size + new Vector2(OutlineWidth), OutlineWidth, height + 0.02f, glowing: true);
         slot.SelectedOuline = outline;
         return slot;
+    }
+
+    // A shaded cover over the tile with a padlock and the level that opens the slot; shown while the slot is locked.
+    private static GameObject LockedMark(GameObject slotObject, Vector2 size, int opensAt)
+    {
+        var mark = BoardShapes.Part(slotObject, "LockedMark", Vector3.Zero);
+        var top = BoardLayout.SlotTileHeight;
+        BoardShapes.Add(mark, PrimitiveKind.Cube, LockedCover, new Vector3(0f, top + 0.006f, 0f), new Vector3(size.X - BorderWidth * 2f, 0.012f, size.Y - BorderWidth * 2f)).CastsShadow = false;
+        var padlock = BoardShapes.Part(mark, "Padlock", new Vector3(0f, top, 0.35f));
+        padlock.Transform.LocalScale = new Vector3(PadlockScale);
+        BoardShapes.Add(padlock, PrimitiveKind.Cube, LockBody, new Vector3(0f, 0.22f, 0f), new Vector3(0.62f, 0.44f, 0.34f));
+        BoardShapes.Add(padlock, PrimitiveKind.Cube, LockKeyhole, new Vector3(0f, 0.24f, -0.175f), new Vector3(0.1f, 0.18f, 0.02f));
+        var shackle = BoardShapes.Add(padlock, PrimitiveKind.Torus, LockShackle, new Vector3(0f, 0.5f, 0f), new Vector3(0.46f, 0.46f, 0.46f));
+        shackle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        BoardShapes.Label(mark, "OpensAtText", new Vector3(0f, 0.9f, -0.55f), 0.4f, Color.White).Text = "LEVEL " + opensAt.ToString(CultureInfo.InvariantCulture);
+        return mark;
     }
 
     // Four bars along the edges of a rectangle of the given size, centred on the owner.

@@ -5,8 +5,11 @@ namespace FoodCourt.Game.Levels;
 /// <summary>
 /// Where everything on a level's board stands, seen on a portrait phone screen from a camera in front of the court,
 /// looking down at it: the selling places along the back wall (+z) with their queues in front, two rows of table
-/// places in the middle, and the preparing places nearest the camera, clear of the purchase buttons along the bottom
-/// edge. Three columns everywhere; each place is wide enough for a finger and a table with all its chairs.
+/// places in the middle, and two rows of preparing places nearest the camera, clear of the purchase buttons along the
+/// bottom edge. Four columns everywhere; each place is wide enough for a finger and a table with all its chairs.
+/// The court grows as the player advances: the first level opens three selling places, six table places and three
+/// preparing places (the board every save made so far knows), and the others open at the level each one names, so that
+/// by then twelve places can hold a food stand — room for the ten a level-10 stand is merged from, and two to spare.
 /// </summary>
 public static class BoardLayout
 {
@@ -20,19 +23,19 @@ public static class BoardLayout
     public const int SlotObjectLayer = 10;
 
     /// <summary>Where the main camera stands.</summary>
-    public static readonly Vector3 CameraPosition = new(0f, 24f, -9f);
+    public static readonly Vector3 CameraPosition = new(0f, 31.5f, -14.6f);
 
     /// <summary>The point the main camera looks at: the middle of the board.</summary>
-    public static readonly Vector3 CameraLookAt = new(0f, 0f, 4f);
+    public static readonly Vector3 CameraLookAt = new(0f, 0f, 2.2f);
 
     /// <summary>Vertical field of view of the main camera, in degrees.</summary>
     public const float CameraFieldOfView = 46f;
 
-    /// <summary>x of the three columns.</summary>
-    public static readonly float[] ColumnX = { -3.4f, 0f, 3.4f };
+    /// <summary>x of the four columns.</summary>
+    public static readonly float[] ColumnX = { -4.95f, -1.65f, 1.65f, 4.95f };
 
-    /// <summary>z of the row of preparing slots, nearest the camera.</summary>
-    public const float PreparingRowZ = -1.2f;
+    /// <summary>z of the two rows of preparing slots: the back one, then the one nearest the camera.</summary>
+    public static readonly float[] PreparingRowZ = { -1.2f, -5.1f };
 
     /// <summary>z of the front and the back row of table slots.</summary>
     public static readonly float[] TableRowZ = { 3.2f, 7.4f };
@@ -52,30 +55,42 @@ public static class BoardLayout
     /// <summary>Offsets of the wait points from their selling slot, in queue order: the first straight in front of the stand.</summary>
     public static readonly Vector3[] WaitPointOffsets = { new(0f, 0f, -2.3f), new(-0.95f, 0f, -2.3f), new(0.95f, 0f, -2.3f) };
 
-    /// <summary>The selling slots in the game controller's order, with their columns: the tutorial's (first) is the middle one.</summary>
-    public static readonly (string Name, int Column)[] SellingSlots =
+    /// <summary>
+    /// The selling slots in the game controller's order, with their columns and the level that opens each: the
+    /// tutorial's (first) stands in the second column.
+    /// </summary>
+    public static readonly (string Name, int Column, int OpensAtLevel)[] SellingSlots =
     {
-        ("SellingSlot_1", 1), ("SellingSlot_2", 0), ("SellingSlot_3", 2),
+        ("SellingSlot_1", 1, 1), ("SellingSlot_2", 0, 1), ("SellingSlot_3", 2, 1), ("SellingSlot_4", 3, 3),
     };
 
-    /// <summary>The table slots in the game controller's order, with their row (0 front) and column: the tutorial's (third) is the front middle one.</summary>
-    public static readonly (string Name, int Row, int Column)[] TableSlots =
+    /// <summary>
+    /// The table slots in the game controller's order, with their row (0 front), column and opening level: the
+    /// tutorial's (third) is in the front row's second column.
+    /// </summary>
+    public static readonly (string Name, int Row, int Column, int OpensAtLevel)[] TableSlots =
     {
-        ("TableSlot_1", 0, 0), ("TableSlot_2", 0, 2), ("TableSlot_3", 0, 1),
-        ("TableSlot_4", 1, 0), ("TableSlot_5", 1, 1), ("TableSlot_6", 1, 2),
+        ("TableSlot_1", 0, 0, 1), ("TableSlot_2", 0, 2, 1), ("TableSlot_3", 0, 1, 1),
+        ("TableSlot_4", 1, 0, 1), ("TableSlot_5", 1, 1, 1), ("TableSlot_6", 1, 2, 1),
+        ("TableSlot_7", 0, 3, 2), ("TableSlot_8", 1, 3, 4),
     };
 
-    /// <summary>The preparing slots in scene order, which is the order purchases fill them: middle first.</summary>
-    public static readonly (string Name, int Column)[] PreparingSlots =
+    /// <summary>
+    /// The preparing slots in scene order, which is the order purchases fill them, with their row (0 back), column and
+    /// opening level.
+    /// </summary>
+    public static readonly (string Name, int Row, int Column, int OpensAtLevel)[] PreparingSlots =
     {
-        ("PreparingSlot_1", 1), ("PreparingSlot_2", 0), ("PreparingSlot_3", 2),
+        ("PreparingSlot_1", 0, 1, 1), ("PreparingSlot_2", 0, 0, 1), ("PreparingSlot_3", 0, 2, 1),
+        ("PreparingSlot_4", 0, 3, 2), ("PreparingSlot_5", 1, 1, 2), ("PreparingSlot_6", 1, 2, 3),
+        ("PreparingSlot_7", 1, 0, 4), ("PreparingSlot_8", 1, 3, 5),
     };
 
     /// <summary>The court's floor: x from −<see cref="CourtHalfWidth"/> to +, z from <see cref="CourtFrontZ"/> to <see cref="CourtBackZ"/>.</summary>
-    public const float CourtHalfWidth = 6.4f;
+    public const float CourtHalfWidth = 8f;
 
     /// <summary>z of the court's open front edge, beyond which customers come and go.</summary>
-    public const float CourtFrontZ = -4.6f;
+    public const float CourtFrontZ = -7.4f;
 
     /// <summary>z of the inside face of the back wall.</summary>
     public const float CourtBackZ = 14.4f;
@@ -89,6 +104,6 @@ public static class BoardLayout
     /// <summary>The world position of a table slot.</summary>
     public static Vector3 TableSlotPosition(int row, int column) => new(ColumnX[column], 0f, TableRowZ[row]);
 
-    /// <summary>The world position of a preparing slot in a column.</summary>
-    public static Vector3 PreparingSlotPosition(int column) => new(ColumnX[column], 0f, PreparingRowZ);
+    /// <summary>The world position of a preparing slot.</summary>
+    public static Vector3 PreparingSlotPosition(int row, int column) => new(ColumnX[column], 0f, PreparingRowZ[row]);
 }

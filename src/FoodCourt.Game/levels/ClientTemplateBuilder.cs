@@ -17,8 +17,8 @@ public static class ClientTemplateBuilder
     private const float FloorHeight = 0f;
 
     // The strip before the court reaches past the entrance (x −7.5) and the exit (x 10), both at z −4.
-    private const float EntryHalfWidth = 11.5f;
-    private const float EntryFrontZ = -6.5f;
+    private const float EntryHalfWidth = 13.1f;
+    private const float EntryFrontZ = -9.3f;
 
     // The figure's joints, measured from its feet.
     private const float HipHeight = 0.5f;

@@ -182,8 +182,9 @@ public class DragAndMergeTests
         level.Game.BuyNewRestaurent();
         level.Drag("PreparingSlot_1", "SellingSlot_1");
         Assert.True(level.Game.GetIsTutorialFinished());
-        Assert.All(level.Game.SellingSlotList, slot => Assert.True(slot.IsEnabled));
-        Assert.All(level.Game.TablesSlotList, slot => Assert.True(slot.IsEnabled));
+        // The tutorial's restrictions end; what the court has not grown to yet stays locked.
+        Assert.All(level.Game.SellingSlotList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
+        Assert.All(level.Game.TablesSlotList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
         Assert.Equal(2, level.SavedLevel("TableSlot_3"));
     }
 

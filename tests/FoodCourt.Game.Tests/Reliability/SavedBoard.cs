@@ -31,9 +31,9 @@ public static class SavedBoard
         settings.SetInt(PersistentKeys.CurrentLevelIndex, FarLevelIndex);
         for (var copy = 0; copy < copies; copy++)
         {
-            foreach (var (name, _, _) in BoardLayout.TableSlots)
+            foreach (var (name, _, _, _) in BoardLayout.TableSlots)
                 settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + SlotName(name, copy), TopTableLevel);
-            foreach (var (name, _) in BoardLayout.SellingSlots)
+            foreach (var (name, _, _) in BoardLayout.SellingSlots)
                 settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + SlotName(name, copy), TopStandLevel);
         }
     }

@@ -169,13 +169,14 @@ public sealed class TutorialFlowTests
     {
         for (var i = 0; i < game.SellingSlotList.Count; i++) Assert.Equal(i == 0, game.SellingSlotList[i].IsEnabled);
         for (var i = 0; i < game.TablesSlotList.Count; i++) Assert.Equal(i == 2, game.TablesSlotList[i].IsEnabled);
-        Assert.All(game.PreparingSlotsList, slot => Assert.True(slot.IsEnabled));
+        Assert.All(game.PreparingSlotsList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
     }
 
+    // Every slot the first level has opened; the ones the court grows to later stay locked.
     private static void AssertEverySlotOpen(GameController game)
     {
-        Assert.All(game.SellingSlotList, slot => Assert.True(slot.IsEnabled));
-        Assert.All(game.TablesSlotList, slot => Assert.True(slot.IsEnabled));
+        Assert.All(game.SellingSlotList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
+        Assert.All(game.TablesSlotList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
     }
 
     private static bool TableButtonUsable() => MainCanvas.Instance.PurchaseTableButton.GetButtonsComp().Interactable;
