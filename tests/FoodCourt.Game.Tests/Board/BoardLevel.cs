@@ -53,6 +53,22 @@ public sealed class BoardLevel : IDisposable
         return objects.Find(candidate => candidate.CurrentSlot == slot);
     }
 
+    /// <summary>Every live object of a kind on the board, in scene order.</summary>
+    public List<T> Objects<T>() where T : SlotObject
+    {
+        var found = new List<T>();
+        Runtime.Scenes.FindAll(found);
+        return found;
+    }
+
+    /// <summary>Every slot of a kind, in scene order.</summary>
+    public List<T> Slots<T>() where T : Slot
+    {
+        var found = new List<T>();
+        Runtime.Scenes.FindAll(found);
+        return found;
+    }
+
     public int SavedLevel(string slotName) => Runtime.Settings.GetInt(PersistentKeys.SavedSlotObjectLevelPrefix + slotName, 0);
 
     public int Plays(string soundField) => Game.GetSoundPlayCounts().GetValueOrDefault(soundField);
