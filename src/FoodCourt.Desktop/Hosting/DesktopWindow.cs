@@ -16,15 +16,14 @@ namespace FoodCourt.Desktop.Hosting;
 public sealed class DesktopWindow : IDisposable
 {
     private const string Title = "Food Court";
-    private static readonly (KeyboardKey Native, Key Game)[] KeyMap = BuildKeyMap();
     private readonly FramePacer _pacer = new();
+    private readonly PlayerInputTranslator _input = new();
+    private X11ButtonWatch? _buttons;
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
     private SoundPlayer? _sound;
     private bool _screenshotWanted;
     private bool _pointerHidden;
-    private bool _fingerDown;
-    private Vector2 _lastFinger;
     private bool _wasMinimised;
 
     private DesktopWindow(GraphicsQuality quality, string? rendererName, FontSet fonts)
@@ -97,6 +96,7 @@ public sealed class DesktopWindow : IDisposable
         _runtime = runtime;
         runtime.Log.Info($"Graphics: {Quality.ToString().ToLowerInvariant()} on {RendererName ?? "an unknown renderer"}.");
         _renderer = new SceneRenderer(runtime, Quality, Fonts);
+        _buttons = X11ButtonWatch.TryOpen();
         _sound = new SoundPlayer(runtime);
         _pacer.Start();
     }
@@ -120,18 +120,25 @@ public sealed class DesktopWindow : IDisposable
         var runtime = _runtime!;
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         runtime.Input.PointerPosition = position;
         runtime.Input.PointerInWindow = touching || Raylib.IsCursorOnScreen();
-        if (down && !_fingerDown) runtime.Touch.Press(position);
-        else if (down && position != _lastFinger) runtime.Touch.Move(position);
-        else if (!down && _fingerDown) runtime.Touch.Release(position);
-        _fingerDown = down;
-        _lastFinger = position;
-        foreach (var (native, game) in KeyMap)
-            if (Raylib.IsKeyPressed(native)) runtime.Input.QueueKeyPress(game);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotWanted = true;
+        if (_buttons is not null)
+        {
+            _buttons.Drain(Raylib.GetWindowPosition(), new Vector2(Width, Height), out var presses, out var releases);
+            _input.TranslatePointer(position, presses, releases, runtime.Touch);
+        }
+        else
+        {
+            _input.TranslatePolledPointer(position, touching || Raylib.IsMouseButtonDown(MouseButton.Left), runtime.Touch);
+        }
+        // The queue keeps every key that went down since the last frame, even one that is already up again, which the
+        // once-a-frame key state misses.
+        for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            PlayerInputTranslator.TranslateKey(native, runtime.Input);
+            if (native == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            if (native == KeyboardKey.F12) _screenshotWanted = true;
+        }
     }
 
     /// <summary>Draws the current state of the game and feeds its sound to the speakers; once per frame, after the step.</summary>
@@ -182,6 +189,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         _sound?.Dispose();
+        _buttons?.Dispose();
         _renderer?.Dispose();
         Raylib.CloseWindow();
     }
@@ -194,18 +202,5 @@ public sealed class DesktopWindow : IDisposable
         var path = Path.Combine(directory, $"screenshot-{stamp}.png");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(directory, $"screenshot-{stamp}-{n}.png");
         return path;
-    }
-
-    private static (KeyboardKey, Key)[] BuildKeyMap()
-    {
-        var map = new List<(KeyboardKey, Key)>();
-        for (var i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
-        for (var i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
-        map.Add((KeyboardKey.Escape, Key.Escape));
-        map.Add((KeyboardKey.Space, Key.Space));
-        map.Add((KeyboardKey.Enter, Key.Enter));
-        map.Add((KeyboardKey.F11, Key.F11));
-        map.Add((KeyboardKey.F12, Key.F12));
-        return map.ToArray();
     }
 }
