@@ -15,7 +15,8 @@ namespace FoodCourt.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    private const string Title = "Food Court";
+    /// <summary>The window's title.</summary>
+    public const string Title = "Food Court";
     private readonly FramePacer _pacer = new();
     private readonly PlayerInputTranslator _input = new();
     private X11ButtonWatch? _buttons;
@@ -61,13 +62,7 @@ public sealed class DesktopWindow : IDisposable
     public static bool TryOpen(int width, int height, bool quiet, GraphicsQuality? quality, out DesktopWindow? window, out string error)
     {
         window = null;
-        error = "";
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            error = "cannot open a window: no display (DISPLAY is not set); run with --headless, or under a virtual screen";
-            return false;
-        }
+        if (!HasDisplay(out error)) return false;
         // The fonts build on worker threads while the window opens.
         var fonts = FontSet.StartPreparing();
         // Raylib prints its own log on standard output, which belongs to script dumps; keep only its errors.
@@ -88,6 +83,19 @@ public sealed class DesktopWindow : IDisposable
         if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.DisableMultisampling();
         window = new DesktopWindow(chosen, renderer, fonts);
         return true;
+    }
+
+    /// <summary>False, with the line that says so, on a Linux system with no display to open a window on.</summary>
+    public static bool HasDisplay(out string error)
+    {
+        error = "";
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return true;
+        }
+        error = "cannot open a window: no display (DISPLAY is not set); run with --headless, or under a virtual screen";
+        return false;
     }
 
     /// <summary>Binds the window to the runtime it shows.</summary>
@@ -157,7 +165,8 @@ public sealed class DesktopWindow : IDisposable
         {
             _screenshotWanted = false;
             var path = NextScreenshotPath(runtime);
-            if (SaveScreenshot(path)) runtime.Log.Info($"Screenshot saved: {path}");
+            if (TrySaveScreenshot(path, out var error)) runtime.Log.Info($"Screenshot saved: {path}");
+            else runtime.Log.Warning($"Could not save the screenshot '{path}': {error}");
         }
         else
         {
@@ -166,18 +175,29 @@ public sealed class DesktopWindow : IDisposable
         _pacer.FrameShown(Raylib.GetFrameTime(), runtime.Clock.TargetFrameRate);
     }
 
-    /// <summary>Draws the current state again and saves that frame as a PNG file; false (with a warning) when it cannot be written.</summary>
-    public bool SaveScreenshot(string path)
+    /// <summary>
+    /// Draws the current state again and saves that frame as a PNG file, making its folder when missing; false, with
+    /// the reason in <paramref name="error"/>, when it cannot be written.
+    /// </summary>
+    public bool TrySaveScreenshot(string path, out string error)
     {
-        var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = exception.Message;
+            return false;
+        }
         var image = _renderer!.CaptureFrame();
         try
         {
-            if (Raylib.ExportImage(image, full)) return true;
-            _runtime?.Log.Warning($"Could not save the screenshot '{full}'.");
-            return false;
+            error = Raylib.ExportImage(image, full) ? "" : "the file cannot be written";
+            return error.Length == 0;
         }
         finally
         {

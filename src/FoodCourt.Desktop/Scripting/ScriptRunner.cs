@@ -123,8 +123,9 @@ public sealed class ScriptRunner
                 {
                     return new ScriptError(screenshot.LineNumber, "screenshot needs a window");
                 }
-                target.Screenshot(screenshot.Path);
-                return null;
+                return target.TryScreenshot(screenshot.Path, out string reason)
+                    ? null
+                    : new ScriptError(screenshot.LineNumber, $"cannot save the screenshot '{screenshot.Path}': {reason}");
             default:
                 throw new ArgumentException($"unhandled script command {command}", nameof(command));
         }
