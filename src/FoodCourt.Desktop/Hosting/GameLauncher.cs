@@ -28,7 +28,7 @@ public static class GameLauncher
         var dataDirectory = options.DataDirectory ?? DataDirectory.ResolveDefault();
         if (File.Exists(dataDirectory))
         {
-            Console.Error.WriteLine($"cannot keep progress in '{dataDirectory}': it is a file, not a directory");
+            Console.Error.WriteLine($"cannot keep progress in {QuotedInput.Quote(dataDirectory)}: it is a file, not a directory");
             return ExitCodes.BadInput;
         }
         // Where the directory cannot be made the runtime warns and plays from memory, and there is no save to guard.
@@ -38,7 +38,7 @@ public static class GameLauncher
             held = DataDirectoryLock.TryTake(dataDirectory, out var heldByAnotherCopy);
             if (heldByAnotherCopy)
             {
-                var message = $"another copy of the game is already running on {dataDirectory}";
+                var message = $"another copy of the game is already running on {QuotedInput.Quote(dataDirectory)}";
                 Console.Error.WriteLine(message);
                 if (!options.Headless) NoticeWindow.Show(options.Width, options.Height, [message, "", "This window closes by itself."], NoticeSeconds);
                 return AlreadyRunningExitCode;
@@ -100,7 +100,7 @@ public static class GameLauncher
 
             if (window is not null && options.ScreenshotPath is { } path && !window.TrySaveScreenshot(path, out var reason))
             {
-                Console.Error.WriteLine($"cannot save the screenshot '{path}': {reason}");
+                Console.Error.WriteLine($"cannot save the screenshot {QuotedInput.Quote(path)}: {reason}");
                 return ExitCodes.BadInput;
             }
             return code;

@@ -33,7 +33,7 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.StartsWith("{\"frame\":0", first.StandardOutput.ReadLine());
 
         using var second = Start("--headless", "--frames", "1");
-        Assert.Equal($"another copy of the game is already running on {directory}", second.StandardError.ReadToEnd().Trim());
+        Assert.Equal($"another copy of the game is already running on '{directory}'", second.StandardError.ReadToEnd().Trim());
         second.WaitForExit();
         Assert.Equal(1, second.ExitCode);
 
