@@ -3,7 +3,6 @@ using System.Numerics;
 using FoodCourt.Desktop.Audio;
 using FoodCourt.Desktop.Rendering;
 using FoodCourt.Runtime.Hosting;
-using FoodCourt.Runtime.Input;
 using Raylib_cs;
 
 namespace FoodCourt.Desktop.Hosting;
