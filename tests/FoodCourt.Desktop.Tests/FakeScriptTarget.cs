@@ -45,7 +45,13 @@ internal sealed class FakeScriptTarget(List<string> journal, bool windowed) : IS
         return $"{{\"frame\":{frame}}}";
     }
 
-    public void Screenshot(string path) => journal.Add("screenshot " + path);
+    // A folder under a file cannot be made: the one way a fake screenshot fails.
+    public bool TryScreenshot(string path, out string error)
+    {
+        journal.Add("screenshot " + path);
+        error = path.StartsWith("/etc/passwd/", StringComparison.Ordinal) ? "The file '/etc/passwd' already exists." : "";
+        return error.Length == 0;
+    }
 
     private static string Format(Vector2 pixel) =>
         string.Create(CultureInfo.InvariantCulture, $"{pixel.X:0.###},{pixel.Y:0.###}");

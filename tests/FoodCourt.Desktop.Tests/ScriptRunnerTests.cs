@@ -98,4 +98,39 @@ public sealed class ScriptRunnerTests
             directory.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void ScriptOpeningWithAByteOrderMarkRunsOnStandardInputAndFromAFile()
+    {
+        DirectoryInfo directory = Directory.CreateTempSubdirectory("foodcourt-script-");
+        try
+        {
+            string script = Path.Combine(directory.FullName, "marked.script");
+            File.WriteAllText(script, "frames 2\ndump\n", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+            var runner = new ScriptRunner(new FakeScriptTarget(journal, windowed: false), TextWriter.Null, errorOutput);
+            using var standardInput = new StreamReader(new MemoryStream(File.ReadAllBytes(script)), new System.Text.UTF8Encoding(false), detectEncodingFromByteOrderMarks: false);
+
+            Assert.Equal(0, runner.RunScript("-", standardInput));
+            Assert.Equal(0, runner.RunScript(script, TextReader.Null));
+
+            Assert.Empty(errorOutput.ToString());
+            Assert.Equal(["frames 2", "dump", "frames 2", "dump"], journal);
+        }
+        finally
+        {
+            directory.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ScreenshotThatCannotBeWrittenEndsTheRunWith2()
+    {
+        var runner = new ScriptRunner(new FakeScriptTarget(journal, windowed: true), TextWriter.Null, errorOutput);
+
+        int exitCode = runner.RunLines(new StringReader("frames 1\nscreenshot /etc/passwd/x.png\nframes 1"));
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal("script line 2: cannot save the screenshot '/etc/passwd/x.png': The file '/etc/passwd' already exists." + Environment.NewLine, errorOutput.ToString());
+        Assert.Equal(["frames 1", "screenshot /etc/passwd/x.png"], journal);
+    }
 }

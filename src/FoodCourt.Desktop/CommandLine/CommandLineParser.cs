@@ -23,7 +23,7 @@ public static class CommandLineParser
             string option = arguments[index];
             if (!option.StartsWith('-') || option == CommandLineOptions.StandardInputScript)
             {
-                return CommandLineResult.Failure($"unexpected argument '{option}'");
+                return CommandLineResult.Failure($"unexpected argument {QuotedInput.Quote(option)}");
             }
             if (!given.Add(option))
             {
@@ -104,7 +104,7 @@ public static class CommandLineParser
                     options = options with { Graphics = graphics };
                     break;
                 default:
-                    return CommandLineResult.Failure($"unknown option '{option}'");
+                    return CommandLineResult.Failure($"unknown option {QuotedInput.Quote(option)}");
             }
         }
         if (options.Headless && options.ScreenshotPath is not null)
@@ -161,5 +161,5 @@ public static class CommandLineParser
     private static bool IsSide(int pixels) => pixels is >= MinimumSide and <= MaximumSide;
 
     private static CommandLineResult Expected(string option, string what, string? value) =>
-        CommandLineResult.Failure(value is null ? $"{option} expects {what}, got nothing" : $"{option} expects {what}, got '{value}'");
+        CommandLineResult.Failure(value is null ? $"{option} expects {what}, got nothing" : $"{option} expects {what}, got {QuotedInput.Quote(value)}");
 }

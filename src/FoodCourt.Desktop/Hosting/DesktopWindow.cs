@@ -3,7 +3,6 @@ using System.Numerics;
 using FoodCourt.Desktop.Audio;
 using FoodCourt.Desktop.Rendering;
 using FoodCourt.Runtime.Hosting;
-using FoodCourt.Runtime.Input;
 using Raylib_cs;
 
 namespace FoodCourt.Desktop.Hosting;
@@ -15,16 +14,16 @@ namespace FoodCourt.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
-    private const string Title = "Food Court";
-    private static readonly (KeyboardKey Native, Key Game)[] KeyMap = BuildKeyMap();
+    /// <summary>The window's title.</summary>
+    public const string Title = "Food Court";
     private readonly FramePacer _pacer = new();
+    private readonly PlayerInputTranslator _input = new();
+    private X11ButtonWatch? _buttons;
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
     private SoundPlayer? _sound;
     private bool _screenshotWanted;
     private bool _pointerHidden;
-    private bool _fingerDown;
-    private Vector2 _lastFinger;
     private bool _wasMinimised;
 
     private DesktopWindow(GraphicsQuality quality, string? rendererName, FontSet fonts)
@@ -62,13 +61,7 @@ public sealed class DesktopWindow : IDisposable
     public static bool TryOpen(int width, int height, bool quiet, GraphicsQuality? quality, out DesktopWindow? window, out string error)
     {
         window = null;
-        error = "";
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            error = "cannot open a window: no display (DISPLAY is not set); run with --headless, or under a virtual screen";
-            return false;
-        }
+        if (!HasDisplay(out error)) return false;
         // The fonts build on worker threads while the window opens.
         var fonts = FontSet.StartPreparing();
         // Raylib prints its own log on standard output, which belongs to script dumps; keep only its errors.
@@ -91,12 +84,26 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
+    /// <summary>False, with the line that says so, on a Linux system with no display to open a window on.</summary>
+    public static bool HasDisplay(out string error)
+    {
+        error = "";
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return true;
+        }
+        error = "cannot open a window: no display (DISPLAY is not set); run with --headless, or under a virtual screen";
+        return false;
+    }
+
     /// <summary>Binds the window to the runtime it shows.</summary>
     public void Attach(GameRuntime runtime)
     {
         _runtime = runtime;
         runtime.Log.Info($"Graphics: {Quality.ToString().ToLowerInvariant()} on {RendererName ?? "an unknown renderer"}.");
         _renderer = new SceneRenderer(runtime, Quality, Fonts);
+        _buttons = X11ButtonWatch.TryOpen();
         _sound = new SoundPlayer(runtime);
         _pacer.Start();
     }
@@ -120,18 +127,25 @@ public sealed class DesktopWindow : IDisposable
         var runtime = _runtime!;
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        var down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         runtime.Input.PointerPosition = position;
         runtime.Input.PointerInWindow = touching || Raylib.IsCursorOnScreen();
-        if (down && !_fingerDown) runtime.Touch.Press(position);
-        else if (down && position != _lastFinger) runtime.Touch.Move(position);
-        else if (!down && _fingerDown) runtime.Touch.Release(position);
-        _fingerDown = down;
-        _lastFinger = position;
-        foreach (var (native, game) in KeyMap)
-            if (Raylib.IsKeyPressed(native)) runtime.Input.QueueKeyPress(game);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotWanted = true;
+        if (_buttons is not null)
+        {
+            _buttons.Drain(Raylib.GetWindowPosition(), new Vector2(Width, Height), out var presses, out var releases);
+            _input.TranslatePointer(position, presses, releases, runtime.Touch);
+        }
+        else
+        {
+            _input.TranslatePolledPointer(position, touching || Raylib.IsMouseButtonDown(MouseButton.Left), runtime.Touch);
+        }
+        // The queue keeps every key that went down since the last frame, even one that is already up again, which the
+        // once-a-frame key state misses.
+        for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            PlayerInputTranslator.TranslateKey(native, runtime.Input);
+            if (native == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
+            if (native == KeyboardKey.F12) _screenshotWanted = true;
+        }
     }
 
     /// <summary>Draws the current state of the game and feeds its sound to the speakers; once per frame, after the step.</summary>
@@ -150,7 +164,8 @@ public sealed class DesktopWindow : IDisposable
         {
             _screenshotWanted = false;
             var path = NextScreenshotPath(runtime);
-            if (SaveScreenshot(path)) runtime.Log.Info($"Screenshot saved: {path}");
+            if (TrySaveScreenshot(path, out var error)) runtime.Log.Info($"Screenshot saved: {path}");
+            else runtime.Log.Warning($"Could not save the screenshot '{path}': {error}");
         }
         else
         {
@@ -159,18 +174,29 @@ public sealed class DesktopWindow : IDisposable
         _pacer.FrameShown(Raylib.GetFrameTime(), runtime.Clock.TargetFrameRate);
     }
 
-    /// <summary>Draws the current state again and saves that frame as a PNG file; false (with a warning) when it cannot be written.</summary>
-    public bool SaveScreenshot(string path)
+    /// <summary>
+    /// Draws the current state again and saves that frame as a PNG file, making its folder when missing; false, with
+    /// the reason in <paramref name="error"/>, when it cannot be written.
+    /// </summary>
+    public bool TrySaveScreenshot(string path, out string error)
     {
-        var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var directory = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = exception.Message;
+            return false;
+        }
         var image = _renderer!.CaptureFrame();
         try
         {
-            if (Raylib.ExportImage(image, full)) return true;
-            _runtime?.Log.Warning($"Could not save the screenshot '{full}'.");
-            return false;
+            error = Raylib.ExportImage(image, full) ? "" : "the file cannot be written";
+            return error.Length == 0;
         }
         finally
         {
@@ -182,6 +208,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         _sound?.Dispose();
+        _buttons?.Dispose();
         _renderer?.Dispose();
         Raylib.CloseWindow();
     }
@@ -194,18 +221,5 @@ public sealed class DesktopWindow : IDisposable
         var path = Path.Combine(directory, $"screenshot-{stamp}.png");
         for (var n = 2; File.Exists(path); n++) path = Path.Combine(directory, $"screenshot-{stamp}-{n}.png");
         return path;
-    }
-
-    private static (KeyboardKey, Key)[] BuildKeyMap()
-    {
-        var map = new List<(KeyboardKey, Key)>();
-        for (var i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
-        for (var i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
-        map.Add((KeyboardKey.Escape, Key.Escape));
-        map.Add((KeyboardKey.Space, Key.Space));
-        map.Add((KeyboardKey.Enter, Key.Enter));
-        map.Add((KeyboardKey.F11, Key.F11));
-        map.Add((KeyboardKey.F12, Key.F12));
-        return map.ToArray();
     }
 }

@@ -13,11 +13,51 @@ public static class GameLauncher
     /// <summary>The process exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 1;
 
+    /// <summary>The process exit code when another copy of the game is running on the same data directory.</summary>
+    public const int AlreadyRunningExitCode = 1;
+
     /// <summary>The process exit code when --check-projection finds a drawn point away from its projected pixel.</summary>
     public const int ProjectionMismatchExitCode = 3;
 
+    private const double NoticeSeconds = 5;
+
     /// <summary>Runs the game and returns the process exit code.</summary>
     public static int Run(CommandLineOptions options)
+    {
+        if (options.CheckProjection) return CheckProjection(options);
+        var dataDirectory = options.DataDirectory ?? DataDirectory.ResolveDefault();
+        if (File.Exists(dataDirectory))
+        {
+            Console.Error.WriteLine($"cannot keep progress in {QuotedInput.Quote(dataDirectory)}: it is a file, not a directory");
+            return ExitCodes.BadInput;
+        }
+        // Where the directory cannot be made the runtime warns and plays from memory, and there is no save to guard.
+        DataDirectoryLock? held = null;
+        if (DataDirectory.TryEnsure(dataDirectory, out _))
+        {
+            held = DataDirectoryLock.TryTake(dataDirectory, out var heldByAnotherCopy);
+            if (heldByAnotherCopy)
+            {
+                var message = $"another copy of the game is already running on {QuotedInput.Quote(dataDirectory)}";
+                Console.Error.WriteLine(message);
+                if (!options.Headless) NoticeWindow.Show(options.Width, options.Height, [message, "", "This window closes by itself."], NoticeSeconds);
+                return AlreadyRunningExitCode;
+            }
+        }
+        using (held) return Play(options, dataDirectory);
+    }
+
+    private static int CheckProjection(CommandLineOptions options)
+    {
+        if (!DesktopWindow.TryOpen(options.Width, options.Height, quiet: false, options.Graphics, out var window, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return NoDisplayExitCode;
+        }
+        using (window) return ProjectionSelfCheck.Run(Console.Out, window!.Quality, window.Fonts) ? ExitCodes.Success : ProjectionMismatchExitCode;
+    }
+
+    private static int Play(CommandLineOptions options, string dataDirectory)
     {
         var scripted = options.ScriptPath is not null;
         DesktopWindow? window = null;
@@ -26,14 +66,10 @@ public static class GameLauncher
             Console.Error.WriteLine(error);
             return NoDisplayExitCode;
         }
-        if (options.CheckProjection)
-        {
-            using (window) return ProjectionSelfCheck.Run(Console.Out, window!.Quality, window.Fonts) ? ExitCodes.Success : ProjectionMismatchExitCode;
-        }
 
         using var runtime = new GameRuntime(new RuntimeOptions
         {
-            DataDirectory = options.DataDirectory ?? DataDirectory.ResolveDefault(),
+            DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
             ScreenWidth = window?.Width ?? options.Width,
             ScreenHeight = window?.Height ?? options.Height,
@@ -62,7 +98,11 @@ public static class GameLauncher
                 frames.RunUntilClosed();
             }
 
-            if (window is not null && options.ScreenshotPath is { } path) window.SaveScreenshot(path);
+            if (window is not null && options.ScreenshotPath is { } path && !window.TrySaveScreenshot(path, out var reason))
+            {
+                Console.Error.WriteLine($"cannot save the screenshot {QuotedInput.Quote(path)}: {reason}");
+                return ExitCodes.BadInput;
+            }
             return code;
         }
         finally

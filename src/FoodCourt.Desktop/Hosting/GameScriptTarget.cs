@@ -82,5 +82,9 @@ public sealed class GameScriptTarget : IScriptTarget
     public string Dump() => GameDump.Write(_runtime);
 
     /// <inheritdoc />
-    public void Screenshot(string path) => _window?.SaveScreenshot(path);
+    public bool TryScreenshot(string path, out string error)
+    {
+        error = "screenshot needs a window";
+        return _window is not null && _window.TrySaveScreenshot(path, out error);
+    }
 }

@@ -38,6 +38,6 @@ public interface IScriptTarget
     /// <summary>True when there is a window whose frames can be saved.</summary>
     bool CanScreenshot { get; }
 
-    /// <summary>Saves the last drawn frame as PNG at <paramref name="path"/>.</summary>
-    void Screenshot(string path);
+    /// <summary>Saves the last drawn frame as PNG at <paramref name="path"/>; false, with the reason, when it cannot.</summary>
+    bool TryScreenshot(string path, out string error);
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
+using FoodCourt.Desktop.CommandLine;
 
 namespace FoodCourt.Desktop.Scripting;
 
@@ -38,7 +39,7 @@ public static class ScriptParser
         string name = words[0];
         if (!Commands.TryGetValue(name, out var command))
         {
-            return Fail(lineNumber, $"unknown command '{name}'");
+            return Fail(lineNumber, $"unknown command {QuotedInput.Quote(name)}");
         }
         string[] arguments = words[1..];
         int expected = command.Form.Count(character => character == ' ');
@@ -60,6 +61,11 @@ public static class ScriptParser
         int lineNumber = 0;
         for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
         {
+            // A byte-order mark opens many files saved as UTF-8; standard input passes it on where a file reader drops it.
+            if (lineNumber == 0 && line.StartsWith('\uFEFF'))
+            {
+                line = line[1..];
+            }
             ScriptLineResult result = ParseLine(line, ++lineNumber);
             if (result != ScriptLineResult.Blank)
             {
@@ -92,7 +98,7 @@ public static class ScriptParser
         string text = arguments[0];
         if (!decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal seconds))
         {
-            return Fail(lineNumber, $"wait expects seconds >= 0, got '{text}'");
+            return Fail(lineNumber, $"wait expects seconds >= 0, got {QuotedInput.Quote(text)}");
         }
         if (seconds > (decimal)int.MaxValue / FramesPerSecond)
         {
@@ -108,18 +114,18 @@ public static class ScriptParser
         string text = arguments[0];
         return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames)
             ? Parsed(new RunFramesCommand(lineNumber, frames))
-            : Fail(lineNumber, $"frames expects a whole number >= 0, got '{text}'");
+            : Fail(lineNumber, $"frames expects a whole number >= 0, got {QuotedInput.Quote(text)}");
     }
 
     private static ScriptLineResult ParseTap(string[] arguments, int lineNumber)
     {
         if (!TryParseCoordinate(arguments[0], out float x))
         {
-            return Fail(lineNumber, $"tap expects a number for X, got '{arguments[0]}'");
+            return Fail(lineNumber, $"tap expects a number for X, got {QuotedInput.Quote(arguments[0])}");
         }
         if (!TryParseCoordinate(arguments[1], out float y))
         {
-            return Fail(lineNumber, $"tap expects a number for Y, got '{arguments[1]}'");
+            return Fail(lineNumber, $"tap expects a number for Y, got {QuotedInput.Quote(arguments[1])}");
         }
         return Parsed(new TapCommand(lineNumber, new Vector2(x, y)));
     }
@@ -128,11 +134,11 @@ public static class ScriptParser
     {
         if (!TryParsePoint(arguments[0], out ScriptPoint from))
         {
-            return Fail(lineNumber, $"drag expects X,Y or a scene object name for FROM, got '{arguments[0]}'");
+            return Fail(lineNumber, $"drag expects X,Y or a scene object name for FROM, got {QuotedInput.Quote(arguments[0])}");
         }
         if (!TryParsePoint(arguments[1], out ScriptPoint to))
         {
-            return Fail(lineNumber, $"drag expects X,Y or a scene object name for TO, got '{arguments[1]}'");
+            return Fail(lineNumber, $"drag expects X,Y or a scene object name for TO, got {QuotedInput.Quote(arguments[1])}");
         }
         return Parsed(new DragCommand(lineNumber, from, to));
     }
@@ -140,7 +146,7 @@ public static class ScriptParser
     private static ScriptLineResult ParseClick(string[] arguments, int lineNumber) =>
         IsName(arguments[0])
             ? Parsed(new ClickCommand(lineNumber, arguments[0]))
-            : Fail(lineNumber, $"click expects an interface object name, got '{arguments[0]}'");
+            : Fail(lineNumber, $"click expects an interface object name, got {QuotedInput.Quote(arguments[0])}");
 
     private static ScriptLineResult ParseKey(string[] arguments, int lineNumber)
     {
@@ -148,7 +154,7 @@ public static class ScriptParser
         bool known = key.Length == 1 ? char.IsAsciiLetterUpper(key[0]) || char.IsAsciiDigit(key[0]) : NamedKeys.Contains(key);
         return known
             ? Parsed(new KeyCommand(lineNumber, key))
-            : Fail(lineNumber, $"key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12, got '{arguments[0]}'");
+            : Fail(lineNumber, $"key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12, got {QuotedInput.Quote(arguments[0])}");
     }
 
     private static bool TryParsePoint(string text, out ScriptPoint point)

@@ -51,7 +51,7 @@ public sealed class ScriptRunner
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            errorOutput.WriteLine($"cannot read script '{scriptPath}': {exception.Message}");
+            errorOutput.WriteLine($"cannot read script {QuotedInput.Quote(scriptPath)}: {exception.Message}");
             return ExitCodes.BadInput;
         }
         // A file is checked whole first, so a typo near its end is reported before a long run rather than after.
@@ -102,7 +102,7 @@ public sealed class ScriptRunner
             case ClickCommand click:
                 if (!target.TryResolveInterfaceObjectPixel(click.InterfaceObjectName, out Vector2 centre))
                 {
-                    return new ScriptError(click.LineNumber, $"no interface object named '{click.InterfaceObjectName}'");
+                    return new ScriptError(click.LineNumber, $"no interface object named {QuotedInput.Quote(click.InterfaceObjectName)}");
                 }
                 Tap(centre);
                 return null;
@@ -123,8 +123,9 @@ public sealed class ScriptRunner
                 {
                     return new ScriptError(screenshot.LineNumber, "screenshot needs a window");
                 }
-                target.Screenshot(screenshot.Path);
-                return null;
+                return target.TryScreenshot(screenshot.Path, out string reason)
+                    ? null
+                    : new ScriptError(screenshot.LineNumber, $"cannot save the screenshot {QuotedInput.Quote(screenshot.Path)}: {reason}");
             default:
                 throw new ArgumentException($"unhandled script command {command}", nameof(command));
         }
@@ -169,7 +170,7 @@ public sealed class ScriptRunner
         {
             return null;
         }
-        return new ScriptError(lineNumber, $"no scene object named '{name}'");
+        return new ScriptError(lineNumber, $"no scene object named {QuotedInput.Quote(name)}");
     }
 
     private int Report(ScriptError error)
