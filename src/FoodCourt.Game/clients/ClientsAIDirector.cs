@@ -5,7 +5,11 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Clients;
 
-/// <summary>Brings customers into the food court, one per spawn interval, and keeps the list the tap speed-up reaches.</summary>
+/// <summary>
+/// Brings customers into the food court, one per spawn interval, and keeps the list the tap speed-up reaches. When a
+/// level opens, the first customers are already waiting a step in front of the stands, one for each, so the court earns
+/// within seconds instead of after the long walk in from the street.
+/// </summary>
 public sealed class ClientsAIDirector : Component
 {
     public static ClientsAIDirector? Instance;
@@ -17,9 +21,13 @@ public sealed class ClientsAIDirector : Component
     public List<Chair> ChairsList = new();
     public float TimeCounter = 0f;
     public float TimeDuration = 1f;
+    public bool bHasOpened;
 
     /// <summary>Where every new customer walks in.</summary>
     public static readonly Vector3 EntrancePoint = new(-9.1f, 0.524f, -4f);
+
+    /// <summary>Where an opening customer starts, from its wait point: a step further into the court, towards the tables.</summary>
+    public static readonly Vector3 OpeningStep = new(0f, 0f, -1.4f);
 
     // The spawn query runs every interval; its answer is refilled rather than allocated anew.
     private readonly List<ClientWaitPoint> mEmptyWaitPoints = new();
@@ -39,6 +47,11 @@ public sealed class ClientsAIDirector : Component
         FoodStandsList.RemoveAll(static stand => !stand.Exists());
         ChairsList.RemoveAll(static chair => !chair.Exists());
         if (GameStates.Instance.CurrentGameStates != EGameStates.GAMEPlAY) return;
+        if (!bHasOpened)
+        {
+            bHasOpened = true;
+            OpenTheDoors();
+        }
         TimeCounter += Runtime.Clock.DeltaTime;
         if (TimeCounter > TimeDuration)
         {
@@ -62,9 +75,34 @@ public sealed class ClientsAIDirector : Component
         client.GoGrabFood(stand, chair);
     }
 
-    public ClientCharacter CreateNewClient(ClientWaitPoint CWPoint)
+    public ClientCharacter CreateNewClient(ClientWaitPoint CWPoint) => CreateClientAt(CWPoint, EntrancePoint);
+
+    /// <summary>
+    /// The level's first customers: one for the front wait point of every selling stand, while chairs last, each
+    /// starting a step in front of its point. The stand on the board when the level opens is what they come for.
+    /// </summary>
+    public void OpenTheDoors()
     {
-        var clone = Runtime.Scenes.Instantiate(ClientTemplate!, null, EntrancePoint);
+        if (GetTotalEmptyChairs() < 1) return;
+        UpdateFoodStandsList();
+        for (var i = 0; i < FoodStandsList.Count; i++)
+        {
+            var stand = FoodStandsList[i];
+            if (stand.IsDragged || stand.GetCurrentSlot() is not SellingSlot slot) continue;
+            var free = slot.ClientWaitArea.GetEmptyWaitPointsList();
+            if (free.Count == 0) continue;
+            if (UpdateChairsList() < 1) return;
+            var point = free[0];
+            point.WaitPointState = EWaitPointState.FULL;
+            var at = point.Transform.Position + OpeningStep;
+            var client = CreateClientAt(point, new Vector3(at.X, EntrancePoint.Y, at.Z));
+            client.GoGrabFood(stand, GetEmptyChair());
+        }
+    }
+
+    private ClientCharacter CreateClientAt(ClientWaitPoint CWPoint, Vector3 start)
+    {
+        var clone = Runtime.Scenes.Instantiate(ClientTemplate!, null, start);
         var client = clone.GetComponent<ClientCharacter>()!;
         client.SelectedWaitPoint = CWPoint;
         CWPoint.SetClientCharacter(client);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Clients;
 using FoodCourt.Game.Core;
@@ -82,4 +83,26 @@ public sealed class ClientsAIDirectorTests
 
         Assert.Empty(court.Clients);
     }
+
+    [Fact]
+    public void A_level_opens_with_a_customer_a_step_in_front_of_every_selling_stand_and_earns_within_five_seconds()
+    {
+        using var court = Court.Opening(("SellingSlot_1", 1), ("SellingSlot_2", 2), ("TableSlot_3", 1), ("TableSlot_1", 3));
+        var money = court.Game.MoneyTotalIncome;
+        Assert.Equal(2, court.Clients.Count);
+        foreach (var client in court.Clients)
+        {
+            var point = client.SelectedWaitPoint!;
+            var slot = point.ParentSellingSlot!;
+            Assert.Same(slot.ClientWaitArea.WaitPointsList[0], point);
+            Assert.Same(slot.FoodStand, client.CurrentFoodStand);
+            Assert.True(Vector2.Distance(Flat(point.Transform.Position + ClientsAIDirector.OpeningStep), Flat(client.Transform.Position)) < 0.2f);
+        }
+        // Only the opening: the spawn interval brings the rest from the street.
+        court.Until(() => court.Clients.Count == 3, seconds: 1.2f, what: "the next customer");
+        Assert.Equal(ClientsAIDirector.EntrancePoint.X, court.Clients.Last().Transform.Position.X, 1);
+        court.Until(() => court.Game.MoneyTotalIncome > money, seconds: 5f - (float)court.Runtime.Clock.TimeSinceSceneLoad, what: "the first payment");
+    }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Z);
 }

@@ -17,15 +17,27 @@ public sealed class Court : IDisposable
 {
     private const int DragSteps = 8;
 
-    public Court(params (string Slot, int Level)[] board)
+    /// <summary>
+    /// The court with the given board; the customers who open a level are left out, so that every customer comes in
+    /// from the street once per spawn interval.
+    /// </summary>
+    public Court(params (string Slot, int Level)[] board) : this(opening: false, board)
+    {
+    }
+
+    private Court(bool opening, (string Slot, int Level)[] board)
     {
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 11, LogToStandardError = false });
         Runtime.Settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
         foreach (var (slot, level) in board) Runtime.Settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + slot, level);
         Runtime.Scenes.SetSceneList(LevelScenes.All());
         Runtime.Scenes.LoadSceneNow(0);
+        if (!opening) Director.bHasOpened = true;
         Frames(2);
     }
+
+    /// <summary>The court as a level opens it, its first customers included.</summary>
+    public static Court Opening(params (string Slot, int Level)[] board) => new(opening: true, board);
 
     public GameRuntime Runtime { get; }
 
