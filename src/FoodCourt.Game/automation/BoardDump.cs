@@ -13,6 +13,7 @@ internal static class BoardDump
     {
         nameof(GameController.SFX_WrongSlot), nameof(GameController.SFX_PlaceSlotObject), nameof(GameController.SFX_SelectObject),
         nameof(GameController.SFX_Merge), nameof(GameController.SFX_BtnPurchaseNewObject), nameof(GameController.SFX_GenerateIncome),
+        nameof(GameController.SFX_LevelWin),
     };
 
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)

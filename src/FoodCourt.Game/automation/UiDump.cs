@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Automation;
 
-/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens, the income feedback in flight, the level goal and the unsaved-progress notice.</summary>
+/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens and the win banner, the income feedback in flight, the level goal and the unsaved-progress notice.</summary>
 internal static class UiDump
 {
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
@@ -27,6 +27,7 @@ internal static class UiDump
         json.WriteBoolean("tableButton", canvas.PurchaseTableButton.GetButtonsComp().Interactable);
         json.WriteBoolean("gameOverShown", canvas.m_GameOverUI.ActiveInHierarchy);
         json.WriteBoolean("winShown", canvas.m_GameWinUI.ActiveInHierarchy);
+        json.WriteBoolean("winBannerShown", canvas.m_WinCelebration.IsBannerShown);
         json.WriteNumber("incomeLabels", CountCopiesOf(canvas.IncomeTextTemplate, canvas.m_GamePlayUI));
         json.WriteNumber("moneyBills", CountCopiesOf(canvas.MoneyPanelTemplate, canvas.m_GamePlayUI));
         var goal = runtime.Scenes.FindFirst<LevelGoal>(includeInactive: true);

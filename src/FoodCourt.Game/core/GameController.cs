@@ -60,6 +60,7 @@ public sealed class GameController : Component
     public SoundClip? SFX_Merge;
     public SoundClip? SFX_BtnPurchaseNewObject;
     public SoundClip? SFX_GenerateIncome;
+    public SoundClip? SFX_LevelWin;
     public Vector3 GroundPosition;
     public bool IsTutorialFinished = false;
     public Slot? LastHoveredSlot;
@@ -306,6 +307,8 @@ public sealed class GameController : Component
         PlaySound(SFX_GenerateIncome, nameof(SFX_GenerateIncome), IncomePitch);
         LastTimeIncomeSFX = now;
     }
+
+    public void PlayLevelWinSFX() => PlaySound(SFX_LevelWin, nameof(SFX_LevelWin));
 
     public void OnFingerDown(Finger finger)
     {

@@ -17,8 +17,8 @@ public sealed class GameWinUi : Component
 
     protected override void OnStart() => GameWinTitleRect.TweenScale(Vector3.One, 1.65f).SetEase(Ease.OutElastic);
 
-    public void UpdateCollectedMoney(float Money) =>
-        MoneyText.Text = "+" + MathF.Round(Money, MidpointRounding.ToEven).ToString("F0", CultureInfo.InvariantCulture);
+    // In the money counter's short format, so a big level reads "+1.00M" rather than a row of digits.
+    public void UpdateCollectedMoney(float Money) => MoneyText.Text = "+" + MainCanvas.Instance.GetFormatedPriceText(Money);
 
     public void OnContinueButton()
     {

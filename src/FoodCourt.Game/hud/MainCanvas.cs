@@ -31,6 +31,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
 
     public GameObject m_GameOverUI = null!;
     public GameObject m_GameWinUI = null!;
+    public WinCelebration m_WinCelebration = null!;
     public GameObject m_GamePlayUI = null!;
     public PerfectUI m_PerfectUI = null!;
     public GameObject m_TutorialUI = null!;
@@ -144,6 +145,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         m_GameWinUI.GetComponent<GameWinUi>()!.UpdateCollectedMoney(GameController.Instance.CollectedMoney);
         Runtime.Analytics.ProgressionEvent(ProgressionStatus.Complete, LevelCaptionPrefix + InDecimal(LevelManager.Instance!.CurrentLevelIndex));
         StartRoutine(Enum_ShowGameWinUI());
+        m_WinCelebration.Celebrate();
     }
 
     public void ChangeTopPanelVisibility(bool NewState, float Delay)
@@ -311,6 +313,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     {
         GameStates.Instance.CurrentGameStates = EGameStates.GAMEWIN;
         yield return new WaitForSeconds(2.5f);
+        m_WinCelebration.HideBanner();
         m_GameWinUI.SetActive(true);
         m_GameOverUI.SetActive(false);
         m_LevelBGImage.SetActive(false);

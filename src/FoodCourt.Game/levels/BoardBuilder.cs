@@ -67,6 +67,7 @@ public static class BoardBuilder
         game.SFX_Merge = SoundSynth.Merge();
         game.SFX_BtnPurchaseNewObject = SoundSynth.Purchase();
         game.SFX_GenerateIncome = SoundSynth.Income();
+        game.SFX_LevelWin = SoundSynth.Win();
 
         new GameObject("AudioManager").AddComponent<AudioManager>();
         new GameObject("MusicManager").AddComponent<MusicManager>();

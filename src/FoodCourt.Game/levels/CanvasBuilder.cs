@@ -11,25 +11,25 @@ namespace FoodCourt.Game.Levels;
 /// anchored to the edge or corner it belongs to, so the layout holds at any window size. Children draw in the order
 /// they are made: the play layer (customer rings, income labels, bills), the hint, the bottom panel with the purchase
 /// buttons, the top panel (pause, level caption, money, goal), the messages, the unsaved-progress notice, the tutorial,
-/// the joystick, the pause panel, the end screens and, on top of everything, the desktop hand.
+/// the joystick, the pause panel, the win celebration, the end screens and, on top of everything, the desktop hand.
 /// </summary>
 public static class CanvasBuilder
 {
-    private static readonly Vector4 White = new(1f, 1f, 1f, 1f);
+    internal static readonly Vector4 White = new(1f, 1f, 1f, 1f);
     private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.18f, 1f);
     private static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
     private static readonly Vector4 Overlay = new(0.05f, 0.06f, 0.1f, 0.62f);
-    private static readonly Vector4 Gold = new(1f, 0.79f, 0.2f, 1f);
-    private static readonly Vector4 Leaf = new(0.3f, 0.74f, 0.38f, 1f);
-    private static readonly Vector4 Tangerine = new(0.98f, 0.56f, 0.2f, 1f);
-    private static readonly Vector4 Berry = new(0.86f, 0.25f, 0.3f, 1f);
-    private static readonly Vector4 Sky = new(0.25f, 0.58f, 0.92f, 1f);
-    private static readonly Vector4 Cream = new(0.99f, 0.96f, 0.9f, 1f);
+    internal static readonly Vector4 Gold = new(1f, 0.79f, 0.2f, 1f);
+    internal static readonly Vector4 Leaf = new(0.3f, 0.74f, 0.38f, 1f);
+    internal static readonly Vector4 Tangerine = new(0.98f, 0.56f, 0.2f, 1f);
+    internal static readonly Vector4 Berry = new(0.86f, 0.25f, 0.3f, 1f);
+    internal static readonly Vector4 Sky = new(0.25f, 0.58f, 0.92f, 1f);
+    internal static readonly Vector4 Cream = new(0.99f, 0.96f, 0.9f, 1f);
     private static readonly Vector4 IncomeGreen = new(0.62f, 1f, 0.45f, 1f);
 
-    private static readonly Vector2 BottomLeft = Vector2.Zero;
+    internal static readonly Vector2 BottomLeft = Vector2.Zero;
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f);
+    internal static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = Vector2.One;
@@ -65,6 +65,7 @@ public static class CanvasBuilder
         main.m_JoystickPanel = JoystickBuilder.Build(canvasTransform).GameObject;
 
         BuildPausePanel(canvasTransform, pauseButton);
+        main.m_WinCelebration = WinCelebrationBuilder.Build(canvasTransform);
         main.m_GameWinUI = BuildWinScreen(canvasTransform);
         main.m_GameOverUI = BuildGameOverScreen(canvasTransform);
 
@@ -373,7 +374,7 @@ public static class CanvasBuilder
         return (face.GameObject.AddComponent<UiButton>(), picture, text);
     }
 
-    private static UiImage Panel(string name, Transform parent, Vector4 colour, float cornerRadius)
+    internal static UiImage Panel(string name, Transform parent, Vector4 colour, float cornerRadius)
     {
         var image = new GameObject(name, parent).AddComponent<UiImage>();
         image.Shape = cornerRadius > 0f ? UiShape.RoundedRectangle : UiShape.Rectangle;
@@ -382,7 +383,7 @@ public static class CanvasBuilder
         return image;
     }
 
-    private static UiImage Icon(string name, Transform parent, UiShape shape, Vector2 anchor, Vector2 position, Vector2 size, Vector4 colour)
+    internal static UiImage Icon(string name, Transform parent, UiShape shape, Vector2 anchor, Vector2 position, Vector2 size, Vector4 colour)
     {
         var image = new GameObject(name, parent).AddComponent<UiImage>();
         image.Shape = shape;
@@ -392,7 +393,7 @@ public static class CanvasBuilder
         return image;
     }
 
-    private static UiText Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Vector4 colour)
+    internal static UiText Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Vector4 colour)
     {
         var label = new GameObject(name, parent).AddComponent<UiText>();
         label.Text = text;
@@ -405,7 +406,7 @@ public static class CanvasBuilder
         return label;
     }
 
-    private static UiRect Stretch(string name, Transform parent)
+    internal static UiRect Stretch(string name, Transform parent)
     {
         var rect = new GameObject(name, parent).AddComponent<UiRect>();
         FillParent(rect);
@@ -418,7 +419,7 @@ public static class CanvasBuilder
         return label;
     }
 
-    private static void FillParent(UiRect rect)
+    internal static void FillParent(UiRect rect)
     {
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
@@ -427,7 +428,7 @@ public static class CanvasBuilder
     }
 
     /// <summary>A fixed-size rectangle whose pivot, at its centre, lies <paramref name="position"/> away from one anchor point.</summary>
-    private static void Place(UiRect rect, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static void Place(UiRect rect, Vector2 anchor, Vector2 position, Vector2 size)
     {
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;

@@ -170,7 +170,7 @@ public class MainCanvasTests
         hud.Seconds(0.1f);
         Assert.True(canvas.m_GameWinUI.ActiveSelf);
         Assert.False(canvas.m_LevelBGImage.ActiveSelf);
-        Assert.Equal("+1234", canvas.m_GameWinUI.GetComponent<GameWinUi>()!.MoneyText.Text);
+        Assert.Equal("+1.23K", canvas.m_GameWinUI.GetComponent<GameWinUi>()!.MoneyText.Text);
         var complete = Assert.Single(hud.Run.Runtime.Analytics.Lines, line => line.Contains("\"status\":\"complete\""));
         Assert.Contains("\"name\":\"LEVEL 1\"", complete);
     }

@@ -83,21 +83,15 @@ public class PopupTests
 
     [Theory]
     [InlineData(0f, "+0")]
-    [InlineData(1234.5f, "+1234")]
-    [InlineData(1235.5f, "+1236")]
-    [InlineData(1500f, "+1500")]
-    public void WinScreenShowsTheCollectedMoneyRoundedHalfToEvenWithoutTheShortFormat(float money, string expected)
+    [InlineData(950f, "+950")]
+    [InlineData(1234.5f, "+1.23K")]
+    [InlineData(1500f, "+1.50K")]
+    [InlineData(1_002_000f, "+1.00M")]
+    public void WinScreenShowsTheCollectedMoneyInTheMoneyCountersShortFormat(float money, string expected)
     {
-        GameWinUi? win = null;
-        using var run = new TestRuntime(() =>
-        {
-            var screen = new GameObject("Win");
-            win = screen.AddComponent<GameWinUi>();
-            win.GameWinTitleRect = new GameObject("Title", screen.Transform).AddComponent<UiRect>();
-            win.MoneyText = new GameObject("Money", screen.Transform).AddComponent<UiText>();
-        });
-        run.Runtime.Scenes.LoadSceneNow(0);
-        win!.UpdateCollectedMoney(money);
+        using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
+        var win = MainCanvas.Instance.m_GameWinUI.GetComponent<GameWinUi>()!;
+        win.UpdateCollectedMoney(money);
         Assert.Equal(expected, win.MoneyText.Text);
     }
 }
