@@ -16,7 +16,11 @@ public sealed class FoodSlotObject : SlotObject
     private const float IncomePulseScale = 1.2f;
     private const float IncomePulseHalfDuration = 0.18f;
 
+    public const int TopStandLevel = 10;
+
     public int IncomePerClient = 50;
+
+    public override int TopLevel => TopStandLevel;
 
     public void GenerateIncome()
     {

@@ -54,6 +54,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public UiRect UpgradeButtonsPanel = null!;
     public UiRect HoldToExerciseText = null!;
     public UiRect? NotEnoughtMoney;
+    public UiRect AlreadyMaxNotice = null!;
     public GameObject RadialProgressPanelTemplate = null!;
     public bool bIsTopPanelVisible = false;
     public bool bIsButtomPanelVisible = true;
@@ -271,14 +272,11 @@ public sealed class MainCanvas : Singleton<MainCanvas>
 
     public void ShowNotEnoughtMoney()
     {
-        if (!NotEnoughtMoney.Exists()) return;
-        var notice = NotEnoughtMoney;
-        notice.GameObject.SetActive(true);
-        notice.LocalScale = Vector3.Zero;
-        notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)
-            .OnComplete(static shown => shown.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
-                .OnComplete(static shrunk => shrunk.GameObject.SetActive(false), shown), notice);
+        if (NotEnoughtMoney.Exists()) PopNotice(NotEnoughtMoney);
     }
+
+    /// <summary>Says why two equal objects at their top level did not merge.</summary>
+    public void ShowAlreadyMax() => PopNotice(AlreadyMaxNotice);
 
     // A scene load (Continue, Retry) or the end of the run destroys the canvas and its routines with it; the money
     // they were carrying was earned, so it is added and stored now rather than lost.
@@ -337,6 +335,17 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     private void OnTablePressedWhileDisabled()
     {
         if (!GameController.Instance.IsAbleToPurchaseNewTable()) ShowNotEnoughtMoney();
+    }
+
+    // A notice shown again while it is still up starts over, rather than being hidden by the end of the first showing.
+    private static void PopNotice(UiRect notice)
+    {
+        GameRuntime.Current.Tweens.StopByTarget(notice);
+        notice.GameObject.SetActive(true);
+        notice.LocalScale = Vector3.Zero;
+        notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)
+            .OnComplete(static shown => shown.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
+                .OnComplete(static shrunk => shrunk.GameObject.SetActive(false), shown), notice);
     }
 
     private static void SlidePanel(UiRect panel, Vector2 target, float delay) =>

@@ -180,12 +180,10 @@ public static class CanvasBuilder
 
     private static void BuildMessages(MainCanvas main, Transform canvas)
     {
-        var notice = Panel("NotEnoughtMoney", canvas, Berry, 36f);
-        notice.RaycastTarget = false;
-        Place(notice.Rect, BottomCentre, new Vector2(0f, 500f), new Vector2(660f, 110f));
-        var noticeText = Label("Text", notice.Transform, Centre, Vector2.Zero, new Vector2(640f, 100f), "NOT ENOUGH MONEY!", 52f, White);
-        noticeText.GameObject.AddComponent<VibratingTextUI>().mShakeRange = 5f;
-        main.NotEnoughtMoney = notice.Rect;
+        main.NotEnoughtMoney = Notice("NotEnoughtMoney", canvas, Berry, "NOT ENOUGH MONEY!");
+        // At the same place: the player's eyes are on the board's front rows, and the two never answer the same move.
+        main.AlreadyMaxNotice = Notice("AlreadyMaxNotice", canvas, Tangerine, "ALREADY MAX!");
+        main.AlreadyMaxNotice.GameObject.SetActive(false);
 
         var cheer = new GameObject("CheeringMessagePanel", canvas).AddComponent<UiRect>();
         Place(cheer, Centre, new Vector2(0f, 430f), new Vector2(860f, 170f));
@@ -208,6 +206,17 @@ public static class CanvasBuilder
         var perfect = banner.GameObject.AddComponent<PerfectUI>();
         perfect.m_Animator = animator;
         main.m_PerfectUI = perfect;
+    }
+
+    /// <summary>A short shaking notice above the bottom panel, which lets touches through.</summary>
+    private static UiRect Notice(string name, Transform canvas, Vector4 colour, string text)
+    {
+        var notice = Panel(name, canvas, colour, 36f);
+        notice.RaycastTarget = false;
+        Place(notice.Rect, BottomCentre, new Vector2(0f, 500f), new Vector2(660f, 110f));
+        var label = Label("Text", notice.Transform, Centre, Vector2.Zero, new Vector2(640f, 100f), text, 52f, White);
+        label.GameObject.AddComponent<VibratingTextUI>().mShakeRange = 5f;
+        return notice.Rect;
     }
 
     // Under the level caption and clear of the goal bar, which starts 180 units right of the centre, so it hides neither.
