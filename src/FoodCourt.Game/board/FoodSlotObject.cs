@@ -22,6 +22,13 @@ public sealed class FoodSlotObject : SlotObject
 
     public override int TopLevel => TopStandLevel;
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        // Bought, restored or merged, this level is one the run has now seen: only a merge to another is celebrated.
+        StandLevelsSeen.ThisRun.See(Level);
+    }
+
     public void GenerateIncome()
     {
         MainCanvas.Instance.CreateMoneyIncomeText(IncomePerClient, Transform.Position);

@@ -402,7 +402,9 @@ public sealed class GameController : Component
 
         Runtime.Haptics.PulseMedium();
         PlaySound(SFX_Merge, nameof(SFX_Merge));
-        MainCanvas.Instance.ShowCheeringMessage();
+        // A new stand's card takes the cheer's place, so two popups never talk over each other.
+        if (merged is FoodSlotObject && StandLevelsSeen.ThisRun.See(merged.Level)) MainCanvas.Instance.ShowStandReveal(merged.Level);
+        else MainCanvas.Instance.ShowCheeringMessage();
         if (merged.IsAtTopLevel) MainCanvas.Instance.ShowPerfectUI();
         Runtime.Scenes.Destroy(SlotObject1.GameObject);
         Runtime.Scenes.Destroy(SlotObject2.GameObject);

@@ -39,6 +39,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public GameObject m_JoystickPanel = null!;
     public GameObject m_CollectableValueUI = null!;
     public CheeringMessage CheeringMessagePanel = null!;
+    public StandReveal NewStandReveal = null!;
     public UiRect? MoneyBillsPanel;
     public TutorialHandlerUI TutorialHandler = null!;
     public PurchaseButton PurchaseRestaurantButton = null!;
@@ -182,6 +183,9 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         CheeringMessagePanel.GameObject.SetActive(true);
         CheeringMessagePanel.ShowMessageText();
     }
+
+    /// <summary>Celebrates the first food stand of <paramref name="level"/> the run has made.</summary>
+    public void ShowStandReveal(int level) => NewStandReveal.Show(level);
 
     public void AddCollectabeValue(int Value, GameObject Bone)
     {
