@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Automation;
 
-/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens and the win banner, the income feedback in flight, the level goal and the unsaved-progress notice.</summary>
+/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens and the win banner, the income feedback in flight, the level goal, the unsaved-progress notice, the top-level notice and the new-stand card.</summary>
 internal static class UiDump
 {
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
@@ -34,6 +34,21 @@ internal static class UiDump
         DumpNumbers.Write(json, "goal", goal is null ? 0f : goal.m_Goal, 4);
         var saveWarning = runtime.Scenes.FindFirst<SaveWarning>();
         json.WriteBoolean("saveWarningShown", saveWarning is not null && saveWarning.IsShown);
+        json.WriteBoolean("alreadyMaxShown", canvas.AlreadyMaxNotice.GameObject.ActiveInHierarchy);
+        WriteStandReveal(json, canvas.NewStandReveal);
+        json.WriteEndObject();
+    }
+
+    private static void WriteStandReveal(Utf8JsonWriter json, StandReveal reveal)
+    {
+        if (reveal.ShownFood is not { } food)
+        {
+            json.WriteNull("standReveal");
+            return;
+        }
+        json.WriteStartObject("standReveal");
+        json.WriteNumber("level", reveal.ShownLevel);
+        json.WriteString("food", food);
         json.WriteEndObject();
     }
 

@@ -16,7 +16,18 @@ public sealed class FoodSlotObject : SlotObject
     private const float IncomePulseScale = 1.2f;
     private const float IncomePulseHalfDuration = 0.18f;
 
+    public const int TopStandLevel = 10;
+
     public int IncomePerClient = 50;
+
+    public override int TopLevel => TopStandLevel;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        // Bought, restored or merged, this level is one the run has now seen: only a merge to another is celebrated.
+        StandLevelsSeen.ThisRun.See(Level);
+    }
 
     public void GenerateIncome()
     {

@@ -16,6 +16,11 @@ public abstract class SlotObject : Component
     private const float PopHalfDuration = 0.25f;
     private const float HeldScale = 1.25f;
     private const float HeldScaleDuration = 0.18f;
+    private const string TopLevelCaption = "MAX";
+    private const float TopLevelCaptionGrowth = 1.15f;
+
+    // A brighter gold than the stands' trim, so the mark stands out over a golden roof.
+    private static readonly Color TopLevelCaptionColor = Color.FromHex("#FFC933");
 
     public WorldText? LevelText;
     public ESlotType SlotType;
@@ -27,9 +32,14 @@ public abstract class SlotObject : Component
 
     public bool IsDragged { get => bIsDragged; set => bIsDragged = value; }
 
+    /// <summary>The highest level of this kind of object; one there merges no further.</summary>
+    public abstract int TopLevel { get; }
+
+    public bool IsAtTopLevel => Level >= TopLevel;
+
     protected override void OnStart()
     {
-        if (LevelText.Exists()) LevelText.Text = "LVL " + Level;
+        if (LevelText.Exists()) ShowLevel(LevelText);
         ScaleTo(PopScale, PopHalfDuration, Ease.OutSine)
             .OnComplete(static popped => popped.ScaleTo(1f, PopHalfDuration, Ease.InSine), this);
     }
@@ -43,6 +53,18 @@ public abstract class SlotObject : Component
         var c = camera.Transform.Position;
         var towards = new Vector3(0f, p.Y - c.Y, p.Z - c.Z);
         if (towards.LengthSquared() > 1e-8f) LevelText.Transform.Forward = Vector3.Normalize(towards);
+    }
+
+    private void ShowLevel(WorldText label)
+    {
+        if (!IsAtTopLevel)
+        {
+            label.Text = "LVL " + Level;
+            return;
+        }
+        label.Text = TopLevelCaption;
+        label.Color = TopLevelCaptionColor;
+        label.Size *= TopLevelCaptionGrowth;
     }
 
     public bool GetIsEnabled() => IsEnabled;

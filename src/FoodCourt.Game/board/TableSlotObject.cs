@@ -11,10 +11,14 @@ namespace FoodCourt.Game.Board;
 /// </summary>
 public sealed class TableSlotObject : SlotObject
 {
+    public const int TopTableLevel = 4;
+
     public WorldText? TableCapacityText;
     public int TableCapacity = 1;
     public List<Chair> ChairsList = new();
     public List<GameObject> TableModelsList = new();
+
+    public override int TopLevel => TopTableLevel;
 
     protected override void OnStart()
     {

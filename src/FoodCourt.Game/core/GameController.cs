@@ -23,8 +23,6 @@ public sealed class GameController : Component
     private const float DragHeight = 1.8f;
     private const float NewObjectEffectHeight = 2.2f;
     private const float MergeEffectHeight = 1f;
-    private const int TopStandLevel = 10;
-    private const int TopTableLevel = 4;
     private const int TutorialTableSlotIndex = 2;
     private const float IncomePitch = 0.85f;
     private const float StartingMoney = 200f;
@@ -354,11 +352,7 @@ public sealed class GameController : Component
             selected.ScaleDown();
             if (!Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, out var hit)) RefuseDrop(selected);
             else if (hit.GameObject.GetComponent<Slot>() is { } slot) DropOnSlot(selected, slot);
-            else if (hit.GameObject.GetComponent<SlotObject>() is { } target && CanMerge(selected, target))
-            {
-                selected.PrepareForMerge();
-                DoMerge(selected, target);
-            }
+            else if (hit.GameObject.GetComponent<SlotObject>() is { } target) MergeOrRefuse(selected, target);
             else RefuseDrop(selected);
         }
         HideHoverOutline();
@@ -412,8 +406,10 @@ public sealed class GameController : Component
 
         Runtime.Haptics.PulseMedium();
         PlaySound(SFX_Merge, nameof(SFX_Merge));
-        MainCanvas.Instance.ShowCheeringMessage();
-        if (merged.Level == (isTable ? TablesList : RestaurantList).Count) MainCanvas.Instance.ShowPerfectUI();
+        // A new stand's card takes the cheer's place, so two popups never talk over each other.
+        if (merged is FoodSlotObject && StandLevelsSeen.ThisRun.See(merged.Level)) MainCanvas.Instance.ShowStandReveal(merged.Level);
+        else MainCanvas.Instance.ShowCheeringMessage();
+        if (merged.IsAtTopLevel) MainCanvas.Instance.ShowPerfectUI();
         Runtime.Scenes.Destroy(SlotObject1.GameObject);
         Runtime.Scenes.Destroy(SlotObject2.GameObject);
     }
@@ -504,9 +500,23 @@ public sealed class GameController : Component
         PlaySound(SFX_WrongSlot, nameof(SFX_WrongSlot));
     }
 
-    private static bool CanMerge(SlotObject selected, SlotObject target) =>
-        target.IsEnabled && target.SlotType == selected.SlotType && target.Level == selected.Level
-        && selected.Level < (selected.SlotType == ESlotType.RESTAURANT ? TopStandLevel : TopTableLevel);
+    private void MergeOrRefuse(SlotObject selected, SlotObject target)
+    {
+        if (CanMerge(selected, target))
+        {
+            selected.PrepareForMerge();
+            DoMerge(selected, target);
+            return;
+        }
+        RefuseDrop(selected);
+        // Equal objects that do not merge are at their top level; refused without a word, that would look like a fault.
+        if (AreTwins(selected, target)) MainCanvas.Instance.ShowAlreadyMax();
+    }
+
+    private static bool AreTwins(SlotObject selected, SlotObject target) =>
+        target.IsEnabled && target.SlotType == selected.SlotType && target.Level == selected.Level;
+
+    private static bool CanMerge(SlotObject selected, SlotObject target) => AreTwins(selected, target) && !selected.IsAtTopLevel;
 
     private void HandleDebugKeys()
     {

@@ -40,6 +40,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public GameObject m_JoystickPanel = null!;
     public GameObject m_CollectableValueUI = null!;
     public CheeringMessage CheeringMessagePanel = null!;
+    public StandReveal NewStandReveal = null!;
     public UiRect? MoneyBillsPanel;
     public TutorialHandlerUI TutorialHandler = null!;
     public PurchaseButton PurchaseRestaurantButton = null!;
@@ -55,6 +56,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public UiRect UpgradeButtonsPanel = null!;
     public UiRect HoldToExerciseText = null!;
     public UiRect? NotEnoughtMoney;
+    public UiRect AlreadyMaxNotice = null!;
     public GameObject RadialProgressPanelTemplate = null!;
     public bool bIsTopPanelVisible = false;
     public bool bIsButtomPanelVisible = true;
@@ -184,6 +186,9 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         CheeringMessagePanel.ShowMessageText();
     }
 
+    /// <summary>Celebrates the first food stand of <paramref name="level"/> the run has made.</summary>
+    public void ShowStandReveal(int level) => NewStandReveal.Show(level);
+
     public void AddCollectabeValue(int Value, GameObject Bone)
     {
         var popup = Runtime.Scenes.Instantiate(m_CollectableValueUI, Transform).GetComponent<CollectableValueUI>()!;
@@ -273,14 +278,11 @@ public sealed class MainCanvas : Singleton<MainCanvas>
 
     public void ShowNotEnoughtMoney()
     {
-        if (!NotEnoughtMoney.Exists()) return;
-        var notice = NotEnoughtMoney;
-        notice.GameObject.SetActive(true);
-        notice.LocalScale = Vector3.Zero;
-        notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)
-            .OnComplete(static shown => shown.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
-                .OnComplete(static shrunk => shrunk.GameObject.SetActive(false), shown), notice);
+        if (NotEnoughtMoney.Exists()) PopNotice(NotEnoughtMoney);
     }
+
+    /// <summary>Says why two equal objects at their top level did not merge.</summary>
+    public void ShowAlreadyMax() => PopNotice(AlreadyMaxNotice);
 
     // A scene load (Continue, Retry) or the end of the run destroys the canvas and its routines with it; the money
     // they were carrying was earned, so it is added and stored now rather than lost.
@@ -340,6 +342,17 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     private void OnTablePressedWhileDisabled()
     {
         if (!GameController.Instance.IsAbleToPurchaseNewTable()) ShowNotEnoughtMoney();
+    }
+
+    // A notice shown again while it is still up starts over, rather than being hidden by the end of the first showing.
+    private static void PopNotice(UiRect notice)
+    {
+        GameRuntime.Current.Tweens.StopByTarget(notice);
+        notice.GameObject.SetActive(true);
+        notice.LocalScale = Vector3.Zero;
+        notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)
+            .OnComplete(static shown => shown.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
+                .OnComplete(static shrunk => shrunk.GameObject.SetActive(false), shown), notice);
     }
 
     private static void SlidePanel(UiRect panel, Vector2 target, float delay) =>

@@ -18,6 +18,7 @@ public static class CanvasBuilder
     internal static readonly Vector4 White = new(1f, 1f, 1f, 1f);
     private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.18f, 1f);
     private static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
+    private static readonly Vector4 RevealCard = new(0.17f, 0.19f, 0.27f, 1f);
     private static readonly Vector4 Overlay = new(0.05f, 0.06f, 0.1f, 0.62f);
     internal static readonly Vector4 Gold = new(1f, 0.79f, 0.2f, 1f);
     internal static readonly Vector4 Leaf = new(0.3f, 0.74f, 0.38f, 1f);
@@ -181,12 +182,10 @@ public static class CanvasBuilder
 
     private static void BuildMessages(MainCanvas main, Transform canvas)
     {
-        var notice = Panel("NotEnoughtMoney", canvas, Berry, 36f);
-        notice.RaycastTarget = false;
-        Place(notice.Rect, BottomCentre, new Vector2(0f, 500f), new Vector2(660f, 110f));
-        var noticeText = Label("Text", notice.Transform, Centre, Vector2.Zero, new Vector2(640f, 100f), "NOT ENOUGH MONEY!", 52f, White);
-        noticeText.GameObject.AddComponent<VibratingTextUI>().mShakeRange = 5f;
-        main.NotEnoughtMoney = notice.Rect;
+        main.NotEnoughtMoney = Notice("NotEnoughtMoney", canvas, Berry, "NOT ENOUGH MONEY!");
+        // At the same place: the player's eyes are on the board's front rows, and the two never answer the same move.
+        main.AlreadyMaxNotice = Notice("AlreadyMaxNotice", canvas, Tangerine, "ALREADY MAX!");
+        main.AlreadyMaxNotice.GameObject.SetActive(false);
 
         var cheer = new GameObject("CheeringMessagePanel", canvas).AddComponent<UiRect>();
         Place(cheer, Centre, new Vector2(0f, 430f), new Vector2(860f, 170f));
@@ -209,6 +208,66 @@ public static class CanvasBuilder
         var perfect = banner.GameObject.AddComponent<PerfectUI>();
         perfect.m_Animator = animator;
         main.m_PerfectUI = perfect;
+
+        main.NewStandReveal = BuildStandReveal(canvas);
+    }
+
+    // Below the perfect banner, which a merge to the top stand shows at the same moment, and above the notices. The
+    // card is opaque: the court's labels are drawn before the interface and would show through.
+    private static StandReveal BuildStandReveal(Transform canvas)
+    {
+        var card = Panel("StandReveal", canvas, RevealCard, 44f);
+        card.RaycastTarget = false;
+        Place(card.Rect, Centre, new Vector2(0f, -150f), new Vector2(760f, 460f));
+        var reveal = card.GameObject.AddComponent<StandReveal>();
+        reveal.Looks.AddRange(StandTemplates.Looks());
+        Label("Title", card.Transform, TopCentre, new Vector2(0f, -64f), new Vector2(700f, 100f), "NEW STAND!", 76f, Gold).OutlineWidth = 5f;
+        reveal.FoodText = Label("FoodText", card.Transform, Centre, new Vector2(160f, -25f), new Vector2(420f, 100f), "", 60f, White);
+        reveal.LevelText = Label("LevelText", card.Transform, Centre, new Vector2(160f, -110f), new Vector2(420f, 60f), "", 44f, Gold);
+
+        var picture = new GameObject("Picture", card.Transform).AddComponent<UiRect>();
+        Place(picture, Centre, new Vector2(-200f, -60f), new Vector2(280f));
+        Icon("Backdrop", picture.Transform, UiShape.Circle, Centre, Vector2.Zero, new Vector2(280f), Cream);
+        Icon("Rim", picture.Transform, UiShape.Ring, Centre, Vector2.Zero, new Vector2(280f), Gold).RingThickness = 10f;
+        BuildKiosk(reveal, picture.Transform);
+        reveal.TopLevelStar = Icon("TopLevelStar", picture.Transform, UiShape.Star, Centre, new Vector2(105f, 105f), new Vector2(80f), White).GameObject;
+        card.GameObject.SetActive(false);
+        return reveal;
+    }
+
+    // The court's kiosk seen from the front: the dark inside between two posts, a striped awning with a scalloped edge
+    // under its roof bar, the counter with its band and top, and the sign, all in the stand's own colours.
+    private static void BuildKiosk(StandReveal reveal, Transform picture)
+    {
+        const int stripes = 5;
+        const float stripeWidth = 38f;
+        reveal.ShadeParts.Add(Icon("Inside", picture, UiShape.Rectangle, Centre, new Vector2(0f, -5f), new Vector2(170f, 100f), White));
+        for (var side = -1; side <= 1; side += 2)
+            reveal.MainParts.Add(Icon("Post", picture, UiShape.Rectangle, Centre, new Vector2(side * 85f, -15f), new Vector2(16f, 150f), White));
+        for (var i = 0; i < stripes; i++)
+        {
+            var x = (i - stripes / 2) * stripeWidth;
+            var parts = i % 2 == 0 ? reveal.MainParts : reveal.AccentParts;
+            parts.Add(Icon("Stripe", picture, UiShape.Rectangle, Centre, new Vector2(x, 70f), new Vector2(stripeWidth, 44f), White));
+            parts.Add(Icon("Scallop", picture, UiShape.Circle, Centre, new Vector2(x, 48f), new Vector2(stripeWidth, 28f), White));
+        }
+        reveal.MainParts.Add(Icon("Roof", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 96f), new Vector2(206f, 16f), White));
+        reveal.MainParts.Add(Icon("Counter", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, -72f), new Vector2(196f, 60f), White));
+        reveal.AccentParts.Add(Icon("Band", picture, UiShape.Rectangle, Centre, new Vector2(0f, -72f), new Vector2(160f, 12f), White));
+        reveal.CounterParts.Add(Icon("CounterTop", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, -42f), new Vector2(212f, 18f), White));
+        reveal.MainParts.Add(Icon("SignFrame", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(120f, 34f), White));
+        Icon("SignBoard", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(104f, 22f), White);
+    }
+
+    /// <summary>A short shaking notice above the bottom panel, which lets touches through.</summary>
+    private static UiRect Notice(string name, Transform canvas, Vector4 colour, string text)
+    {
+        var notice = Panel(name, canvas, colour, 36f);
+        notice.RaycastTarget = false;
+        Place(notice.Rect, BottomCentre, new Vector2(0f, 500f), new Vector2(660f, 110f));
+        var label = Label("Text", notice.Transform, Centre, Vector2.Zero, new Vector2(640f, 100f), text, 52f, White);
+        label.GameObject.AddComponent<VibratingTextUI>().mShakeRange = 5f;
+        return notice.Rect;
     }
 
     // Under the level caption and clear of the goal bar, which starts 180 units right of the centre, so it hides neither.

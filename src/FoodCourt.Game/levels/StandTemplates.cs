@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoodCourt.Game.Board;
+using FoodCourt.Game.Hud;
 using FoodCourt.Runtime.Navigation;
 using FoodCourt.Runtime.Physics;
 using FoodCourt.Runtime.Rendering;
@@ -59,6 +60,18 @@ public static class StandTemplates
         return templates;
     }
 
+    /// <summary>Each stand's food and colours, level 1 first, for the pictures of the stands in the interface.</summary>
+    public static List<StandLook> Looks()
+    {
+        var looks = new List<StandLook>(Stands.Length);
+        foreach (var stand in Stands)
+            looks.Add(new StandLook(stand.Food, stand.Main.ToVector4(), stand.Accent.ToVector4(), stand.Counter.ToVector4(), SignInk(stand.Main).ToVector4()));
+        return looks;
+    }
+
+    // The sign's board is near white, so the name is written in a deep shade of the stand's colour to stay readable.
+    private static Color SignInk(Color main) => Color.Lerp(main, Color.Black, 0.45f);
+
     private static GameObject Stand(int level, (string Food, Color Main, Color Accent, Color Counter, StandRoof Roof, Action<GameObject> Icon) look)
     {
         var root = GameObject.CreateTemplate("Stand_LVL" + level);
@@ -85,8 +98,7 @@ public static class StandTemplates
         var sign = BoardShapes.Part(root, "Sign", new Vector3(0f, RoofHeight + 0.05f, Depth * 0.5f + 0.05f));
         BoardShapes.Add(sign, PrimitiveKind.Cube, level >= GoldFromLevel ? Gold : look.Main, new Vector3(0f, 0.22f, 0f), new Vector3(1.5f, 0.5f, 0.1f));
         BoardShapes.Add(sign, PrimitiveKind.Cube, SignBoard, new Vector3(0f, 0.22f, 0.03f), new Vector3(1.36f, 0.38f, 0.08f));
-        // The board is near white, so the name is written in a deep shade of the stand's colour to stay readable.
-        var name = BoardShapes.Label(sign, "SignText", new Vector3(0f, 0.22f, 0.1f), 0.26f, Color.Lerp(look.Main, Color.Black, 0.45f));
+        var name = BoardShapes.Label(sign, "SignText", new Vector3(0f, 0.22f, 0.1f), 0.26f, SignInk(look.Main));
         name.Text = look.Food.ToUpperInvariant();
         name.OutlineColor = Color.White;
         if (level >= BulbsFromLevel)

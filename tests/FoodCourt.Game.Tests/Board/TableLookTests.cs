@@ -6,11 +6,11 @@ namespace FoodCourt.Game.Tests.Board;
 public class TableLookTests
 {
     [Theory]
-    [InlineData(1, 2, 0)]
-    [InlineData(2, 4, 0)]
-    [InlineData(3, 6, 1)]
-    [InlineData(4, 8, 2)]
-    public void ATableAndItsChairsShowTheLookOfItsLevel(int tableLevel, int chairs, int look)
+    [InlineData(1, 2, 0, "LVL 1")]
+    [InlineData(2, 4, 0, "LVL 2")]
+    [InlineData(3, 6, 1, "LVL 3")]
+    [InlineData(4, 8, 2, "MAX")]
+    public void ATableAndItsChairsShowTheLookOfItsLevel(int tableLevel, int chairs, int look, string label)
     {
         using var level = BoardLevel.AfterTutorial(("TableSlot_2", tableLevel));
         level.Run.Frames();
@@ -18,7 +18,7 @@ public class TableLookTests
 
         Assert.Equal(chairs, table.TableCapacity);
         Assert.Equal(chairs.ToString(), table.TableCapacityText!.Text);
-        Assert.Equal("LVL " + tableLevel, table.LevelText!.Text);
+        Assert.Equal(label, table.LevelText!.Text);
         Assert.Equal(chairs, table.ChairsList.Count);
         Assert.Equal(look, table.TableModelsList.FindIndex(model => model.ActiveSelf));
         Assert.Single(table.TableModelsList, model => model.ActiveSelf);
