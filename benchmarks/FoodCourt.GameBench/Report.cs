@@ -16,6 +16,9 @@ public static class Report
     /// <summary>Prints one named figure.</summary>
     public static void Figure(string name, string value) => Console.WriteLine($"   {name}: {value}");
 
+    /// <summary>Prints one line of a table, indented as the figures are.</summary>
+    public static void Line(string text) => Console.WriteLine($"   {text}");
+
     /// <summary>A byte count in MB with one decimal.</summary>
     public static string Megabytes(long bytes) => (bytes / 1024.0 / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " MB";
 
