@@ -288,6 +288,9 @@ public sealed class GameController : Component
         // The tutorial's own restrictions end; slots the court has not grown to yet stay locked.
         for (var i = 0; i < SellingSlotList.Count; i++) SellingSlotList[i].IsEnabled = !SellingSlotList[i].IsLocked;
         for (var i = 0; i < TablesSlotList.Count; i++) TablesSlotList[i].IsEnabled = !TablesSlotList[i].IsLocked;
+        // The court is open for business: its first customers come at once, as at the start of every level.
+        var director = ClientsAIDirector.Instance;
+        if (director.Exists()) director.OpenTheDoors();
     }
 
     public void PlayIncomeHaptic()

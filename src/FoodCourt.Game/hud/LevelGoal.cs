@@ -15,8 +15,9 @@ public sealed class LevelGoal : Component
 
     public ProgressGhostBar m_GoalBar = null!;
     public UiText m_GoalText = null!;
-    public float m_BaseGoal = 12000f;
-    public float m_GoalGrowthPerLevel = 1.6f;
+    public float m_FirstGoal = 25000f;
+    public float m_SecondGoal = 75000f;
+    public float m_GoalGrowthPerLevel = 1.2f;
     public float m_HeadingSlideDelay = 0.25f;
     public float m_Goal;
     public bool m_bGoalReached;
@@ -31,22 +32,23 @@ public sealed class LevelGoal : Component
     public const float HighestGoal = 1_000_000_000f;
 
     /// <summary>
-    /// The goal of a level, about three minutes of good play: goal(L) = base × growth^(L − 1), rounded to the nearest
-    /// 100, with base 12000 and growth 1.6, so 12000, 19200, 30700, 49200…, up to <see cref="HighestGoal"/>, which every
-    /// later level keeps (from level 26 with the default base and growth). Good play earns about 12000 in the first
-    /// three minutes; the board and the money carry over from level to level, so each level starts with the earning
-    /// power the last one built, and the goal grows with it. A level index below 1 counts as 1.
+    /// The goal of a level, three to six minutes of play: goal(1) = first, and goal(L) = second × growth^(L − 2) from
+    /// level 2 on, rounded to the nearest 100 and at most <see cref="HighestGoal"/>; with first 20000, second 50000 and
+    /// growth 1.2 that is 20000, 50000, 60000, 72000, 86400… The first level starts from an empty court and earns
+    /// slowly while it is built up; from the second on the court carries over, and its earning power grows by about a
+    /// fifth a level as the stands climb. A level index below 1 counts as 1.
     /// </summary>
-    public static float GoalFor(int levelIndex, float baseGoal, float growthPerLevel)
+    public static float GoalFor(int levelIndex, float firstGoal, float secondGoal, float growthPerLevel)
     {
+        if (levelIndex <= 1) return firstGoal;
         // Worked out in double precision, where a growth to a huge power overflows to infinity and the cap still holds.
-        var grown = baseGoal * Math.Pow(growthPerLevel, Math.Max(levelIndex, 1) - 1);
+        var grown = secondGoal * Math.Pow(growthPerLevel, levelIndex - 2);
         return (float)Math.Min(Math.Round(grown / 100d) * 100d, HighestGoal);
     }
 
     protected override void OnStart()
     {
-        m_Goal = GoalFor(LevelManager.Instance!.CurrentLevelIndex, m_BaseGoal, m_GoalGrowthPerLevel);
+        m_Goal = GoalFor(LevelManager.Instance!.CurrentLevelIndex, m_FirstGoal, m_SecondGoal, m_GoalGrowthPerLevel);
         MainCanvas.Instance.ChangeTopPanelVisibility(true, m_HeadingSlideDelay);
     }
 

@@ -7,9 +7,11 @@ namespace FoodCourt.Game.Levels;
 /// looking down at it: the selling places along the back wall (+z) with their queues in front, two rows of table
 /// places in the middle, and two rows of preparing places nearest the camera, clear of the purchase buttons along the
 /// bottom edge. Four columns everywhere; each place is wide enough for a finger and a table with all its chairs.
-/// The court grows as the player advances: the first level opens three selling places, six table places and three
-/// preparing places (the board every save made so far knows), and the others open at the level each one names, so that
-/// by then twelve places can hold a food stand — room for the ten a level-10 stand is merged from, and two to spare.
+/// The court grows as the player advances: the first level opens three selling places, six table places and two
+/// preparing places, and one place or two more open at each level up to the ninth, where every place is open and
+/// twelve can hold a food stand: room for the ten a level-10 stand is merged from, and two to spare. Places open one at
+/// a time because room, as much as money, is what lets the stands climb, so each level brings its own step. Every
+/// place that existed before the court grew keeps its name, and one that holds a saved object is open at any level.
 /// </summary>
 public static class BoardLayout
 {
@@ -61,7 +63,7 @@ public static class BoardLayout
     /// </summary>
     public static readonly (string Name, int Column, int OpensAtLevel)[] SellingSlots =
     {
-        ("SellingSlot_1", 1, 1), ("SellingSlot_2", 0, 1), ("SellingSlot_3", 2, 1), ("SellingSlot_4", 3, 3),
+        ("SellingSlot_1", 1, 1), ("SellingSlot_2", 0, 1), ("SellingSlot_3", 2, 1), ("SellingSlot_4", 3, 4),
     };
 
     /// <summary>
@@ -72,7 +74,7 @@ public static class BoardLayout
     {
         ("TableSlot_1", 0, 0, 1), ("TableSlot_2", 0, 2, 1), ("TableSlot_3", 0, 1, 1),
         ("TableSlot_4", 1, 0, 1), ("TableSlot_5", 1, 1, 1), ("TableSlot_6", 1, 2, 1),
-        ("TableSlot_7", 0, 3, 2), ("TableSlot_8", 1, 3, 4),
+        ("TableSlot_7", 0, 3, 5), ("TableSlot_8", 1, 3, 7),
     };
 
     /// <summary>
@@ -81,9 +83,9 @@ public static class BoardLayout
     /// </summary>
     public static readonly (string Name, int Row, int Column, int OpensAtLevel)[] PreparingSlots =
     {
-        ("PreparingSlot_1", 0, 1, 1), ("PreparingSlot_2", 0, 0, 1), ("PreparingSlot_3", 0, 2, 1),
-        ("PreparingSlot_4", 0, 3, 2), ("PreparingSlot_5", 1, 1, 2), ("PreparingSlot_6", 1, 2, 3),
-        ("PreparingSlot_7", 1, 0, 4), ("PreparingSlot_8", 1, 3, 5),
+        ("PreparingSlot_1", 0, 1, 1), ("PreparingSlot_2", 0, 0, 1), ("PreparingSlot_3", 0, 2, 2),
+        ("PreparingSlot_4", 0, 3, 3), ("PreparingSlot_5", 1, 1, 5), ("PreparingSlot_6", 1, 2, 6),
+        ("PreparingSlot_7", 1, 0, 7), ("PreparingSlot_8", 1, 3, 9),
     };
 
     /// <summary>The court's floor: x from −<see cref="CourtHalfWidth"/> to +, z from <see cref="CourtFrontZ"/> to <see cref="CourtBackZ"/>.</summary>

@@ -15,7 +15,8 @@ namespace FoodCourt.Game.Levels;
 /// </summary>
 public static class StandTemplates
 {
-    private const int FirstIncome = 50;
+    /// <summary>What a customer pays at a stand of each level, level 1 first.</summary>
+    public static readonly int[] IncomeByLevel = { 10, 25, 60, 150, 450, 1800, 6000, 15000, 40000, 100000 };
     private const float CounterHeight = 1f;
     private const float RoofHeight = 2.1f;
     private const float Width = 2.3f;
@@ -52,7 +53,7 @@ public static class StandTemplates
     private static readonly Color[] ChefCoats = { Color.FromHex("#FFFFFF"), Color.FromHex("#E9ECEF") };
     private static readonly Color[] ChefSkins = { Color.FromHex("#F1C7A5"), Color.FromHex("#A0673F") };
 
-    /// <summary>The ten food-stand templates, level 1 first; each earns twice the income of the one before.</summary>
+    /// <summary>The ten food-stand templates, level 1 first, each paying its <see cref="IncomeByLevel"/>.</summary>
     public static List<GameObject> Build()
     {
         var templates = new List<GameObject>();
@@ -79,7 +80,7 @@ public static class StandTemplates
         var stand = root.AddComponent<FoodSlotObject>();
         stand.SlotType = ESlotType.RESTAURANT;
         stand.Level = level;
-        stand.IncomePerClient = FirstIncome << (level - 1);
+        stand.IncomePerClient = IncomeByLevel[level - 1];
         var trim = level >= GoldFromLevel ? Gold : look.Accent;
 
         var body = BoardShapes.Part(root, "Kiosk", Vector3.Zero);

@@ -1,5 +1,6 @@
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
+using FoodCourt.Game.Levels;
 
 namespace FoodCourt.Game.Tests.Board;
 
@@ -106,7 +107,7 @@ public class BoardRestoreTests
         var slot = (SellingSlot)level.Slot("SellingSlot_3");
         var stand = Assert.IsType<FoodSlotObject>(level.ObjectOn("SellingSlot_3"));
         Assert.Same(stand, slot.FoodStand);
-        Assert.Equal(400, stand.IncomePerClient);
+        Assert.Equal(StandTemplates.IncomeByLevel[3], stand.IncomePerClient);
         var heading = slot.ClientWaitArea.WaitPointsList[0].Transform.Forward;
         Assert.True((stand.Transform.Forward - heading).Length() < 1e-4f);
     }

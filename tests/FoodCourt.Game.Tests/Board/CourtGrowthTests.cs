@@ -14,7 +14,7 @@ public class CourtGrowthTests
         using var level = BoardLevel.Start(settings =>
         {
             settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
-            settings.SetInt(PersistentKeys.CurrentLevelIndex, 5);
+            settings.SetInt(PersistentKeys.CurrentLevelIndex, 9);
         });
         var game = level.Game;
         for (var moves = 0; moves < 5000; moves++)
@@ -57,11 +57,10 @@ public class CourtGrowthTests
         Assert.NotNull(level.ObjectOn("PreparingSlot_1"));
         Assert.Null(level.ObjectOn("SellingSlot_4"));
 
-        // The first level opens three preparing slots: the fourth purchase has nowhere to land.
-        level.Game.BuyNewTable();
+        // The first level opens two preparing slots: the third purchase has nowhere to land.
         level.Game.BuyNewTable();
         Assert.False(level.Game.HasFreePreparingSlot());
-        Assert.Null(level.ObjectOn("PreparingSlot_4"));
+        Assert.Null(level.ObjectOn("PreparingSlot_3"));
     }
 
     private static bool MergeAPair<T>(BoardLevel level, List<T> objects) where T : SlotObject

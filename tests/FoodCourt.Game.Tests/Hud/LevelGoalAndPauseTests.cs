@@ -9,17 +9,17 @@ namespace FoodCourt.Game.Tests.Hud;
 public class LevelGoalAndPauseTests
 {
     [Theory]
-    [InlineData(1, 12000f)]
-    [InlineData(2, 19200f)]
-    [InlineData(3, 30700f)]
-    [InlineData(4, 49200f)]
-    [InlineData(0, 12000f)]
-    [InlineData(25, 950738300f)]
-    [InlineData(26, LevelGoal.HighestGoal)]
-    [InlineData(170, LevelGoal.HighestGoal)]
+    [InlineData(1, 25000f)]
+    [InlineData(0, 25000f)]
+    [InlineData(2, 75000f)]
+    [InlineData(3, 90000f)]
+    [InlineData(4, 108000f)]
+    [InlineData(10, 322500f)]
+    [InlineData(54, 982849400f)]
+    [InlineData(55, LevelGoal.HighestGoal)]
     [InlineData(LevelManager.HighestLevelIndex, LevelGoal.HighestGoal)]
-    public void GoalGrowsByItsFactorEachLevelInWholeHundredsUpToTheHighestGoal(int levelIndex, float goal) =>
-        Assert.Equal(goal, LevelGoal.GoalFor(levelIndex, 12000f, 1.6f));
+    public void GoalsRiseByAFifthALevelAfterTheSecondInWholeHundredsUpToTheHighestGoal(int levelIndex, float goal) =>
+        Assert.Equal(goal, LevelGoal.GoalFor(levelIndex, 25000f, 75000f, 1.2f));
 
     [Fact]
     public void ReachingTheGoalWinsTheLevelOnceAndTheBarShowsTheShare()
@@ -31,15 +31,15 @@ public class LevelGoalAndPauseTests
         });
         var goal = hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!;
         var game = GameController.Instance;
-        Assert.Equal(19200f, goal.m_Goal);
+        Assert.Equal(75000f, goal.m_Goal);
 
-        game.AddMoney(9600f);
+        game.AddMoney(37500f);
         hud.Seconds(2f);
         Assert.Equal(0.5f, goal.m_GoalBar.GhostBarProgress, 4);
         Assert.Equal(0.5f, goal.m_GoalBar.CurrentProgress, 2);
         Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
 
-        game.AddMoney(9599f);
+        game.AddMoney(37499f);
         hud.Run.Frames();
         Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
         game.AddMoney(1f);
