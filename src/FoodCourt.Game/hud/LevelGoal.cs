@@ -25,9 +25,9 @@ public sealed class LevelGoal : Component
     private float _shownCollected = -1f;
 
     /// <summary>
-    /// The highest goal a level asks for. Money is counted in single precision: below 2^30 (about 1.07 billion) even
-    /// the smallest payment, 50, still moves the sum, so a goal up to here stays reachable one payment at a time,
-    /// whatever the level index.
+    /// The highest goal a level asks for. Money is counted in single precision: below 2^30 (about 1.07 billion) every
+    /// payment of 33 or more still moves the sum — a level-3 stand pays 60 — so a goal up to here stays reachable one
+    /// payment at a time, whatever the level index, and stays far beyond what a full court earns in an hour.
     /// </summary>
     public const float HighestGoal = 1_000_000_000f;
 
