@@ -12,6 +12,7 @@ var scenarios = new Dictionary<string, Func<BenchArguments, int>>(StringComparer
     ["monkey"] = MonkeyScenario.Run,
     ["saves"] = SavesScenario.Run,
     ["draw"] = DrawScenario.Run,
+    ["audio"] = AudioScenario.Run,
 };
 
 if (args.Length == 0 || !scenarios.TryGetValue(args[0], out var scenario))
