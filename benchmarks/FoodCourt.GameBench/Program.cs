@@ -13,6 +13,7 @@ var scenarios = new Dictionary<string, Func<BenchArguments, int>>(StringComparer
     ["saves"] = SavesScenario.Run,
     ["draw"] = DrawScenario.Run,
     ["pace"] = PaceScenario.Run,
+    ["audio"] = AudioScenario.Run,
 };
 
 if (args.Length == 0 || !scenarios.TryGetValue(args[0], out var scenario))

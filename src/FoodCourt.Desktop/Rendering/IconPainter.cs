@@ -7,7 +7,8 @@ namespace FoodCourt.Desktop.Rendering;
 /// <summary>
 /// Draws the game's icons from shapes. Each icon is designed in a square from -1 to 1 (y down) fitted into its
 /// rectangle, except the banknote, which fills its rectangle. Picture icons keep their own colours, multiplied by the
-/// image's colour (white shows them as designed); symbol icons (pause, play, speakers) are drawn in the image's colour.
+/// image's colour (white shows them as designed); symbol icons (pause, play, speakers, music notes) are drawn in the
+/// image's colour.
 /// </summary>
 public sealed class IconPainter
 {
@@ -82,6 +83,8 @@ public sealed class IconPainter
             case UiShape.Star: Star(unit, tint); break;
             case UiShape.Smiley: Face(unit, tint, angry: false); break;
             case UiShape.Angry: Face(unit, tint, angry: true); break;
+            case UiShape.MusicNote: MusicNote(unit, tint, on: true); break;
+            case UiShape.MusicNoteOff: MusicNote(unit, tint, on: false); break;
             default: throw new ArgumentOutOfRangeException(nameof(icon), icon, "Not an icon.");
         }
     }
@@ -219,6 +222,32 @@ public sealed class IconPainter
             ShapePainter.Ring(f, centre, new Vector2(0.8f), new Vector2(0.68f), tint, 42f, 96f);
             return;
         }
+        OffCross(f, tint);
+    }
+
+    // Two eighth notes joined by a slanted beam; switched off, they move left to make room for the same cross as the speaker's.
+    private static void MusicNote(in Frame2D f, Color tint, bool on)
+    {
+        var x = on ? 0f : -0.3f;
+        var scale = on ? 1f : 0.8f;
+        var left = new Vector2(x - 0.42f * scale, 0.52f * scale);
+        var right = new Vector2(x + 0.38f * scale, 0.38f * scale);
+        var head = new Vector2(0.24f, 0.18f) * scale;
+        var stem = 0.07f * scale;
+        ShapePainter.Ellipse(f, left, head, tint);
+        ShapePainter.Ellipse(f, right, head, tint);
+        var leftTop = new Vector2(left.X + head.X - stem, -0.5f * scale);
+        var rightTop = new Vector2(right.X + head.X - stem, -0.64f * scale);
+        ShapePainter.Capsule(f, new Vector2(leftTop.X, left.Y), leftTop, stem, tint);
+        ShapePainter.Capsule(f, new Vector2(rightTop.X, right.Y), rightTop, stem, tint);
+        var beam = new Vector2(0f, 0.2f * scale);
+        ShapePainter.Quad(f, leftTop - new Vector2(stem, 0f), rightTop + new Vector2(stem, 0f), rightTop + new Vector2(stem, 0f) + beam, leftTop - new Vector2(stem, 0f) + beam, tint);
+        if (on) return;
+        OffCross(f, tint);
+    }
+
+    private static void OffCross(in Frame2D f, Color tint)
+    {
         ShapePainter.Capsule(f, new Vector2(0.32f, -0.24f), new Vector2(0.8f, 0.24f), 0.085f, tint);
         ShapePainter.Capsule(f, new Vector2(0.32f, 0.24f), new Vector2(0.8f, -0.24f), 0.085f, tint);
     }

@@ -5,8 +5,9 @@ namespace FoodCourt.Game.Audio;
 
 /// <summary>
 /// Plays the game's sound effects, each as a short-lived 2D sound object of its own under the manager, and can run one
-/// looping background track. The switches hold for the whole run, across scene loads, and are not stored: every run
-/// starts with sound and music on.
+/// looping background track. The track's source outlives the scene, so the music goes on through a scene load and the
+/// next level's manager takes it over. The switches hold for the whole run, across scene loads, and are not stored:
+/// every run starts with sound and music on.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -28,6 +29,7 @@ public sealed class AudioManager : Component
         mSwitches = AudioSwitches.ForRun(Runtime.Scenes);
         m_SoundState = mSwitches.m_SoundState;
         m_MusicState = mSwitches.m_MusicState;
+        m_BGMusic = Runtime.Scenes.FindByName(MusicObjectName)?.GetComponent<AudioSource>();
     }
 
     public GameObject? Play2DSound(SoundClip? Clip, float Pitch, float VolumeMultiplier, bool Looped)
@@ -47,17 +49,25 @@ public sealed class AudioManager : Component
         return sound;
     }
 
+    /// <summary>
+    /// Plays <paramref name="Clip"/> in a loop while the music switch is on. The clip that already plays goes on where it
+    /// is, so a level that asks for the music the last one played does not start it over.
+    /// </summary>
     public void PlayMusic(SoundClip Clip, float MusicVolume)
     {
-        if (!m_BGMusic.Exists()) m_BGMusic = new GameObject(MusicObjectName).AddComponent<AudioSource>();
+        if (!m_BGMusic.Exists())
+        {
+            var holder = new GameObject(MusicObjectName);
+            holder.PersistAcrossLoads();
+            m_BGMusic = holder.AddComponent<AudioSource>();
+        }
         m_BGMusic.Loop = true;
         m_BGMusic.SpatialBlend = 0f;
-        m_BGMusic.PlayOnCreate = true;
-        m_BGMusic.Transform.SetParent(Transform);
         m_BGMusic.Volume = MusicVolume;
+        var goesOn = ReferenceEquals(m_BGMusic.Clip, Clip) && m_BGMusic.IsPlaying;
         m_BGMusic.Clip = Clip;
-        m_BGMusic.Play();
         if (!m_MusicState) m_BGMusic.Stop();
+        else if (!goesOn) m_BGMusic.Play();
     }
 
     public void SetSoundState(bool Value)

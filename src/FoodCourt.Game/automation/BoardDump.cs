@@ -13,7 +13,10 @@ internal static class BoardDump
     {
         nameof(GameController.SFX_WrongSlot), nameof(GameController.SFX_PlaceSlotObject), nameof(GameController.SFX_SelectObject),
         nameof(GameController.SFX_Merge), nameof(GameController.SFX_BtnPurchaseNewObject), nameof(GameController.SFX_GenerateIncome),
-        nameof(GameController.SFX_LevelWin),
+        nameof(GameController.SFX_LevelWin), nameof(GameController.SFX_ButtonClick), nameof(GameController.SFX_Pause),
+        nameof(GameController.SFX_Resume), nameof(GameController.SFX_Toggle), nameof(GameController.SFX_GameOver),
+        nameof(GameController.SFX_Notice), nameof(GameController.SFX_HappyFace), nameof(GameController.SFX_AngryFace),
+        nameof(GameController.SFX_StandReveal),
     };
 
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)

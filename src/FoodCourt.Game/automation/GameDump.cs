@@ -26,6 +26,7 @@ public static class GameDump
                 ? levels.CurrentLevelIndex
                 : runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 1));
             BoardDump.Write(json, runtime);
+            AudioDump.Write(json, runtime);
             TutorialDump.Write(json, runtime);
             ClientsDump.Write(json, runtime);
             UiDump.Write(json, runtime);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
@@ -23,6 +24,7 @@ public sealed class ClientEmoji : Component
         emoji.Transform.LocalPosition = EmojiOffset;
         emoji.Transform.LocalScale = new Vector3(EmojiScale);
         CreatedEmoji = emoji;
+        GameController.Instance.PlayClientFaceSFX(IsHappy);
     }
 
     protected override void OnUpdate()

@@ -25,6 +25,9 @@ public sealed class GameController : Component
     private const float MergeEffectHeight = 1f;
     private const int TutorialTableSlotIndex = 2;
     private const float IncomePitch = 0.85f;
+    // The switch sound rises for on and falls for off, a tone apart.
+    private const float ToggleOnPitch = 1.06f;
+    private const float ToggleOffPitch = 0.94f;
     private const float StartingMoney = 200f;
 
     public static GameController Instance = null!;
@@ -59,6 +62,15 @@ public sealed class GameController : Component
     public SoundClip? SFX_BtnPurchaseNewObject;
     public SoundClip? SFX_GenerateIncome;
     public SoundClip? SFX_LevelWin;
+    public SoundClip? SFX_ButtonClick;
+    public SoundClip? SFX_Pause;
+    public SoundClip? SFX_Resume;
+    public SoundClip? SFX_Toggle;
+    public SoundClip? SFX_GameOver;
+    public SoundClip? SFX_Notice;
+    public SoundClip? SFX_HappyFace;
+    public SoundClip? SFX_AngryFace;
+    public SoundClip? SFX_StandReveal;
     public Vector3 GroundPosition;
     public bool IsTutorialFinished = false;
     public Slot? LastHoveredSlot;
@@ -66,6 +78,10 @@ public sealed class GameController : Component
     public readonly float HapticCoolDownTime = 1f;
     public double LastTimeIncomeSFX = 0d;
     public readonly float IncomeSFXCoolDownTime = 0.4f;
+    // Unlike the income sound's, these start long ago: the first face of a level always sounds.
+    public double LastTimeHappyFaceSFX = double.NegativeInfinity;
+    public double LastTimeAngryFaceSFX = double.NegativeInfinity;
+    public readonly float FaceSFXCoolDownTime = 0.6f;
     public bool IsSpeedingCharacters;
     public readonly float SpeedUpTimeDuration = 1.2f;
     public float SpeedUpTimeCounter;
@@ -114,6 +130,7 @@ public sealed class GameController : Component
         touch.FingerUp += OnFingerUp;
         touch.FingerHeld += OnFingetSet;
         touch.Tap += OnFingerTap;
+        Runtime.Interface.ButtonClicked += PlayButtonClickSFX;
     }
 
     protected override void OnDisable()
@@ -123,6 +140,7 @@ public sealed class GameController : Component
         touch.FingerUp -= OnFingerUp;
         touch.FingerHeld -= OnFingetSet;
         touch.Tap -= OnFingerTap;
+        Runtime.Interface.ButtonClicked -= PlayButtonClickSFX;
     }
 
     protected override void OnUpdate()
@@ -310,6 +328,37 @@ public sealed class GameController : Component
     }
 
     public void PlayLevelWinSFX() => PlaySound(SFX_LevelWin, nameof(SFX_LevelWin));
+
+    public void PlayButtonClickSFX() => PlaySound(SFX_ButtonClick, nameof(SFX_ButtonClick));
+
+    public void PlayPauseSFX() => PlaySound(SFX_Pause, nameof(SFX_Pause));
+
+    public void PlayResumeSFX() => PlaySound(SFX_Resume, nameof(SFX_Resume));
+
+    public void PlayToggleSFX(bool SwitchedOn) => PlaySound(SFX_Toggle, nameof(SFX_Toggle), SwitchedOn ? ToggleOnPitch : ToggleOffPitch);
+
+    public void PlayGameOverSFX() => PlaySound(SFX_GameOver, nameof(SFX_GameOver));
+
+    public void PlayNoticeSFX() => PlaySound(SFX_Notice, nameof(SFX_Notice));
+
+    public void PlayStandRevealSFX() => PlaySound(SFX_StandReveal, nameof(SFX_StandReveal));
+
+    /// <summary>A customer's face pops up; rationed like the income sound, so a crowd leaving at once does not pile up.</summary>
+    public void PlayClientFaceSFX(bool IsHappy)
+    {
+        var now = Runtime.Clock.TimeSinceSceneLoad;
+        if (now - (IsHappy ? LastTimeHappyFaceSFX : LastTimeAngryFaceSFX) <= FaceSFXCoolDownTime) return;
+        if (IsHappy)
+        {
+            PlaySound(SFX_HappyFace, nameof(SFX_HappyFace));
+            LastTimeHappyFaceSFX = now;
+        }
+        else
+        {
+            PlaySound(SFX_AngryFace, nameof(SFX_AngryFace));
+            LastTimeAngryFaceSFX = now;
+        }
+    }
 
     public void OnFingerDown(Finger finger)
     {

@@ -307,6 +307,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         yield return new WaitForSeconds(0.4f);
         m_GameWinUI.SetActive(false);
         m_GameOverUI.SetActive(true);
+        GameController.Instance.PlayGameOverSFX();
         m_LevelBGImage.SetActive(false);
         m_JoystickPanel.SetActive(false);
     }
@@ -348,6 +349,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     private static void PopNotice(UiRect notice)
     {
         GameRuntime.Current.Tweens.StopByTarget(notice);
+        GameController.Instance.PlayNoticeSFX();
         notice.GameObject.SetActive(true);
         notice.LocalScale = Vector3.Zero;
         notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)

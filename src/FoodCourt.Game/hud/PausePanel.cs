@@ -9,15 +9,21 @@ namespace FoodCourt.Game.Hud;
 /// <summary>
 /// The pause button and its panel. While the panel is open the game state is <see cref="EGameStates.PAUSE"/>, so the
 /// board takes no touches and no clients come, and the time scale is 0, so everything timed stands still; the panel's
-/// overlay keeps the fingers off the buttons below it. The sound switch is the audio manager's own and is not stored.
+/// overlay keeps the fingers off the buttons below it. The music and sound switches are the audio manager's own and
+/// are not stored. Pausing and resuming have sounds of their own, whether by button or by Escape.
 /// </summary>
 public sealed class PausePanel : Component
 {
     private const string SoundOnText = "SOUND: ON";
     private const string SoundOffText = "SOUND: OFF";
+    private const string MusicOnText = "MUSIC: ON";
+    private const string MusicOffText = "MUSIC: OFF";
 
     public UiButton m_PauseButton = null!;
     public GameObject m_Panel = null!;
+    public UiButton m_MusicButton = null!;
+    public UiImage m_MusicIcon = null!;
+    public UiText m_MusicText = null!;
     public UiButton m_SoundButton = null!;
     public UiImage m_SoundIcon = null!;
     public UiText m_SoundText = null!;
@@ -32,6 +38,7 @@ public sealed class PausePanel : Component
         m_Panel.SetActive(false);
         m_PauseButton.Click.AddListener(Pause);
         m_ResumeButton.Click.AddListener(Resume);
+        m_MusicButton.Click.AddListener(ToggleMusic);
         m_SoundButton.Click.AddListener(ToggleSound);
         m_RestartButton.Click.AddListener(RestartLevel);
     }
@@ -53,30 +60,56 @@ public sealed class PausePanel : Component
         if (states.CurrentGameStates != EGameStates.GAMEPlAY) return;
         states.CurrentGameStates = EGameStates.PAUSE;
         Runtime.Clock.TimeScale = 0f;
-        ShowSoundState(AudioManager.Instance.m_SoundState);
+        var audio = AudioManager.Instance;
+        ShowMusicState(audio.m_MusicState);
+        ShowSoundState(audio.m_SoundState);
         m_Panel.SetActive(true);
+        GameController.Instance.PlayPauseSFX();
     }
 
     public void Resume()
     {
         if (!IsPaused) return;
-        m_Panel.SetActive(false);
-        Runtime.Clock.TimeScale = 1f;
-        GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;
+        LeavePause();
+        GameController.Instance.PlayResumeSFX();
     }
 
+    public void ToggleMusic()
+    {
+        var audio = AudioManager.Instance;
+        audio.SetMusicState(!audio.m_MusicState);
+        ShowMusicState(audio.m_MusicState);
+        GameController.Instance.PlayToggleSFX(audio.m_MusicState);
+    }
+
+    // Switched off, the effects are silent at once, so only switching them back on is heard.
     public void ToggleSound()
     {
         var audio = AudioManager.Instance;
         audio.SetSoundState(!audio.m_SoundState);
         ShowSoundState(audio.m_SoundState);
+        GameController.Instance.PlayToggleSFX(audio.m_SoundState);
     }
 
     /// <summary>Leaves the pause and ends the level on the game-over screen, whose retry loads the level again.</summary>
     public void RestartLevel()
     {
-        Resume();
+        // Without the resume sound: the game-over phrase follows at once.
+        LeavePause();
         MainCanvas.Instance.ShowGameOverUI();
+    }
+
+    private void LeavePause()
+    {
+        m_Panel.SetActive(false);
+        Runtime.Clock.TimeScale = 1f;
+        GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;
+    }
+
+    private void ShowMusicState(bool on)
+    {
+        m_MusicIcon.Shape = on ? UiShape.MusicNote : UiShape.MusicNoteOff;
+        m_MusicText.Text = on ? MusicOnText : MusicOffText;
     }
 
     private void ShowSoundState(bool on)

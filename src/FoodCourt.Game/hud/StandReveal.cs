@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Tweening;
@@ -49,6 +50,7 @@ public sealed class StandReveal : Component
         // The top stand wears a star on its roof in the court too.
         TopLevelStar.SetActive(level == Looks.Count);
         ShownLevel = level;
+        GameController.Instance.PlayStandRevealSFX();
 
         Runtime.Tweens.StopByTarget(mRect);
         GameObject.SetActive(true);

@@ -28,6 +28,12 @@ public static class BoardBuilder
     private static readonly Color OutlineFill = Color.FromHex("#FFFFFF55");
     private static readonly Color WaitMark = Color.FromHex("#FFFFFF99");
     private const float PadlockScale = 1.6f;
+    // Well under the effects: the music is synthesised 3 dB quieter than they are and played at this volume.
+    private const float MusicVolume = 0.35f;
+
+    // Built once for the process: it takes a while to synthesise, never changes, and being the same clip at every
+    // level lets the music of one level go on into the next instead of starting over.
+    private static readonly Lazy<SoundClip> LevelMusic = new(SoundSynth.Music);
 
     private static readonly Color LockedCover = Color.FromHex("#6B6470");
     private static readonly Color LockBody = Color.FromHex("#F2C14E");
@@ -68,9 +74,20 @@ public static class BoardBuilder
         game.SFX_BtnPurchaseNewObject = SoundSynth.Purchase();
         game.SFX_GenerateIncome = SoundSynth.Income();
         game.SFX_LevelWin = SoundSynth.Win();
+        game.SFX_ButtonClick = SoundSynth.ButtonClick();
+        game.SFX_Pause = SoundSynth.Pause();
+        game.SFX_Resume = SoundSynth.Resume();
+        game.SFX_Toggle = SoundSynth.Toggle();
+        game.SFX_GameOver = SoundSynth.GameOver();
+        game.SFX_Notice = SoundSynth.Notice();
+        game.SFX_HappyFace = SoundSynth.HappyFace();
+        game.SFX_AngryFace = SoundSynth.AngryFace();
+        game.SFX_StandReveal = SoundSynth.StandReveal();
 
         new GameObject("AudioManager").AddComponent<AudioManager>();
-        new GameObject("MusicManager").AddComponent<MusicManager>();
+        var music = new GameObject("MusicManager").AddComponent<MusicManager>();
+        music.m_DefaultBGM = LevelMusic.Value;
+        music.m_BGMVolume = MusicVolume;
         return game;
     }
 

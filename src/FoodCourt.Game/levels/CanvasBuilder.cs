@@ -290,15 +290,20 @@ public static class CanvasBuilder
         FillParent(overlay.Rect);
 
         var card = Panel("Card", overlay.Transform, Cream, 48f);
-        Place(card.Rect, Centre, new Vector2(0f, 60f), new Vector2(760f, 880f));
+        Place(card.Rect, Centre, new Vector2(0f, 60f), new Vector2(760f, 1060f));
         Label("Title", card.Transform, TopCentre, new Vector2(0f, -120f), new Vector2(600f, 120f), "PAUSED", 96f, Ink).OutlineWidth = 0f;
-        var sound = WideButton("SoundButton", card.Transform, new Vector2(0f, 100f), Sky, "", UiShape.Speaker);
-        var resume = WideButton("ResumeButton", card.Transform, new Vector2(0f, -90f), Leaf, "RESUME", UiShape.Play);
-        var restart = WideButton("RestartButton", card.Transform, new Vector2(0f, -280f), Tangerine, "RESTART LEVEL", null);
+        // The two switches sit together, a wider gap apart from the buttons that leave the pause.
+        var music = WideButton("MusicButton", card.Transform, new Vector2(0f, 230f), Sky, "", UiShape.MusicNote);
+        var sound = WideButton("SoundButton", card.Transform, new Vector2(0f, 60f), Sky, "", UiShape.Speaker);
+        var resume = WideButton("ResumeButton", card.Transform, new Vector2(0f, -150f), Leaf, "RESUME", UiShape.Play);
+        var restart = WideButton("RestartButton", card.Transform, new Vector2(0f, -320f), Tangerine, "RESTART LEVEL", null);
 
         var pause = holder.GameObject.AddComponent<PausePanel>();
         pause.m_PauseButton = pauseButton;
         pause.m_Panel = overlay.GameObject;
+        pause.m_MusicButton = music.Button;
+        pause.m_MusicIcon = music.Icon!;
+        pause.m_MusicText = music.Text;
         pause.m_SoundButton = sound.Button;
         pause.m_SoundIcon = sound.Icon!;
         pause.m_SoundText = sound.Text;

@@ -10,6 +10,7 @@ namespace FoodCourt.Runtime.Interface;
 /// groups that let touches through are passed over. The touch then belongs to the nearest button on that element or
 /// above it, if any. A finger going down on a button presses it; lifting it over the same button clicks it, or raises
 /// <see cref="UiButton.OnPressedWhileDisabled"/> when the button cannot be used.
+/// Every click also raises <see cref="ButtonClicked"/>, so one listener can give all buttons the same feedback.
 /// The touch service feeds it at frame step 2, before the game's own finger events of the same raw input.
 /// </summary>
 public sealed class InterfaceInput
@@ -19,6 +20,12 @@ public sealed class InterfaceInput
     private UiButton? _pressed;
 
     internal InterfaceInput(SceneManager scenes) => _scenes = scenes;
+
+    /// <summary>
+    /// Runs at every click of a usable button, before the button's own handlers: a handler that mutes the sound or
+    /// loads another scene then comes after the feedback of the press that asked for it.
+    /// </summary>
+    public event Action? ButtonClicked;
 
     /// <summary>True when an element that catches touches lies under the screen pixel (from the top-left).</summary>
     public bool IsOverInterface(Vector2 pixelFromTopLeft) => FindTouchCatcher(pixelFromTopLeft) is not null;
@@ -57,8 +64,13 @@ public sealed class InterfaceInput
         if (!pressed.Exists()) return;
         pressed.IsPressed = false;
         if (!ReferenceEquals(FindButton(pixelFromTopLeft), pressed)) return;
-        if (pressed.Interactable) pressed.Click.Invoke();
-        else pressed.OnPressedWhileDisabled.Invoke();
+        if (!pressed.Interactable)
+        {
+            pressed.OnPressedWhileDisabled.Invoke();
+            return;
+        }
+        ButtonClicked?.Invoke();
+        pressed.Click.Invoke();
     }
 
     private UiButton? FindButton(Vector2 pixelFromTopLeft)

@@ -50,4 +50,10 @@ public enum UiShape
 
     /// <summary>An angry face icon.</summary>
     Angry,
+
+    /// <summary>A music note icon (two beamed notes).</summary>
+    MusicNote,
+
+    /// <summary>A crossed-out music note icon.</summary>
+    MusicNoteOff,
 }

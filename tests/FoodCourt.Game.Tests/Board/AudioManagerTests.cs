@@ -63,7 +63,7 @@ public class AudioManagerTests
         audio.PlayMusic(Blip, 0.4f);
         var music = audio.m_BGMusic!;
         Assert.Equal("BGMusic", music.GameObject.Name);
-        Assert.Same(audio.Transform, music.Transform.Parent);
+        Assert.True(music.GameObject.PersistsAcrossLoads);
         Assert.False(music.IsPlaying);
 
         audio.SetMusicState(true);

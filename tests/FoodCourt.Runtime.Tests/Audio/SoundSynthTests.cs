@@ -15,6 +15,14 @@ public class SoundSynthTests
     [InlineData(nameof(SoundSynth.Income), 0.2f, 0.6f)]
     [InlineData(nameof(SoundSynth.ButtonClick), 0.02f, 0.1f)]
     [InlineData(nameof(SoundSynth.Win), 0.8f, 1.5f)]
+    [InlineData(nameof(SoundSynth.Pause), 0.2f, 0.4f)]
+    [InlineData(nameof(SoundSynth.Resume), 0.2f, 0.4f)]
+    [InlineData(nameof(SoundSynth.Toggle), 0.05f, 0.1f)]
+    [InlineData(nameof(SoundSynth.GameOver), 1.2f, 2f)]
+    [InlineData(nameof(SoundSynth.Notice), 0.15f, 0.3f)]
+    [InlineData(nameof(SoundSynth.HappyFace), 0.1f, 0.2f)]
+    [InlineData(nameof(SoundSynth.AngryFace), 0.2f, 0.35f)]
+    [InlineData(nameof(SoundSynth.StandReveal), 0.8f, 1.4f)]
     [InlineData(nameof(SoundSynth.Music), 8f, 16f)]
     public void RecipesAreShortAudibleUnderThePeakAndTheSameEveryTime(string recipe, float minSeconds, float maxSeconds)
     {
