@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Automation;
 
-/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens and the win banner, the income feedback in flight, the level goal, the unsaved-progress notice, the top-level notice and the new-stand card.</summary>
+/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens and the win banner, the income feedback in flight, the level goal, the unsaved-progress notice, the top-level and no-room notices and the new-stand card.</summary>
 internal static class UiDump
 {
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
@@ -35,6 +35,7 @@ internal static class UiDump
         var saveWarning = runtime.Scenes.FindFirst<SaveWarning>();
         json.WriteBoolean("saveWarningShown", saveWarning is not null && saveWarning.IsShown);
         json.WriteBoolean("alreadyMaxShown", canvas.AlreadyMaxNotice.GameObject.ActiveInHierarchy);
+        json.WriteBoolean("noRoomShown", canvas.NoRoomNotice.GameObject.ActiveInHierarchy);
         WriteStandReveal(json, canvas.NewStandReveal);
         json.WriteEndObject();
     }

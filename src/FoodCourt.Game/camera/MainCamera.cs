@@ -9,6 +9,8 @@ namespace FoodCourt.Game.Cameras;
 public sealed class MainCamera : Component
 {
     private const float ZoomDuration = 0.45f;
+    // Two fifths of the way towards the board, on the same line of sight: a zoom changes the distance, not the view.
+    private const float CloseUpFraction = 0.4f;
 
     public GameObject MainCam = null!;
     public GameObject CloseUpCamera = null!;
@@ -25,15 +27,39 @@ public sealed class MainCamera : Component
     // written since (by a zoom) is told apart from the shake's own and becomes the place to shake about.
     private Vector3 mRestPosition;
     private Vector3 mShownLocalPosition;
+    private bool mZoomedIn;
+
+    /// <summary>The close-up pose for a camera resting at <paramref name="rest"/> and looking at <paramref name="boardPoint"/>.</summary>
+    public static Vector3 CloseUpFor(Vector3 rest, Vector3 boardPoint) => Vector3.Lerp(rest, boardPoint, CloseUpFraction);
 
     protected override void OnCreate()
     {
         InitialCamPos = MainCam.Transform.Position;
     }
 
-    public void ZoomIn() => MoveTo(CloseUpCamera.Transform.Position);
+    public void ZoomIn()
+    {
+        mZoomedIn = true;
+        MoveTo(CloseUpCamera.Transform.Position);
+    }
 
-    public void ZoomOut() => MoveTo(InitialCamPos);
+    public void ZoomOut()
+    {
+        mZoomedIn = false;
+        MoveTo(InitialCamPos);
+    }
+
+    /// <summary>
+    /// Moves the rest pose and the close-up, as when the window changes shape. The camera goes at once to the pose it
+    /// stands at or is zooming to, since a finger must meet what it sees from this frame on; a shake goes on about it.
+    /// </summary>
+    public void Refit(Vector3 rest, Vector3 closeUp)
+    {
+        InitialCamPos = rest;
+        CloseUpCamera.Transform.Position = closeUp;
+        Runtime.Tweens.StopByTarget(MainCam);
+        MainCam.Transform.Position = mZoomedIn ? closeUp : rest;
+    }
 
     public void StartShake(float ShakeAmount, float ShakeDuration)
     {

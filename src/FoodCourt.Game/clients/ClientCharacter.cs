@@ -21,7 +21,7 @@ public sealed class ClientCharacter : Component
     private const float ChairMovedDistance = 0.02f;
     private const float ExitReachDistance = 1f;
     private const float OutOfServiceStopDelay = 0.5f;
-    private const float PanelHeight = 1.2f;
+    public const float PanelHeight = 1.2f;
     private const float MinWalkSpeed = 1.45f;
     private const float MaxWalkSpeed = 2f;
     private const float SpedUpSpeed = 3f;

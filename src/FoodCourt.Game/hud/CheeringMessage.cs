@@ -18,6 +18,8 @@ public sealed class CheeringMessage : Component
 
     public void ShowMessageText()
     {
+        // Shown again while still up, it starts over rather than being hidden by the end of the first showing.
+        Runtime.Tweens.StopByTarget(RectComp);
         RectComp.LocalScale = Vector3.Zero;
         if (MessagesList.Count == 0) return;
         MessageTextComp.Text = MessagesList[Runtime.Random.Range(0, MessagesList.Count)].ToUpperInvariant();

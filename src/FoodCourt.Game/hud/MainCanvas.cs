@@ -26,7 +26,8 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     private const float MoneyArrivalSeconds = 0.81f;
     private const int MaxBillsPerIncome = 10;
     private static readonly Vector3 HintPulseScale = new(1.2f, 1.2f, 1f);
-    private static readonly Vector3 MoneyPulseScale = new(1.3f, 1.3f, 1f);
+    // Kept small enough, with the panel's place, that the pulse stays inside the window and off the level caption.
+    private static readonly Vector3 MoneyPulseScale = new(1.2f, 1.2f, 1f);
     private static readonly Vector3 NoticeScale = new(1.1f, 1.1f, 1f);
 
     public GameObject m_GameOverUI = null!;
@@ -50,6 +51,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public UpgradeButton? IncomeUpgradeLevel;
     public GameObject MoneyPanelTemplate = null!;
     public UiRect MoneyIncomePanel = null!;
+    public UiRect MoneyCoin = null!;
     public GameObject IncomeTextTemplate = null!;
     public UiText MoneyText = null!;
     public UiRect TopPanel = null!;
@@ -57,6 +59,8 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public UiRect HoldToExerciseText = null!;
     public UiRect? NotEnoughtMoney;
     public UiRect AlreadyMaxNotice = null!;
+    public UiRect NoRoomNotice = null!;
+    public PopupQueue Popups = null!;
     public GameObject RadialProgressPanelTemplate = null!;
     public bool bIsTopPanelVisible = false;
     public bool bIsButtomPanelVisible = true;
@@ -174,20 +178,23 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         return panel;
     }
 
-    public void ShowPerfectUI()
+    /// <summary>
+    /// The rows of screen pixels, from the top, between which the court shows clear of the HUD with both bars in place
+    /// (under the top panel, above the hint over the bottom panel at its largest pulse), and screen pixels per canvas unit.
+    /// </summary>
+    public (float Top, float Bottom, float PixelsPerUnit) GetCourtBand()
     {
-        m_PerfectUI.GameObject.SetActive(true);
-        m_PerfectUI.PlayAnim();
+        var scale = GameObject.GetComponent<Canvas>()!.ScaleFactor;
+        var hintTop = HoldToExerciseText.AnchoredPosition.Y + HoldToExerciseText.Height * 0.5f * HintPulseScale.Y;
+        return (TopPanel.Height * scale, Runtime.Input.ScreenHeight - hintTop * scale, scale);
     }
 
-    public void ShowCheeringMessage()
-    {
-        CheeringMessagePanel.GameObject.SetActive(true);
-        CheeringMessagePanel.ShowMessageText();
-    }
+    public void ShowPerfectUI() => Popups.Show(PopupKind.Perfect);
+
+    public void ShowCheeringMessage() => Popups.Show(PopupKind.Cheer);
 
     /// <summary>Celebrates the first food stand of <paramref name="level"/> the run has made.</summary>
-    public void ShowStandReveal(int level) => NewStandReveal.Show(level);
+    public void ShowStandReveal(int level) => Popups.Show(PopupKind.StandReveal, level);
 
     public void AddCollectabeValue(int Value, GameObject Bone)
     {
@@ -229,12 +236,13 @@ public sealed class MainCanvas : Singleton<MainCanvas>
 
     public void CreateMoneyIncomeText(int Income, Vector3 TargetWorldVector)
     {
+        // The bills first, so the label, made after them, is drawn over its own bills and stays readable.
+        CreateMoneyFeedback(Income, TargetWorldVector);
         var label = NewIncomeLabel("+" + InDecimal(Income) + "$");
         var start = WorldToCanvas(TargetWorldVector);
         label.LocalScale = Vector3.Zero;
         label.AnchoredPosition = start;
         RiseAndVanish(label, start + new Vector2(0f, 30f), static rising => RiseFurther(rising, 80f));
-        CreateMoneyFeedback(Income, TargetWorldVector);
         SendMoneyToCounter(Income);
     }
 
@@ -283,6 +291,9 @@ public sealed class MainCanvas : Singleton<MainCanvas>
 
     /// <summary>Says why two equal objects at their top level did not merge.</summary>
     public void ShowAlreadyMax() => PopNotice(AlreadyMaxNotice);
+
+    /// <summary>Says that a purchase waits for a free, open preparing slot.</summary>
+    public void ShowNoRoom() => PopNotice(NoRoomNotice);
 
     // A scene load (Continue, Retry) or the end of the run destroys the canvas and its routines with it; the money
     // they were carrying was earned, so it is added and stored now rather than lost.
@@ -334,20 +345,25 @@ public sealed class MainCanvas : Singleton<MainCanvas>
 
     private void OnPurchaseRestaurantClicked() => GameController.Instance.BuyNewRestaurent();
 
-    // The notice tells the truth only when money is what is missing; a button held back by the tutorial stays quiet.
-    private void OnStandPressedWhileDisabled()
+    // A notice tells the truth only when room or money is what is missing; a button held back by the tutorial stays
+    // quiet. Room comes first: money would not make the purchase possible without it.
+    private void OnStandPressedWhileDisabled() => SayWhyNoPurchase(GameController.Instance.IsAbleToPurchaseNewStandFood());
+
+    private void OnTablePressedWhileDisabled() => SayWhyNoPurchase(GameController.Instance.IsAbleToPurchaseNewTable());
+
+    private void SayWhyNoPurchase(bool affordable)
     {
-        if (!GameController.Instance.IsAbleToPurchaseNewStandFood()) ShowNotEnoughtMoney();
+        if (!GameController.Instance.HasFreePreparingSlot()) ShowNoRoom();
+        else if (!affordable) ShowNotEnoughtMoney();
     }
 
-    private void OnTablePressedWhileDisabled()
+    // The notices share one place, so the newest replaces any other still up; one shown again while it is still up
+    // starts over, rather than being hidden by the end of the first showing.
+    private void PopNotice(UiRect notice)
     {
-        if (!GameController.Instance.IsAbleToPurchaseNewTable()) ShowNotEnoughtMoney();
-    }
-
-    // A notice shown again while it is still up starts over, rather than being hidden by the end of the first showing.
-    private static void PopNotice(UiRect notice)
-    {
+        HideUnless(NotEnoughtMoney, notice);
+        HideUnless(AlreadyMaxNotice, notice);
+        HideUnless(NoRoomNotice, notice);
         GameRuntime.Current.Tweens.StopByTarget(notice);
         GameController.Instance.PlayNoticeSFX();
         notice.GameObject.SetActive(true);
@@ -355,6 +371,13 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         notice.TweenScale(NoticeScale, 0.45f).SetEase(Ease.OutBack)
             .OnComplete(static shown => shown.TweenScale(Vector3.Zero, 0.45f).SetEase(Ease.InCubic)
                 .OnComplete(static shrunk => shrunk.GameObject.SetActive(false), shown), notice);
+    }
+
+    private static void HideUnless(UiRect? notice, UiRect shown)
+    {
+        if (!notice.Exists() || notice == shown) return;
+        GameRuntime.Current.Tweens.StopByTarget(notice);
+        notice.GameObject.SetActive(false);
     }
 
     private static void SlidePanel(UiRect panel, Vector2 target, float delay) =>
@@ -383,9 +406,12 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         label.TweenAnchoredPosition(label.AnchoredPosition + new Vector2(0f, rise), 0.4f).SetEase(Ease.OutCubic)
             .OnComplete(static risen => risen.TweenScale(Vector3.Zero, 0.2f).SetEase(Ease.OutCubic).OnComplete(DestroyObject, risen), label);
 
+    // Onto the counter's coin where it is drawn now, wherever the layout or a slide of the top panel has put it.
     private void FlyBillToMoneyPanel(UiRect bill)
     {
-        var target = MoneyIncomePanel.AnchoredPosition + new Vector2(CanvasRect.Width, CanvasRect.Height);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        MoneyCoin.GetWorldCorners(corners);
+        var target = (corners[0] + corners[2]) * 0.5f / GameObject.GetComponent<Canvas>()!.ScaleFactor;
         bill.TweenAnchoredPosition(target, 0.56f).SetEase(Ease.InCubic).OnComplete(DestroyObject, bill);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using FoodCourt.Game.Cameras;
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Hud;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Tweening;
@@ -9,9 +11,6 @@ namespace FoodCourt.Game.Levels;
 /// <summary>Builds the main camera over the board, the marker of its close-up pose and the camera's mover.</summary>
 public static class CameraRigBuilder
 {
-    // Two fifths of the way towards the board's centre, on the same line of sight: a zoom changes the distance, not the view.
-    private const float CloseUpFraction = 0.4f;
-
     /// <summary>Creates "Main Camera" and "CloseUpCamera" and returns the camera's mover.</summary>
     public static MainCamera Build()
     {
@@ -21,13 +20,24 @@ public static class CameraRigBuilder
         rig.AddComponent<Camera>().FieldOfView = BoardLayout.CameraFieldOfView;
 
         var closeUp = new GameObject("CloseUpCamera");
-        closeUp.Transform.Position = Vector3.Lerp(BoardLayout.CameraPosition, BoardLayout.CameraLookAt, CloseUpFraction);
+        closeUp.Transform.Position = MainCamera.CloseUpFor(BoardLayout.CameraPosition, BoardLayout.CameraLookAt);
         closeUp.Transform.Rotation = rig.Transform.Rotation;
 
         var mover = rig.AddComponent<MainCamera>();
         mover.MainCam = rig;
         mover.CloseUpCamera = closeUp;
         mover.m_ShakeCurve = ValueCurve.ShakeDecay();
+        return mover;
+    }
+
+    /// <summary>The level's rig: <see cref="Build"/>, kept fitted to the court of <paramref name="game"/> between the bars of <paramref name="hud"/>.</summary>
+    public static MainCamera BuildFitted(GameController game, MainCanvas hud)
+    {
+        var mover = Build();
+        var fit = mover.GameObject.AddComponent<CameraFit>();
+        fit.Mover = mover;
+        fit.Hud = hud;
+        fit.Court = game;
         return mover;
     }
 }

@@ -9,8 +9,9 @@ namespace FoodCourt.Game.Levels;
 /// <summary>
 /// Builds the main canvas of a level: laid out for a portrait phone at 1080 × 1920 canvas units, with every element
 /// anchored to the edge or corner it belongs to, so the layout holds at any window size. Children draw in the order
-/// they are made: the play layer (customer rings, income labels, bills), the hint, the bottom panel with the purchase
-/// buttons, the top panel (pause, level caption, money, goal), the messages, the unsaved-progress notice, the tutorial,
+/// they are made: the hint, the bottom panel with the purchase buttons, the top panel (pause, level caption, money,
+/// goal), the play layer (customer rings, bills, income labels: over the top panel, so a bill is seen to land on the
+/// counter's coin; the court they float over is kept clear of the bars), the messages, the unsaved-progress notice, the tutorial,
 /// the joystick, the pause panel, the win celebration, the end screens and, on top of everything, the desktop hand.
 /// </summary>
 public static class CanvasBuilder
@@ -18,6 +19,7 @@ public static class CanvasBuilder
     internal static readonly Vector4 White = new(1f, 1f, 1f, 1f);
     private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.18f, 1f);
     private static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
+    private static readonly Vector4 BottomPanelShade = new(0.12f, 0.14f, 0.2f, 1f);
     private static readonly Vector4 RevealCard = new(0.17f, 0.19f, 0.27f, 1f);
     private static readonly Vector4 Overlay = new(0.05f, 0.06f, 0.1f, 0.62f);
     internal static readonly Vector4 Gold = new(1f, 0.79f, 0.2f, 1f);
@@ -35,11 +37,13 @@ public static class CanvasBuilder
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = Vector2.One;
 
+    private static readonly Vector2 CaptionPosition = new(330f, -95f);
+
     private static readonly string[] CheeringMessages =
         { "Awesome!", "Great merge!", "Delicious!", "Yummy!", "Well done!", "Tasty!", "Super!" };
 
-    /// <summary>Creates "MainCanvas" with everything on it; the caption's background takes the level's trim colour.</summary>
-    public static void Build(LevelPalette palette)
+    /// <summary>Creates "MainCanvas" with everything on it and returns its controller; the caption's background takes the level's trim colour.</summary>
+    public static MainCanvas Build(LevelPalette palette)
     {
         var root = new GameObject("MainCanvas");
         var canvas = root.AddComponent<Canvas>();
@@ -48,14 +52,14 @@ public static class CanvasBuilder
         var main = root.AddComponent<MainCanvas>();
         var canvasTransform = root.Transform;
 
-        main.m_GamePlayUI = Stretch("GamePlayUI", canvasTransform).GameObject;
-        main.MoneyBillsPanel = main.m_GamePlayUI.GetComponent<UiRect>();
         // In the strip between the board's front row and the bottom panel.
         main.HoldToExerciseText = Label("HoldToExerciseText", canvasTransform, BottomCentre, new Vector2(0f, 356f),
             new Vector2(700f, 44f), "MERGE EQUAL ITEMS!", 38f, White).Rect;
 
         BuildBottomPanel(main, canvasTransform);
         var pauseButton = BuildTopPanel(main, canvasTransform, palette);
+        main.m_GamePlayUI = Stretch("GamePlayUI", canvasTransform).GameObject;
+        main.MoneyBillsPanel = main.m_GamePlayUI.GetComponent<UiRect>();
         BuildMessages(main, canvasTransform);
         BuildSaveWarning(canvasTransform);
 
@@ -81,11 +85,13 @@ public static class CanvasBuilder
         main.RadialProgressPanelTemplate.RecyclesCopies = true;
         main.m_CollectableValueUI.RecyclesCopies = true;
         main.CursorImage = BuildDesktopHand(canvasTransform);
+        return main;
     }
 
     private static void BuildBottomPanel(MainCanvas main, Transform canvas)
     {
-        var panel = Panel("UpgradeButtonsPanel", canvas, PanelShade, 0f);
+        // Opaque: the court is framed above it, and the street below the court would only show through as a band.
+        var panel = Panel("UpgradeButtonsPanel", canvas, BottomPanelShade, 0f);
         var rect = panel.Rect;
         rect.AnchorMin = BottomLeft;
         rect.AnchorMax = new Vector2(1f, 0f);
@@ -106,7 +112,8 @@ public static class CanvasBuilder
         face.GameObject.AddComponent<UiButton>();
 
         Icon("Picture", face.Transform, picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f), White);
-        Label("Name", face.Transform, Centre, new Vector2(85f, 55f), new Vector2(290f, 70f), caption, 40f, White);
+        // Between the picture (25..175 of the face) and the face's right edge, with room for "FOOD STAND" in bold.
+        Label("Name", face.Transform, Centre, new Vector2(80f, 55f), new Vector2(270f, 70f), caption, 34f, White);
         Icon("Coin", face.Transform, UiShape.Coin, Centre, new Vector2(-5f, -50f), new Vector2(64f), White);
         var price = Label("PriceText", face.Transform, Centre, new Vector2(120f, -50f), new Vector2(200f, 76f), "", 54f, White);
         price.HorizontalAlignment = UiHorizontalAlignment.Left;
@@ -123,19 +130,21 @@ public static class CanvasBuilder
         top.AnchorMin = TopLeft;
         top.AnchorMax = TopRight;
         top.Pivot = TopCentre;
-        top.SizeDelta = new Vector2(0f, 330f);
+        // As tall as what it holds: the goal bar's lower edge and the notice under the caption. The court is framed below it.
+        top.SizeDelta = new Vector2(0f, 230f);
         main.TopPanel = top;
 
+        // Beside the pause button, so the money panel's pulse has the rest of the bar to grow into at any width.
         var caption = Panel("LevelBGImage", top.Transform, palette.WallTrim.ToVector4(), 30f);
-        Place(caption.Rect, TopCentre, new Vector2(0f, -95f), new Vector2(300f, 100f));
+        Place(caption.Rect, TopLeft, CaptionPosition, new Vector2(300f, 100f));
         main.m_LevelBGImage = caption.GameObject;
         main.m_LevelText = Fill(Label("LevelText", caption.Transform, Centre, Vector2.Zero, Vector2.Zero, "", 52f, White));
 
         var money = Panel("MoneyIncomePanel", top.Transform, PanelShade, 30f);
-        // Centred pivot: the bills fly to the middle of the panel and its pulse grows from the middle.
-        Place(money.Rect, TopRight, new Vector2(-190f, -95f), new Vector2(340f, 110f));
+        // The pulse grows from the middle; at its largest it keeps inside the window's right edge.
+        Place(money.Rect, TopRight, new Vector2(-215f, -95f), new Vector2(340f, 110f));
         main.MoneyIncomePanel = money.Rect;
-        Icon("Coin", money.Transform, UiShape.Coin, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(82f), White);
+        main.MoneyCoin = Icon("Coin", money.Transform, UiShape.Coin, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(82f), White).Rect;
         var amount = Label("MoneyText", money.Transform, Centre, new Vector2(40f, 0f), new Vector2(240f, 90f), "", 58f, White);
         main.MoneyText = amount;
 
@@ -151,7 +160,7 @@ public static class CanvasBuilder
     private static void BuildGoalBar(Transform top)
     {
         var frame = Panel("GoalBar", top, PanelShade, 22f);
-        Place(frame.Rect, TopRight, new Vector2(-190f, -192f), new Vector2(340f, 48f));
+        Place(frame.Rect, TopRight, new Vector2(-215f, -192f), new Vector2(340f, 48f));
         var ghost = BarFillRect("GhostBar", frame.Transform, new Vector4(1f, 0.95f, 0.65f, 0.55f));
         var fill = BarFillRect("Bar", frame.Transform, Gold);
         var text = Fill(Label("GoalText", frame.Transform, Centre, Vector2.Zero, Vector2.Zero, "", 30f, White));
@@ -186,6 +195,8 @@ public static class CanvasBuilder
         // At the same place: the player's eyes are on the board's front rows, and the two never answer the same move.
         main.AlreadyMaxNotice = Notice("AlreadyMaxNotice", canvas, Tangerine, "ALREADY MAX!");
         main.AlreadyMaxNotice.GameObject.SetActive(false);
+        main.NoRoomNotice = Notice("NoRoomNotice", canvas, Sky, "NO ROOM!");
+        main.NoRoomNotice.GameObject.SetActive(false);
 
         var cheer = new GameObject("CheeringMessagePanel", canvas).AddComponent<UiRect>();
         Place(cheer, Centre, new Vector2(0f, 430f), new Vector2(860f, 170f));
@@ -210,6 +221,11 @@ public static class CanvasBuilder
         main.m_PerfectUI = perfect;
 
         main.NewStandReveal = BuildStandReveal(canvas);
+        var popups = canvas.GameObject.AddComponent<PopupQueue>();
+        popups.Cheer = message;
+        popups.Perfect = perfect;
+        popups.Reveal = main.NewStandReveal;
+        main.Popups = popups;
     }
 
     // Below the perfect banner, which a merge to the top stand shows at the same moment, and above the notices. The
@@ -270,11 +286,11 @@ public static class CanvasBuilder
         return notice.Rect;
     }
 
-    // Under the level caption and clear of the goal bar, which starts 180 units right of the centre, so it hides neither.
+    // Under the level caption, left of the goal bar at any width, so it hides neither.
     private static void BuildSaveWarning(Transform canvas)
     {
         var holder = new GameObject("SaveWarning", canvas).AddComponent<UiRect>();
-        Place(holder, TopCentre, new Vector2(0f, -192f), new Vector2(300f, 52f));
+        Place(holder, TopLeft, new Vector2(CaptionPosition.X, -192f), new Vector2(300f, 52f));
         var notice = Panel("Notice", holder.Transform, Berry, 22f);
         notice.RaycastTarget = false;
         FillParent(notice.Rect);

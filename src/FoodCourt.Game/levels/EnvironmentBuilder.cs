@@ -8,8 +8,10 @@ namespace FoodCourt.Game.Levels;
 
 /// <summary>
 /// Builds the place a level is played in: the light and the sky, the street in front, the tiled floor of the court,
-/// its back and side walls (open at the front, where customers come and go), a few plants and lamps, and the ground
-/// collider under everything that the drag ray follows.
+/// its back and side walls (open at the front, where customers come and go), a few plants and lamps, the ground
+/// collider under everything that the drag ray follows, and the square around the court: its pavement reaching past the
+/// edges of the widest window, and the back wall running on either side in front of a row of houses, so a wide window
+/// shows a street the court stands in rather than an island.
 /// </summary>
 public static class EnvironmentBuilder
 {
@@ -17,7 +19,12 @@ public static class EnvironmentBuilder
     private const float WallThickness = 0.4f;
     private const float BackWallHeight = 2.6f;
     private const float SideWallHeight = 1.1f;
-    private const float GroundExtent = 60f;
+    // Past the view's edges even in the widest window the camera fit allows, so no sky shows at the sides.
+    private const float GroundExtent = 400f;
+    private const float HouseDepth = 4f;
+    private const float HouseGap = 0.3f;
+    private static readonly float[] HouseWidths = { 5.5f, 4f, 6.5f, 4.5f, 5f };
+    private static readonly float[] HouseHeights = { 5f, 7f, 4.2f, 6f, 5.4f };
     private const float GroundDepth = 1f;
 
     private static readonly Color Street = Color.FromHex("#9A9A93");
@@ -44,6 +51,7 @@ public static class EnvironmentBuilder
         BuildGround(palette);
         BuildFloor(palette);
         BuildWalls(palette);
+        BuildStreetFront(palette);
         BuildDecor();
     }
 
@@ -93,6 +101,38 @@ public static class EnvironmentBuilder
         {
             Wall(palette, side < 0 ? "LeftWall" : "RightWall", new Vector3(side * (BoardLayout.CourtHalfWidth + WallThickness * 0.5f), 0f, sideZ),
                 new Vector2(WallThickness * 0.5f, sideDepth * 0.5f), SideWallHeight);
+        }
+    }
+
+    // The back wall goes on to either side of the court, lower and in the street's tint, with houses behind it in the
+    // level's colours, far enough out that any window's corners show the square.
+    private static void BuildStreetFront(LevelPalette palette)
+    {
+        const float reach = 70f;
+        var outer = BoardLayout.CourtHalfWidth + WallThickness;
+        var wallZ = BoardLayout.CourtBackZ + WallThickness * 0.5f;
+        var fence = Color.Lerp(palette.Wall, Kerb, 0.45f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var length = reach - outer;
+            var wall = new GameObject(side < 0 ? "StreetWallLeft" : "StreetWallRight");
+            wall.Transform.Position = new Vector3(side * (outer + length * 0.5f), 0f, wallZ);
+            BoardShapes.Add(wall, PrimitiveKind.Cube, fence, new Vector3(0f, SideWallHeight * 0.5f, 0f), new Vector3(length, SideWallHeight, WallThickness));
+            BoardShapes.Add(wall, PrimitiveKind.Cube, palette.WallTrim, new Vector3(0f, SideWallHeight + 0.06f, 0f), new Vector3(length, 0.12f, WallThickness + 0.08f));
+        }
+
+        var houseZ = wallZ + WallThickness * 0.5f + 0.8f + HouseDepth * 0.5f;
+        var fronts = new[] { palette.Wall, Color.Lerp(palette.Wall, Color.White, 0.35f), Color.Lerp(palette.WallTrim, Kerb, 0.3f) };
+        var x = -reach;
+        for (var i = 0; x < reach; i++)
+        {
+            var width = HouseWidths[i % HouseWidths.Length];
+            var houseHeight = HouseHeights[i % HouseHeights.Length];
+            var house = new GameObject("House_" + (i + 1));
+            house.Transform.Position = new Vector3(x + width * 0.5f, 0f, houseZ);
+            BoardShapes.Add(house, PrimitiveKind.Cube, fronts[i % fronts.Length], new Vector3(0f, houseHeight * 0.5f, 0f), new Vector3(width - HouseGap, houseHeight, HouseDepth));
+            BoardShapes.Add(house, PrimitiveKind.Cube, palette.WallTrim, new Vector3(0f, houseHeight + 0.1f, 0f), new Vector3(width - HouseGap + 0.2f, 0.2f, HouseDepth + 0.2f));
+            x += width;
         }
     }
 

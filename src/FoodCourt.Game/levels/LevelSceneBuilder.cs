@@ -7,7 +7,7 @@ namespace FoodCourt.Game.Levels;
 /// Builds one level scene. The parts are built in this order, each by its own builder: the services, the place
 /// (floor, walls, light) and the board with the game controller and its templates, the audio manager, the client
 /// director with the client template, the main canvas with everything on it (tutorial overlay and joystick
-/// included), the camera rig and the player record.
+/// included), the camera rig fitted to the board between the canvas's bars, and the player record.
 /// </summary>
 public static class LevelSceneBuilder
 {
@@ -17,10 +17,10 @@ public static class LevelSceneBuilder
         new GameObject("GameAnalytics").AddComponent<GAInitializer>();
         new GameObject("SocialService").AddComponent<FBInitializer>();
         EnvironmentBuilder.Build(palette);
-        BoardBuilder.Build(palette);
+        var game = BoardBuilder.Build(palette);
         ClientTemplateBuilder.Build();
-        CanvasBuilder.Build(palette);
-        CameraRigBuilder.Build();
+        var hud = CanvasBuilder.Build(palette);
+        CameraRigBuilder.BuildFitted(game, hud);
         PlayerBuilder.Build();
     }
 }

@@ -33,12 +33,16 @@ public sealed class InputState
     /// <summary>True when the key went down during the current frame.</summary>
     public bool WasKeyPressed(Key key) => _pressedThisFrame[(int)key];
 
+    /// <summary>Raised by <see cref="SetScreenSize"/> when the size changes: before the frame that sees the new size runs.</summary>
+    public event Action? ScreenSizeChanged;
+
     /// <summary>Host: the screen has this size in pixels.</summary>
     public void SetScreenSize(int width, int height)
     {
-        if (width <= 0 || height <= 0) return;
+        if (width <= 0 || height <= 0 || (width == ScreenWidth && height == ScreenHeight)) return;
         ScreenWidth = width;
         ScreenHeight = height;
+        ScreenSizeChanged?.Invoke();
     }
 
     /// <summary>Host: the key went down; it counts as pressed during the next frame.</summary>

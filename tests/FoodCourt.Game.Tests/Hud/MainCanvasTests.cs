@@ -139,6 +139,28 @@ public class MainCanvasTests
         Assert.False(canvas.NotEnoughtMoney.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("PurchaseRestaurantButton")]
+    [InlineData("PurchaseTableButton")]
+    public void APressOnAButtonGreyedForLackOfRoomSaysSoAndBuysNothing(string button)
+    {
+        using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
+        var canvas = MainCanvas.Instance;
+        var game = GameController.Instance;
+        while (game.HasFreePreparingSlot()) game.BuyNewRestaurent();
+        var money = game.MoneyTotalIncome;
+        hud.Run.Frames();
+
+        hud.Click(button);
+        Assert.True(canvas.NoRoomNotice.GameObject.ActiveSelf);
+        Assert.False(canvas.NotEnoughtMoney!.GameObject.ActiveSelf);
+        Assert.Equal(money, game.MoneyTotalIncome);
+        using (var dump = JsonDocument.Parse(GameDump.Write(hud.Run.Runtime)))
+            Assert.True(dump.RootElement.GetProperty("ui").GetProperty("noRoomShown").GetBoolean());
+        hud.Seconds(1f);
+        Assert.False(canvas.NoRoomNotice.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void GameOverSetsTheStateAtOnceAndShowsItsScreenAfterItsWait()
     {

@@ -1,0 +1,127 @@
+using System.Numerics;
+using FoodCourt.Game.Core;
+using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Rendering;
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Game.Cameras;
+
+/// <summary>
+/// Frames the whole court between the HUD's bars at any window shape. The view keeps its angle: the camera only slides
+/// in its own plane and along its line of sight, to the nearest place from which every target lands inside the free
+/// band, centred across the direction that has room to spare. It refits when the screen changes size, before the frame
+/// that sees the new size takes any input, so a finger always meets what it sees; the close-up moves with the rest pose.
+/// </summary>
+public sealed class CameraFit : Component
+{
+    // Canvas units kept clear between the court and the window's edges or the HUD.
+    private const float EdgeMarginUnits = 12f;
+    private const int Across = 0;
+    private const int Up = 1;
+
+    public MainCamera Mover = null!;
+    public MainCanvas Hud = null!;
+    public GameController Court = null!;
+    public List<FitTarget> Targets = new();
+
+    private Camera mCamera = null!;
+    // The pose the rig was built at: every fit slides from it, so one window shape always gets the very same pose.
+    private Vector3 mBuiltAt;
+    private Action? mRefit;
+    // The targets in the camera's space seen from the rest pose, and their margins as fractions of the screen.
+    private Vector3[] mSeen = Array.Empty<Vector3>();
+    private Vector2[] mMargin = Array.Empty<Vector2>();
+
+    protected override void OnCreate()
+    {
+        mCamera = GameObject.GetComponent<Camera>()!;
+        mBuiltAt = Transform.Position;
+    }
+
+    protected override void OnEnable() => Runtime.Input.ScreenSizeChanged += mRefit ??= Refit;
+
+    protected override void OnDisable() => Runtime.Input.ScreenSizeChanged -= mRefit;
+
+    protected override void OnStart()
+    {
+        CourtFrame.Collect(Runtime.Scenes, Court, Hud, Targets);
+        Refit();
+    }
+
+    /// <summary>Puts the camera's rest pose and close-up where the court fills the free band of the current screen.</summary>
+    public void Refit()
+    {
+        var count = Targets.Count;
+        if (count == 0) return;
+        if (mSeen.Length != count)
+        {
+            mSeen = new Vector3[count];
+            mMargin = new Vector2[count];
+        }
+
+        var (bandTop, bandBottom, pixelsPerUnit) = Hud.GetCourtBand();
+        var width = (float)Runtime.Input.ScreenWidth;
+        var height = (float)Runtime.Input.ScreenHeight;
+        var rest = mBuiltAt;
+        var rotation = Transform.Rotation;
+        var toCamera = Quaternion.Conjugate(rotation);
+        for (var i = 0; i < count; i++)
+        {
+            mSeen[i] = Vector3.Transform(Targets[i].Point - rest, toCamera);
+            var margin = (EdgeMarginUnits + Targets[i].MarginUnits) * pixelsPerUnit;
+            mMargin[i] = new Vector2(2f * margin / width, 2f * margin / height);
+        }
+
+        // The band in the projection's terms: -1 at the bottom and left edges of the screen, +1 at the top and right.
+        var projection = mCamera.ProjectionMatrix;
+        var low = new Vector2(-1f, 1f - 2f * bandBottom / height);
+        var high = new Vector2(1f, 1f - 2f * bandTop / height);
+        var forward = MathF.Min(FarthestForward(Across, projection.M11, low.X, high.X), FarthestForward(Up, projection.M22, low.Y, high.Y));
+        var slide = new Vector3(Centred(Across, projection.M11, low.X, high.X, forward), Centred(Up, projection.M22, low.Y, high.Y, forward), forward);
+
+        var fitted = rest + Vector3.Transform(slide, rotation);
+        var lineOfSight = Transform.Forward;
+        var boardPoint = fitted + lineOfSight * (-fitted.Y / lineOfSight.Y);
+        Mover.Refit(fitted, MainCamera.CloseUpFor(fitted, boardPoint));
+    }
+
+    // With the camera moved forward by f and across by t, a target at a, depth z stays inside low..high while
+    // low <= scale (a - t) / (z - f) <= high. Any two targets i, j leave some t only while
+    // f (high - low) <= scale (a_j - a_i) + high z_i - low z_j (margins taken off the band), so the nearest f is the
+    // least of those bounds over every pair; one target paired with itself keeps it in front of the camera.
+    private float FarthestForward(int axis, float scale, float low, float high)
+    {
+        var forward = float.MaxValue;
+        for (var i = 0; i < mSeen.Length; i++)
+        {
+            var upper = high - OnAxis(mMargin[i], axis);
+            for (var j = 0; j < mSeen.Length; j++)
+            {
+                var lower = low + OnAxis(mMargin[j], axis);
+                var room = MathF.Max(upper - lower, 1e-3f);
+                var bound = (scale * (OnAxis(mSeen[j], axis) - OnAxis(mSeen[i], axis)) + upper * mSeen[i].Z - lower * mSeen[j].Z) / room;
+                forward = MathF.Min(forward, bound);
+            }
+        }
+        return forward;
+    }
+
+    // The middle of the slides that keep every target inside low..high with the camera moved forward by f.
+    private float Centred(int axis, float scale, float low, float high, float forward)
+    {
+        var least = float.MinValue;
+        var most = float.MaxValue;
+        for (var i = 0; i < mSeen.Length; i++)
+        {
+            var depth = mSeen[i].Z - forward;
+            var a = OnAxis(mSeen[i], axis);
+            least = MathF.Max(least, a - (high - OnAxis(mMargin[i], axis)) * depth / scale);
+            most = MathF.Min(most, a - (low + OnAxis(mMargin[i], axis)) * depth / scale);
+        }
+        return (least + most) * 0.5f;
+    }
+
+    private static float OnAxis(Vector3 value, int axis) => axis == Across ? value.X : value.Y;
+
+    private static float OnAxis(Vector2 value, int axis) => axis == Across ? value.X : value.Y;
+}
