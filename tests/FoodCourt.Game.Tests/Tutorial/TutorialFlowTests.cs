@@ -165,18 +165,26 @@ public sealed class TutorialFlowTests
         Assert.InRange(hand.LocalScale.X, 1f, 1.2f);
     }
 
+    // The slots the tutorial shuts look shut, with no level of the court's growth on them; the locked ones keep theirs.
     private static void AssertOnlyTutorialSlotsOpen(GameController game)
     {
-        for (var i = 0; i < game.SellingSlotList.Count; i++) Assert.Equal(i == 0, game.SellingSlotList[i].IsEnabled);
-        for (var i = 0; i < game.TablesSlotList.Count; i++) Assert.Equal(i == 2, game.TablesSlotList[i].IsEnabled);
+        for (var i = 0; i < game.SellingSlotList.Count; i++) AssertOpenness(game.SellingSlotList[i], open: i == 0);
+        for (var i = 0; i < game.TablesSlotList.Count; i++) AssertOpenness(game.TablesSlotList[i], open: i == 2);
         Assert.All(game.PreparingSlotsList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
     }
 
     // Every slot the first level has opened; the ones the court grows to later stay locked.
     private static void AssertEverySlotOpen(GameController game)
     {
-        Assert.All(game.SellingSlotList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
-        Assert.All(game.TablesSlotList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
+        Assert.All(game.SellingSlotList, slot => AssertOpenness(slot, open: !slot.IsLocked));
+        Assert.All(game.TablesSlotList, slot => AssertOpenness(slot, open: !slot.IsLocked));
+    }
+
+    private static void AssertOpenness(Slot slot, bool open)
+    {
+        Assert.Equal(open, slot.IsEnabled);
+        Assert.Equal(slot.IsLocked, slot.LockedMark is { ActiveSelf: true });
+        Assert.Equal(!open && !slot.IsLocked, slot.ClosedMark!.ActiveSelf);
     }
 
     private static bool TableButtonUsable() => MainCanvas.Instance.PurchaseTableButton.GetButtonsComp().Interactable;
