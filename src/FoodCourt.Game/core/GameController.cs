@@ -519,7 +519,8 @@ public sealed class GameController : Component
     private static bool AreTwins(SlotObject selected, SlotObject target) =>
         target.IsEnabled && target.SlotType == selected.SlotType && target.Level == selected.Level;
 
-    private static bool CanMerge(SlotObject selected, SlotObject target) => AreTwins(selected, target) && !selected.IsAtTopLevel;
+    /// <summary>True when dropping <paramref name="selected"/> on <paramref name="target"/> merges the two.</summary>
+    public static bool CanMerge(SlotObject selected, SlotObject target) => AreTwins(selected, target) && !selected.IsAtTopLevel;
 
     private void HandleDebugKeys()
     {

@@ -51,8 +51,10 @@ public static class CanvasBuilder
         main.m_GamePlayUI = Stretch("GamePlayUI", canvasTransform).GameObject;
         main.MoneyBillsPanel = main.m_GamePlayUI.GetComponent<UiRect>();
         // In the strip between the board's front row and the bottom panel.
-        main.HoldToExerciseText = Label("HoldToExerciseText", canvasTransform, BottomCentre, new Vector2(0f, 356f),
-            new Vector2(700f, 44f), "MERGE EQUAL ITEMS!", 38f, White).Rect;
+        var mergeHint = Label("HoldToExerciseText", canvasTransform, BottomCentre, new Vector2(0f, 356f),
+            new Vector2(700f, 44f), "MERGE EQUAL ITEMS!", 38f, White);
+        mergeHint.GameObject.AddComponent<MergeHint>();
+        main.HoldToExerciseText = mergeHint.Rect;
 
         BuildBottomPanel(main, canvasTransform);
         var pauseButton = BuildTopPanel(main, canvasTransform, palette);
