@@ -17,7 +17,7 @@ public static class CanvasBuilder
 {
     internal static readonly Vector4 White = new(1f, 1f, 1f, 1f);
     private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.18f, 1f);
-    private static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
+    internal static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
     private static readonly Vector4 RevealCard = new(0.17f, 0.19f, 0.27f, 1f);
     private static readonly Vector4 Overlay = new(0.05f, 0.06f, 0.1f, 0.62f);
     internal static readonly Vector4 Gold = new(1f, 0.79f, 0.2f, 1f);
@@ -107,7 +107,7 @@ public static class CanvasBuilder
         face.Material.SetFloat("_Factor", 0f);
         face.GameObject.AddComponent<UiButton>();
 
-        Icon("Picture", face.Transform, picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f), White);
+        var pictureImage = Icon("Picture", face.Transform, picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f), White);
         Label("Name", face.Transform, Centre, new Vector2(85f, 55f), new Vector2(290f, 70f), caption, 40f, White);
         Icon("Coin", face.Transform, UiShape.Coin, Centre, new Vector2(-5f, -50f), new Vector2(64f), White);
         var price = Label("PriceText", face.Transform, Centre, new Vector2(120f, -50f), new Vector2(200f, 76f), "", 54f, White);
@@ -115,6 +115,7 @@ public static class CanvasBuilder
 
         var button = face.GameObject.AddComponent<PurchaseButton>();
         button.PriceText = price;
+        button.Picture = pictureImage.Rect;
         return button;
     }
 
