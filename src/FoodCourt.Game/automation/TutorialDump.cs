@@ -1,10 +1,11 @@
 using System.Text.Json;
+using FoodCourt.Game.Hud;
 using FoodCourt.Game.Tutorial;
 using FoodCourt.Runtime.Hosting;
 
 namespace FoodCourt.Game.Automation;
 
-/// <summary>The tutorial's and the camera's part of the dump: the step, whether the overlay shows, where the hand is, where the camera stands.</summary>
+/// <summary>The tutorial's and the camera's part of the dump: the step, whether the overlay shows, the caption shown, whether the merge hint shows, where the hand is, where the camera stands.</summary>
 internal static class TutorialDump
 {
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
@@ -20,6 +21,9 @@ internal static class TutorialDump
             json.WriteStartObject("tutorial");
             json.WriteString("step", tutorial.TutorialStep.ToString());
             json.WriteBoolean("active", tutorial.GameObject.ActiveInHierarchy);
+            json.WriteString("caption", tutorial.ShownCaption);
+            var hint = runtime.Scenes.FindFirst<MergeHint>();
+            json.WriteBoolean("hint", hint is not null && hint.IsShown);
             var hand = tutorial.HandImage.AnchoredPosition;
             json.WriteStartArray("hand");
             DumpNumbers.WriteValue(json, hand.X, 2);

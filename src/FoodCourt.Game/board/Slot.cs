@@ -17,6 +17,7 @@ public abstract class Slot : Component
     public int OpensAtLevel = 1;
     public GameObject? LockedMark;
     public bool IsLocked;
+    public GameObject? ClosedMark;
 
     private string? mSavedLevelKey;
 
@@ -43,11 +44,24 @@ public abstract class Slot : Component
         IsLocked = level < OpensAtLevel && SavedSlotObjectLevel <= 0;
         if (IsLocked) IsEnabled = false;
         if (LockedMark.Exists()) LockedMark.SetActive(IsLocked);
+        ShowClosedMark();
     }
 
-    public void SetIsEnabled(bool Value) => IsEnabled = Value;
+    public void SetIsEnabled(bool Value)
+    {
+        IsEnabled = Value;
+        ShowClosedMark();
+    }
 
     public bool GetIsEnabled() => IsEnabled;
+
+    // An open slot that takes no drops for now (the tutorial's) must look shut, or the player drops on it and is
+    // refused for no reason shown; a locked one already wears its padlock and level. Whoever closes the slot may do so
+    // before or after the slot's first activation, which settles the lock, so both ends show the mark.
+    private void ShowClosedMark()
+    {
+        if (ClosedMark.Exists()) ClosedMark.SetActive(!IsEnabled && !IsLocked);
+    }
 
     public void SetSelectedOulineVisibility(bool Value)
     {

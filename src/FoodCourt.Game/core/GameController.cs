@@ -116,10 +116,10 @@ public sealed class GameController : Component
         Runtime.Scenes.FindAll(PreparingSlotsList);
         if (GetIsTutorialFinished()) return;
         MainCanvas.Instance.TutorialHandler.SetSellingSlot(SellingSlotList[0].GameObject);
-        for (var i = 1; i < SellingSlotList.Count; i++) SellingSlotList[i].IsEnabled = false;
+        for (var i = 1; i < SellingSlotList.Count; i++) SellingSlotList[i].SetIsEnabled(false);
         for (var i = 0; i < TablesSlotList.Count; i++)
         {
-            if (i != TutorialTableSlotIndex) TablesSlotList[i].IsEnabled = false;
+            if (i != TutorialTableSlotIndex) TablesSlotList[i].SetIsEnabled(false);
         }
     }
 
@@ -304,8 +304,8 @@ public sealed class GameController : Component
         MainCanvas.Instance.TutorialHandler.OnTutorialCompleted();
         TablesSlotList[TutorialTableSlotIndex].SetSavedSlotObjectLevel(2);
         // The tutorial's own restrictions end; slots the court has not grown to yet stay locked.
-        for (var i = 0; i < SellingSlotList.Count; i++) SellingSlotList[i].IsEnabled = !SellingSlotList[i].IsLocked;
-        for (var i = 0; i < TablesSlotList.Count; i++) TablesSlotList[i].IsEnabled = !TablesSlotList[i].IsLocked;
+        for (var i = 0; i < SellingSlotList.Count; i++) SellingSlotList[i].SetIsEnabled(!SellingSlotList[i].IsLocked);
+        for (var i = 0; i < TablesSlotList.Count; i++) TablesSlotList[i].SetIsEnabled(!TablesSlotList[i].IsLocked);
         // The court is open for business: its first customers come at once, as at the start of every level.
         var director = ClientsAIDirector.Instance;
         if (director.Exists()) director.OpenTheDoors();
@@ -568,7 +568,8 @@ public sealed class GameController : Component
     private static bool AreTwins(SlotObject selected, SlotObject target) =>
         target.IsEnabled && target.SlotType == selected.SlotType && target.Level == selected.Level;
 
-    private static bool CanMerge(SlotObject selected, SlotObject target) => AreTwins(selected, target) && !selected.IsAtTopLevel;
+    /// <summary>True when dropping <paramref name="selected"/> on <paramref name="target"/> merges the two.</summary>
+    public static bool CanMerge(SlotObject selected, SlotObject target) => AreTwins(selected, target) && !selected.IsAtTopLevel;
 
     private void HandleDebugKeys()
     {

@@ -12,6 +12,7 @@ public sealed class PurchaseButton : Component
     private static readonly Vector3 PressedScale = new(0.8f);
 
     public UiText PriceText = null!;
+    public UiRect Picture = null!;
     public UiRect ButtonRectComp = null!;
     public UiImage BtnImage = null!;
 

@@ -35,6 +35,9 @@ public static class BoardBuilder
     // level lets the music of one level go on into the next instead of starting over.
     private static readonly Lazy<SoundClip> LevelMusic = new(SoundSynth.Music);
 
+    // Towards the back of the tile, leaving room in front for the level that opens it.
+    private const float LabelledPadlockZ = 0.35f;
+
     private static readonly Color LockedCover = Color.FromHex("#6B6470");
     private static readonly Color LockBody = Color.FromHex("#F2C14E");
     private static readonly Color LockShackle = Color.FromHex("#B9BCC4");
@@ -118,6 +121,8 @@ public static class BoardBuilder
         slot.SlotType = type;
         slot.OpensAtLevel = opensAt;
         if (opensAt > 1) slot.LockedMark = LockedMark(slotObject, size, opensAt);
+        // The tutorial shuts the selling and table slots it does not use; the preparing slots it leaves open.
+        if (type != ESlotType.ALL) slot.ClosedMark = ClosedMark(slotObject, size);
 
         var height = BoardLayout.SlotTileHeight;
         var collider = slotObject.AddComponent<BoxCollider>();
@@ -137,16 +142,31 @@ public static class BoardBuilder
     // A shaded cover over the tile with a padlock and the level that opens the slot; shown while the slot is locked.
     private static GameObject LockedMark(GameObject slotObject, Vector2 size, int opensAt)
     {
-        var mark = BoardShapes.Part(slotObject, "LockedMark", Vector3.Zero);
+        var mark = PadlockedCover(slotObject, "LockedMark", size, LabelledPadlockZ);
+        BoardShapes.Label(mark, "OpensAtText", new Vector3(0f, 0.9f, -0.55f), 0.4f, Color.White).Text = "LEVEL " + opensAt.ToString(CultureInfo.InvariantCulture);
+        return mark;
+    }
+
+    // The same cover and padlock without a level, which would tell of the court's growth: the slot is merely shut for
+    // now. Hidden until the slot is shut.
+    private static GameObject ClosedMark(GameObject slotObject, Vector2 size)
+    {
+        var mark = PadlockedCover(slotObject, "ClosedMark", size, 0f);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static GameObject PadlockedCover(GameObject slotObject, string name, Vector2 size, float padlockZ)
+    {
+        var mark = BoardShapes.Part(slotObject, name, Vector3.Zero);
         var top = BoardLayout.SlotTileHeight;
         BoardShapes.Add(mark, PrimitiveKind.Cube, LockedCover, new Vector3(0f, top + 0.006f, 0f), new Vector3(size.X - BorderWidth * 2f, 0.012f, size.Y - BorderWidth * 2f)).CastsShadow = false;
-        var padlock = BoardShapes.Part(mark, "Padlock", new Vector3(0f, top, 0.35f));
+        var padlock = BoardShapes.Part(mark, "Padlock", new Vector3(0f, top, padlockZ));
         padlock.Transform.LocalScale = new Vector3(PadlockScale);
         BoardShapes.Add(padlock, PrimitiveKind.Cube, LockBody, new Vector3(0f, 0.22f, 0f), new Vector3(0.62f, 0.44f, 0.34f));
         BoardShapes.Add(padlock, PrimitiveKind.Cube, LockKeyhole, new Vector3(0f, 0.24f, -0.175f), new Vector3(0.1f, 0.18f, 0.02f));
         var shackle = BoardShapes.Add(padlock, PrimitiveKind.Torus, LockShackle, new Vector3(0f, 0.5f, 0f), new Vector3(0.46f, 0.46f, 0.46f));
         shackle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
-        BoardShapes.Label(mark, "OpensAtText", new Vector3(0f, 0.9f, -0.55f), 0.4f, Color.White).Text = "LEVEL " + opensAt.ToString(CultureInfo.InvariantCulture);
         return mark;
     }
 

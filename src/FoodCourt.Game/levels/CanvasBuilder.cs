@@ -18,7 +18,7 @@ public static class CanvasBuilder
 {
     internal static readonly Vector4 White = new(1f, 1f, 1f, 1f);
     private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.18f, 1f);
-    private static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
+    internal static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
     private static readonly Vector4 BottomPanelShade = new(0.12f, 0.14f, 0.2f, 1f);
     private static readonly Vector4 RevealCard = new(0.17f, 0.19f, 0.27f, 1f);
     private static readonly Vector4 Overlay = new(0.05f, 0.06f, 0.1f, 0.62f);
@@ -53,8 +53,10 @@ public static class CanvasBuilder
         var canvasTransform = root.Transform;
 
         // In the strip between the board's front row and the bottom panel.
-        main.HoldToExerciseText = Label("HoldToExerciseText", canvasTransform, BottomCentre, new Vector2(0f, 356f),
-            new Vector2(700f, 44f), "MERGE EQUAL ITEMS!", 38f, White).Rect;
+        var mergeHint = Label("HoldToExerciseText", canvasTransform, BottomCentre, new Vector2(0f, 356f),
+            new Vector2(700f, 44f), "MERGE EQUAL ITEMS!", 38f, White);
+        mergeHint.GameObject.AddComponent<MergeHint>();
+        main.HoldToExerciseText = mergeHint.Rect;
 
         BuildBottomPanel(main, canvasTransform);
         var pauseButton = BuildTopPanel(main, canvasTransform, palette);
@@ -111,7 +113,7 @@ public static class CanvasBuilder
         face.Material.SetFloat("_Factor", 0f);
         face.GameObject.AddComponent<UiButton>();
 
-        Icon("Picture", face.Transform, picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f), White);
+        var pictureImage = Icon("Picture", face.Transform, picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f), White);
         // Between the picture (25..175 of the face) and the face's right edge, with room for "FOOD STAND" in bold.
         Label("Name", face.Transform, Centre, new Vector2(80f, 55f), new Vector2(270f, 70f), caption, 34f, White);
         Icon("Coin", face.Transform, UiShape.Coin, Centre, new Vector2(-5f, -50f), new Vector2(64f), White);
@@ -120,6 +122,7 @@ public static class CanvasBuilder
 
         var button = face.GameObject.AddComponent<PurchaseButton>();
         button.PriceText = price;
+        button.Picture = pictureImage.Rect;
         return button;
     }
 

@@ -9,23 +9,36 @@ using FoodCourt.Runtime.Tweening;
 namespace FoodCourt.Game.Tutorial;
 
 /// <summary>
-/// The first-run guide: holds the tutorial step and moves the hand pointer over the purchase button to press or
-/// along the drag to make. The hand is anchored at the lower-left corner of the main canvas.
+/// The first-run guide: holds the tutorial step, moves the hand pointer over the purchase button to press or along the
+/// drag to make, and says what to do in a caption beside it. The hand and the caption are anchored at the lower-left
+/// corner of the main canvas. When the guide ends, the court's opening message takes over.
 /// </summary>
 public sealed class TutorialHandlerUI : Component
 {
     private const int FirstPulseTag = 10;
     private const int SlideTag = 11;
     private const int StandPulseTag = 12;
-    private const float HandOffsetPixels = 20f;
     private static readonly Vector3 PulseScale = new(1.2f, 1.2f, 1f);
     private const float PulseDuration = 0.45f;
     private const float SlideDuration = 1.4f;
     private const float SlideDelay = 0.3f;
 
+    // Between the caption and what it keeps clear of: the buttons, the hand, the canvas's edges.
+    private const float CaptionGap = 24f;
+    private const float CaptionPadding = 36f;
+
+    // The interface has no text measure: this average glyph width of the bold face keeps a short caption on a small
+    // panel, and the renderer shrinks a label that would still overflow its panel.
+    private const float AverageGlyphWidth = 0.56f;
+
     public UiRect StandPurchaseButton = null!;
     public UiRect TablePurchaseButton = null!;
+    public UiRect StandPicture = null!;
+    public UiRect TablePicture = null!;
     public UiRect HandImage = null!;
+    public UiRect Caption = null!;
+    public UiText CaptionText = null!;
+    public OpenForBusinessMessage OpeningMessage = null!;
     public GameObject? Table1;
     public GameObject? Table2;
     public GameObject? Stand;
@@ -35,6 +48,15 @@ public sealed class TutorialHandlerUI : Component
     public UiRect? CanvasRect;
     public ETutorialStep TutorialStep;
 
+    // What the slide starts from and where it leads, and the slot the first stood on when it began: the player may
+    // park the bought object on another preparing slot first, and the slide then starts over from there.
+    private SlotObject? mSlideFrom;
+    private GameObject? mSlideTo;
+    private Slot? mSlideFromSlot;
+
+    /// <summary>The caption the guide shows, or null once it is hidden.</summary>
+    public string? ShownCaption => GameObject.ActiveInHierarchy ? CaptionText.Text : null;
+
     protected override void OnCreate()
     {
         TutorialStep = ETutorialStep.CREATING_TABLE;
@@ -42,6 +64,7 @@ public sealed class TutorialHandlerUI : Component
 
     protected override void OnStart()
     {
+        ShowCaptionOf(TutorialStep);
         StartPulse(FirstPulseTag);
     }
 
@@ -49,8 +72,10 @@ public sealed class TutorialHandlerUI : Component
     {
         switch (TutorialStep)
         {
-            case ETutorialStep.CREATING_TABLE: PlaceHandOver(TablePurchaseButton); break;
-            case ETutorialStep.CREATING_STAND: PlaceHandOver(StandPurchaseButton); break;
+            case ETutorialStep.CREATING_TABLE: PointAtButton(TablePurchaseButton, TablePicture); break;
+            case ETutorialStep.CREATING_STAND: PointAtButton(StandPurchaseButton, StandPicture); break;
+            case ETutorialStep.MERGING:
+            case ETutorialStep.MOVE_STAND: FollowMovedObject(); break;
         }
     }
 
@@ -80,7 +105,7 @@ public sealed class TutorialHandlerUI : Component
     {
         // With no second table to drag (the purchase found no free place), the hand keeps asking for a table.
         if (!Table1.Exists() || !Table2.Exists()) return;
-        TutorialStep = ETutorialStep.MERGING;
+        EnterStep(ETutorialStep.MERGING);
         Runtime.Tweens.StopByTag(FirstPulseTag);
         // The slide shows the drag to make: a table on a table slot cannot be picked up during the tutorial, so the
         // hand starts at the other one, whichever order the scene search gave them in.
@@ -91,30 +116,92 @@ public sealed class TutorialHandlerUI : Component
     public void OnMergedTables()
     {
         Runtime.Tweens.StopByTag(SlideTag);
-        TutorialStep = ETutorialStep.CREATING_STAND;
+        EnterStep(ETutorialStep.CREATING_STAND);
         StartPulse(StandPulseTag);
     }
 
     public void OnCreatedStand()
     {
         Runtime.Tweens.StopByTag(StandPulseTag);
-        TutorialStep = ETutorialStep.MOVE_STAND;
+        EnterStep(ETutorialStep.MOVE_STAND);
         StartSlide(Stand!, SellingSlot!);
     }
 
     public void OnTutorialCompleted()
     {
+        OpeningMessage.Show();
         GameObject.SetActive(false);
     }
 
+    /// <summary>What the caption says at a step.</summary>
+    public static string CaptionOf(ETutorialStep step) => step switch
+    {
+        ETutorialStep.CREATING_TABLE => "Buy a table",
+        ETutorialStep.MERGING => "Merge the two tables",
+        ETutorialStep.CREATING_STAND => "Buy a food stand",
+        ETutorialStep.MOVE_STAND => "Put the stand on the counter",
+        _ => string.Empty,
+    };
+
     private static bool StandsOnTableSlot(GameObject table) => table.GetComponent<SlotObject>()?.CurrentSlot is TableSlot;
 
-    private void PlaceHandOver(UiRect button)
+    private void EnterStep(ETutorialStep step)
+    {
+        TutorialStep = step;
+        ShowCaptionOf(step);
+    }
+
+    // Text and size change with the step only, never in a steady frame.
+    private void ShowCaptionOf(ETutorialStep step)
+    {
+        var text = CaptionOf(step);
+        CaptionText.Text = text;
+        Caption.SizeDelta = new Vector2(text.Length * CaptionText.FontSize * AverageGlyphWidth + CaptionPadding * 2f, Caption.SizeDelta.Y);
+    }
+
+    // The finger rests on the button's picture, so the hand, which hangs below the fingertip, leaves the coin and the
+    // price beside the picture in sight; the caption stands above the button.
+    private void PointAtButton(UiRect button, UiRect picture)
+    {
+        HandImage.AnchoredPosition = CentreOnCanvas(picture);
+        // Asked for at the bottom edge, the caption comes to rest just above the buttons.
+        PlaceCaption(new Vector2(CentreOnCanvas(button).X, 0f));
+    }
+
+    private void FollowMovedObject()
+    {
+        if (mSlideFrom.Exists() && !mSlideFrom.IsDragged && mSlideFrom.CurrentSlot != mSlideFromSlot)
+            StartSlide(mSlideFrom.GameObject, mSlideTo!);
+    }
+
+    /// <summary>
+    /// Centres the caption on <paramref name="wanted"/>, raised above the purchase buttons where it would reach them (the
+    /// price the hand points at stays in sight) and kept inside the canvas's sides.
+    /// </summary>
+    private void PlaceCaption(Vector2 wanted)
+    {
+        var half = Caption.SizeDelta * 0.5f;
+        var canvasWidth = CanvasRect!.Width;
+        var lowest = ButtonsTop() + CaptionGap + half.Y;
+        var x = Math.Clamp(wanted.X, half.X + CaptionGap, MathF.Max(half.X + CaptionGap, canvasWidth - half.X - CaptionGap));
+        Caption.AnchoredPosition = new Vector2(x, MathF.Max(wanted.Y, lowest));
+    }
+
+    private float ButtonsTop()
     {
         Span<Vector2> corners = stackalloc Vector2[4];
-        button.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[1] + corners[2] + corners[3]) * 0.25f;
-        HandImage.AnchoredPosition = new Vector2(centre.X + HandOffsetPixels, centre.Y) / CanvasScaleFactor;
+        TablePurchaseButton.GetWorldCorners(corners);
+        var top = MathF.Max(corners[1].Y, corners[2].Y);
+        StandPurchaseButton.GetWorldCorners(corners);
+        top = MathF.Max(top, MathF.Max(corners[1].Y, corners[2].Y));
+        return top / CanvasScaleFactor;
+    }
+
+    private static Vector2 CentreOnCanvas(UiRect rect)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0] + corners[1] + corners[2] + corners[3]) * 0.25f / CanvasScaleFactor;
     }
 
     private Vector2 HandPositionOf(GameObject target)
@@ -137,6 +224,9 @@ public sealed class TutorialHandlerUI : Component
         // A second stand bought during the last step starts the slide again from it; the old slide must not keep
         // writing the hand's position alongside the new one.
         Runtime.Tweens.StopByTag(SlideTag);
+        mSlideFrom = from.GetComponent<SlotObject>();
+        mSlideFromSlot = mSlideFrom?.CurrentSlot;
+        mSlideTo = to;
         Pos1 = HandPositionOf(from);
         Pos2 = HandPositionOf(to);
         HandImage.AnchoredPosition = Pos1;
@@ -145,6 +235,9 @@ public sealed class TutorialHandlerUI : Component
             .SetDelay(SlideDelay)
             .SetLoops(-1, LoopType.Restart)
             .SetTag(SlideTag);
+        // Below the hand at the start of the slide, away from the slot the slide leads to.
+        var handLength = HandImage.SizeDelta.Y * HandImage.Pivot.Y;
+        PlaceCaption(new Vector2(Pos1.X, Pos1.Y - handLength - CaptionGap - Caption.SizeDelta.Y * 0.5f));
     }
 
     private static float CanvasScaleFactor => MainCanvas.Instance.GameObject.GetComponent<Canvas>()!.ScaleFactor;

@@ -5,6 +5,7 @@ using FoodCourt.Game.Hud;
 using FoodCourt.Game.Levels;
 using FoodCourt.Game.Tutorial;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Game.Tests.Tutorial;
@@ -68,6 +69,37 @@ public sealed class FirstRunPlayer : IDisposable
         var screen = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
+
+    /// <summary>The point one unit above a world position, on the canvas: units from its lower-left corner.</summary>
+    public Vector2 OnCanvas(Vector3 world)
+    {
+        var pixel = Pixel(world + Vector3.UnitY);
+        var scale = MainCanvas.Instance.GameObject.GetComponent<Canvas>()!.ScaleFactor;
+        return new Vector2(pixel.X, Runtime.Input.ScreenHeight - pixel.Y) / scale;
+    }
+
+    /// <summary>
+    /// Does what the hand shows, step after step, until the tutorial asks for <paramref name="step"/> or, for
+    /// <see cref="ETutorialStep.NONE"/>, until it is over.
+    /// </summary>
+    public void PlayUntil(ETutorialStep step)
+    {
+        for (var moves = 0; moves < 4 && Tutorial.GameObject.ActiveInHierarchy && Tutorial.TutorialStep != step; moves++)
+        {
+            switch (Tutorial.TutorialStep)
+            {
+                case ETutorialStep.CREATING_TABLE: Click("PurchaseTableButton"); break;
+                case ETutorialStep.MERGING: Drag(BoughtTable().Transform.Position, Game.TablesSlotList[2].Transform.Position); break;
+                case ETutorialStep.CREATING_STAND: Click("PurchaseRestaurantButton"); break;
+                case ETutorialStep.MOVE_STAND: Drag(Tutorial.Stand!.Transform.Position, Game.SellingSlotList[0].Transform.Position); break;
+            }
+        }
+        Frames();
+        Assert.Equal(step == ETutorialStep.NONE, !Tutorial.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>The table the tutorial had the player buy, still waiting on a preparing slot.</summary>
+    public TableSlotObject BoughtTable() => All<TableSlotObject>().Find(table => table.CurrentSlot is PreparingSlot)!;
 
     public List<T> All<T>() where T : class
     {

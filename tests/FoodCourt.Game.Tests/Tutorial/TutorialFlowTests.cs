@@ -93,7 +93,7 @@ public sealed class TutorialFlowTests
         var tutorial = player.Tutorial;
         var newest = player.All<FoodSlotObject>().Find(stand => stand != first)!;
         Assert.Same(newest.GameObject, tutorial.Stand);
-        Assert.True(Vector2.Distance(tutorial.Pos1, OnCanvas(player, newest.Transform.Position)) < 1f);
+        Assert.True(Vector2.Distance(tutorial.Pos1, player.OnCanvas(newest.Transform.Position)) < 1f);
 
         // Only the new slide moves the hand: it waits at its start through the delay.
         player.Frames(15);
@@ -113,8 +113,8 @@ public sealed class TutorialFlowTests
 
         // The slide starts over the table that can be picked up and ends over the one it merges into.
         Assert.Equal(tutorial.Pos1, tutorial.HandImage.AnchoredPosition);
-        Assert.True(Vector2.Distance(tutorial.Pos1, OnCanvas(player, bought.Transform.Position)) < 1f);
-        Assert.True(Vector2.Distance(tutorial.Pos2, OnCanvas(player, placed.Transform.Position)) < 1f);
+        Assert.True(Vector2.Distance(tutorial.Pos1, player.OnCanvas(bought.Transform.Position)) < 1f);
+        Assert.True(Vector2.Distance(tutorial.Pos2, player.OnCanvas(placed.Transform.Position)) < 1f);
         player.Frames(60);
         Assert.True(Vector2.Distance(tutorial.HandImage.AnchoredPosition, tutorial.Pos2)
                     < Vector2.Distance(tutorial.Pos1, tutorial.Pos2) * 0.5f);
@@ -132,8 +132,8 @@ public sealed class TutorialFlowTests
         var stand = Assert.Single(player.All<FoodSlotObject>());
         var sellingSlot = player.Game.SellingSlotList[0];
         Assert.Same(stand.GameObject, tutorial.Stand);
-        Assert.True(Vector2.Distance(tutorial.Pos1, OnCanvas(player, stand.Transform.Position)) < 1f);
-        Assert.True(Vector2.Distance(tutorial.Pos2, OnCanvas(player, sellingSlot.Transform.Position)) < 1f);
+        Assert.True(Vector2.Distance(tutorial.Pos1, player.OnCanvas(stand.Transform.Position)) < 1f);
+        Assert.True(Vector2.Distance(tutorial.Pos2, player.OnCanvas(sellingSlot.Transform.Position)) < 1f);
 
         player.Drag(stand.Transform.Position, sellingSlot.Transform.Position);
         Assert.Same(sellingSlot, stand.CurrentSlot);
@@ -149,45 +149,65 @@ public sealed class TutorialFlowTests
         Assert.Equal(standButton, StandButtonUsable());
     }
 
+    // The finger rests on the button's picture and the hand, at every size of its pulse, leaves the coin and the price
+    // in sight.
     private static void AssertHandOver(FirstRunPlayer player, string buttonName)
     {
-        Assert.True(player.Runtime.Interface.TryGetScreenCentre(buttonName, out var centre));
+        var button = player.Runtime.Scenes.FindByName(buttonName)!.GetComponent<PurchaseButton>()!;
         var scale = MainCanvas.Instance.GameObject.GetComponent<Canvas>()!.ScaleFactor;
-        var fromLowerLeft = new Vector2(centre.X + 20f, player.Runtime.Input.ScreenHeight - centre.Y);
         var hand = player.Tutorial.HandImage;
-        Assert.Equal(fromLowerLeft.X / scale, hand.AnchoredPosition.X, 2);
-        Assert.Equal(fromLowerLeft.Y / scale, hand.AnchoredPosition.Y, 2);
+        var picture = ScreenBox.Of(button.Picture);
+        Assert.Equal(picture.Centre.X / scale, hand.AnchoredPosition.X, 2);
+        Assert.Equal(picture.Centre.Y / scale, hand.AnchoredPosition.Y, 2);
 
         // And it pulses there.
         var before = hand.LocalScale;
-        player.Frames(10);
+        var coin = ScreenBox.Of(ChildNamed(button, "Coin"));
+        var price = ScreenBox.Of(button.PriceText.Rect);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            player.Frames();
+            var handBox = ScreenBox.Of(hand);
+            Assert.False(handBox.Overlaps(coin));
+            Assert.False(handBox.Overlaps(price));
+        }
         Assert.NotEqual(before, hand.LocalScale);
         Assert.InRange(hand.LocalScale.X, 1f, 1.2f);
     }
 
+    private static UiRect ChildNamed(PurchaseButton button, string name)
+    {
+        var face = button.Transform;
+        for (var i = 0; i < face.ChildCount; i++)
+        {
+            if (face.GetChild(i).GameObject.Name == name) return face.GetChild(i).GameObject.GetComponent<UiRect>()!;
+        }
+        throw new InvalidOperationException($"'{button.GameObject.Name}' has no '{name}'.");
+    }
+
+    // The slots the tutorial shuts look shut, with no level of the court's growth on them; the locked ones keep theirs.
     private static void AssertOnlyTutorialSlotsOpen(GameController game)
     {
-        for (var i = 0; i < game.SellingSlotList.Count; i++) Assert.Equal(i == 0, game.SellingSlotList[i].IsEnabled);
-        for (var i = 0; i < game.TablesSlotList.Count; i++) Assert.Equal(i == 2, game.TablesSlotList[i].IsEnabled);
+        for (var i = 0; i < game.SellingSlotList.Count; i++) AssertOpenness(game.SellingSlotList[i], open: i == 0);
+        for (var i = 0; i < game.TablesSlotList.Count; i++) AssertOpenness(game.TablesSlotList[i], open: i == 2);
         Assert.All(game.PreparingSlotsList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
     }
 
     // Every slot the first level has opened; the ones the court grows to later stay locked.
     private static void AssertEverySlotOpen(GameController game)
     {
-        Assert.All(game.SellingSlotList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
-        Assert.All(game.TablesSlotList, slot => Assert.Equal(!slot.IsLocked, slot.IsEnabled));
+        Assert.All(game.SellingSlotList, slot => AssertOpenness(slot, open: !slot.IsLocked));
+        Assert.All(game.TablesSlotList, slot => AssertOpenness(slot, open: !slot.IsLocked));
+    }
+
+    private static void AssertOpenness(Slot slot, bool open)
+    {
+        Assert.Equal(open, slot.IsEnabled);
+        Assert.Equal(slot.IsLocked, slot.LockedMark is { ActiveSelf: true });
+        Assert.Equal(!open && !slot.IsLocked, slot.ClosedMark!.ActiveSelf);
     }
 
     private static bool TableButtonUsable() => MainCanvas.Instance.PurchaseTableButton.GetButtonsComp().Interactable;
 
     private static bool StandButtonUsable() => MainCanvas.Instance.PurchaseRestaurantButton.GetButtonsComp().Interactable;
-
-    /// <summary>The point one unit above a world position, on the canvas: units from its lower-left corner.</summary>
-    private static Vector2 OnCanvas(FirstRunPlayer player, Vector3 world)
-    {
-        var pixel = player.Pixel(world + Vector3.UnitY);
-        var scale = MainCanvas.Instance.GameObject.GetComponent<Canvas>()!.ScaleFactor;
-        return new Vector2(pixel.X, player.Runtime.Input.ScreenHeight - pixel.Y) / scale;
-    }
 }
