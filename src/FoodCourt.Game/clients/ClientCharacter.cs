@@ -22,6 +22,7 @@ public sealed class ClientCharacter : Component
     private const float ExitReachDistance = 1f;
     private const float OutOfServiceStopDelay = 0.5f;
     private const float PanelHeight = 1.2f;
+    private const float SeatedPanelOutset = 0.6f;
     private const float MinWalkSpeed = 1.45f;
     private const float MaxWalkSpeed = 2f;
     private const float SpedUpSpeed = 3f;
@@ -295,7 +296,10 @@ public sealed class ClientCharacter : Component
     private void StepCommon()
     {
         var position = Transform.Position;
-        Panel?.SetPosition(position + new Vector3(0f, PanelHeight, 0f));
+        var panelAt = position + new Vector3(0f, PanelHeight, 0f);
+        // A seated customer's ring moves out, away from its table, so it leaves the table's label in the middle clear.
+        if (State == ECharacterState.EATING_FOOD) panelAt -= Transform.Forward * SeatedPanelOutset;
+        Panel?.SetPosition(panelAt);
         SetFloat("SpeedBlend", Vector3.Distance(position, LastPosition) / SpeedBlendDistance);
         LastPosition = position;
     }

@@ -27,6 +27,12 @@ public static class ClientTemplateBuilder
     private const float ShoulderSpacing = 0.24f;
     private const float NeckHeight = 0.72f;
 
+    // The legs are capsules this wide in the unit solid's terms: their radius is a quarter of it.
+    private const float LegScale = 0.3f;
+
+    // Seated, the legs reach forward level with the hips: the figure is lifted until their underside rests on the seat.
+    private const float SeatedLift = TableTemplates.SeatTop - (HipHeight - LegScale * 0.25f);
+
     private static readonly float[] Sides = { -1f, 1f };
     private static readonly Color Eye = Color.FromHex("#2B2B2B");
     private static readonly Color Trail = Color.FromHex("#FFFFFFA0");
@@ -78,7 +84,9 @@ public static class ClientTemplateBuilder
         // is on when the pose looks for its parts.
         models.AddComponent<Animator>().Controller = BuildController();
         var plate = BuildPlate(root, feet);
-        models.AddComponent<ClientPose>().Plate = plate.Transform;
+        var pose = models.AddComponent<ClientPose>();
+        pose.Plate = plate.Transform;
+        pose.SeatedDrop = SeatedLift;
         for (var i = 0; i < Looks.Length; i++) picker.CharactersModelsList.Add(BuildFigure($"Model{i}", Looks[i]));
 
         client.Plate = plate;
@@ -117,7 +125,7 @@ public static class ClientTemplateBuilder
         foreach (var side in Sides)
         {
             var leg = BoardShapes.Part(figure, side < 0 ? "LegL" : "LegR", new Vector3(side * HipSpacing, HipHeight, 0f));
-            BoardShapes.Add(leg, PrimitiveKind.Capsule, look.Trousers, new Vector3(0f, -0.24f, 0f), new Vector3(0.3f, 0.52f, 0.3f));
+            BoardShapes.Add(leg, PrimitiveKind.Capsule, look.Trousers, new Vector3(0f, -0.24f, 0f), new Vector3(LegScale, 0.52f, LegScale));
         }
 
         var body = BoardShapes.Part(figure, "Body", new Vector3(0f, HipHeight, 0f));
