@@ -20,6 +20,9 @@ public sealed class FoodSlotObject : SlotObject
 
     public int IncomePerClient = 50;
 
+    /// <summary>The dish this stand hands out: a template, built into the hands of each customer it serves.</summary>
+    public GameObject? Dish;
+
     public override int TopLevel => TopStandLevel;
 
     protected override void OnStart()

@@ -11,7 +11,7 @@ using FoodCourt.Runtime.Timing;
 namespace FoodCourt.Game.Clients;
 
 /// <summary>
-/// One customer: walks to its wait point, takes its food and pays the stand, carries its plate to its chair, eats,
+/// One customer: walks to its wait point, takes its stand's dish and pays the stand, carries the dish to its chair, eats,
 /// and walks out. Tables, stands and merges freeze, carry and re-seat it through the operations below.
 /// </summary>
 public sealed class ClientCharacter : Component
@@ -31,6 +31,7 @@ public sealed class ClientCharacter : Component
     private const float ExitZ = -4f;
 
     public GameObject? Plate;
+    public GameObject? ServedDish;
     public NavAgent? NavigationAgentComp;
     public ECharacterState State = ECharacterState.IDLE;
     public Chair? SelectedChair;
@@ -93,6 +94,7 @@ public sealed class ClientCharacter : Component
         var agent = NavigationAgentComp!;
         agent.Resume();
         if (SelectedChair.Exists()) agent.SetDestination(SelectedChair.Transform.Position);
+        TakeDish();
         CurrentFoodStand = null;
         Show(Plate, true);
         ReleaseWaitPoint();
@@ -378,6 +380,13 @@ public sealed class ClientCharacter : Component
         var offX = chair.X - heading.X;
         var offZ = chair.Z - heading.Z;
         if (offX * offX + offZ * offZ > ChairMovedDistance * ChairMovedDistance) agent.SetDestination(chair);
+    }
+
+    // The customer carries and eats what the stand that served it makes; only that one dish is ever built for it.
+    private void TakeDish()
+    {
+        var dish = CurrentFoodStand.Exists() ? CurrentFoodStand.Dish : null;
+        if (dish.Exists() && Plate.Exists()) ServedDish = Runtime.Scenes.Instantiate(dish, Plate.Transform);
     }
 
     private void ReleaseWaitPoint()

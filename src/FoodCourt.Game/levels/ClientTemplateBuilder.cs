@@ -8,7 +8,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Levels;
 
 /// <summary>
-/// Builds the customers' side of a level: the walkable floor, the customer template (the plate, the speed-up trail,
+/// Builds the customers' side of a level: the walkable floor, the customer template (the dish holder, the speed-up trail,
 /// the emojis, the animator that drives the pose, and four look-alike figures as templates of their own, of which a
 /// customer builds only the one it wears) and the client director.
 /// </summary>
@@ -165,15 +165,9 @@ public static class ClientTemplateBuilder
         BoardShapes.Add(head, PrimitiveKind.Sphere, Color.White, new Vector3(0f, 0.36f, 0f), new Vector3(0.1f));
     }
 
-    // Held at the figure's hands while its arms reach forward.
-    private static GameObject BuildPlate(GameObject root, Vector3 feet)
-    {
-        var plate = BoardShapes.Part(root, "Plate", feet + new Vector3(0f, 0.95f, 0.44f));
-        BoardShapes.Add(plate, PrimitiveKind.Cylinder, Color.White, Vector3.Zero, new Vector3(0.36f, 0.03f, 0.36f));
-        BoardShapes.Add(plate, PrimitiveKind.Sphere, Color.FromHex("#E9A23B"), new Vector3(0f, 0.05f, 0f), new Vector3(0.18f, 0.1f, 0.18f));
-        BoardShapes.Add(plate, PrimitiveKind.Sphere, Color.FromHex("#7CB518"), new Vector3(0.07f, 0.06f, 0.04f), new Vector3(0.08f));
-        return plate;
-    }
+    // Where the dish is held, at the figure's hands while its arms reach forward; the stand that serves the customer
+    // puts its own dish in it.
+    private static GameObject BuildPlate(GameObject root, Vector3 feet) => BoardShapes.Part(root, "Plate", feet + new Vector3(0f, 0.95f, 0.44f));
 
     private static GameObject BuildTrail(GameObject root, Vector3 feet)
     {
