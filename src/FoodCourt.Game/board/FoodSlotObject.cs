@@ -105,7 +105,7 @@ public sealed class FoodSlotObject : SlotObject
             {
                 // Every point there is held by a queue frozen at that place: this customer gives up.
                 client.SelectedWaitPoint = null;
-                client.CancelOrder();
+                client.CancelOrder(EClientComplaint.NO_ROOM);
                 continue;
             }
             client.SelectedWaitPoint = newPoint;

@@ -40,6 +40,7 @@ public sealed class ClientCharacter : Component
     public GameObject? SmokeTrailEffect;
     public bool bIsTimerPaused;
     public ClientEmoji? ClientEmojiComp;
+    public ClientBubble? ClientBubbleComp;
     public ClientTimeProgressComp? ClientTimeProgress;
     public ClientCharacterModel? ClientCharacterModelComp;
     public Vector3 LastPosition;
@@ -55,6 +56,7 @@ public sealed class ClientCharacter : Component
         NavigationAgentComp = GameObject.GetComponent<NavAgent>();
         Show(Plate, false);
         ClientEmojiComp = GameObject.GetComponent<ClientEmoji>();
+        ClientBubbleComp = GameObject.GetComponent<ClientBubble>();
         ClientTimeProgress = GameObject.GetComponent<ClientTimeProgressComp>();
         ClientCharacterModelComp = GameObject.GetComponentInChildren<ClientCharacterModel>(includeInactive: true);
     }
@@ -132,7 +134,13 @@ public sealed class ClientCharacter : Component
         }
     }
 
-    public void CancelOrder() => GoGetLost(false);
+    /// <summary>The customer gives up its order and leaves angry, saying why over its angry face.</summary>
+    public void CancelOrder(EClientComplaint Complaint)
+    {
+        GoGetLost(false);
+        var face = ClientEmojiComp.Exists() ? ClientEmojiComp.CreatedEmoji : null;
+        if (ClientBubbleComp.Exists() && face.Exists()) ClientBubbleComp.Say(Complaint, face.Transform);
+    }
 
     public void SetSelectedChair(Chair Value)
     {
@@ -320,7 +328,7 @@ public sealed class ClientCharacter : Component
         if (free is null || free.Count == 0)
         {
             SelectedWaitPoint = null;
-            CancelOrder();
+            CancelOrder(EClientComplaint.NO_ROOM);
             return false;
         }
         SelectedWaitPoint = free[0];
@@ -342,7 +350,7 @@ public sealed class ClientCharacter : Component
         var successor = slot.Exists() ? slot.FoodStand : null;
         if (!successor.Exists() || successor.GetCurrentSlot() != slot)
         {
-            CancelOrder();
+            CancelOrder(EClientComplaint.STAND_LEFT);
             return false;
         }
         CurrentFoodStand = successor;

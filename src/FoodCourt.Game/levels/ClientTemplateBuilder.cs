@@ -36,6 +36,13 @@ public static class ClientTemplateBuilder
     private static readonly float[] Sides = { -1f, 1f };
     private static readonly Color Eye = Color.FromHex("#2B2B2B");
     private static readonly Color Trail = Color.FromHex("#FFFFFFA0");
+    private static readonly Color BubbleFill = Color.FromHex("#FFFDF5");
+    private static readonly Color BubbleInk = Color.FromHex("#2B2118");
+
+    // The bubble is held by the angry face, so it is measured in the face's units; its words are sized in the world's.
+    private static readonly Vector2 BubbleSize = new(5.2f, 1.1f);
+    private const float BubbleBorder = 0.14f;
+    private const float BubbleWordsSize = 0.36f;
 
     // Skin, shirt, trousers, hair or hat colour, torso shape and size, and what the figure wears on its head.
     private static readonly (Color Skin, Color Shirt, Color Trousers, Color Hair, PrimitiveKind Torso, Vector3 TorsoSize, Action<GameObject, Color> Headwear)[] Looks =
@@ -72,6 +79,7 @@ public static class ClientTemplateBuilder
         root.AddComponent<NavAgent>();
         var client = root.AddComponent<ClientCharacter>();
         var emoji = root.AddComponent<ClientEmoji>();
+        root.AddComponent<ClientBubble>().BubbleTemplate = BuildBubble();
         root.AddComponent<ClientTimeProgressComp>();
 
         // The customer stands at the entrance's height; its figure is lowered so that its feet touch the floor.
@@ -180,6 +188,29 @@ public static class ClientTemplateBuilder
         // Hidden until a speed-up shows it, also in the frame a customer arrives, before it starts.
         trail.SetActive(false);
         return trail;
+    }
+
+    // A white speech bubble with a dark rim and a tail pointing down at the face; like the face, it shows its -z side.
+    private static GameObject BuildBubble()
+    {
+        var bubble = GameObject.CreateTemplate("Bubble");
+        AddPill(bubble, BubbleInk, BubbleSize + new Vector2(BubbleBorder * 2f), 0.05f);
+        AddPill(bubble, BubbleFill, BubbleSize, -0.05f);
+        var tail = BoardShapes.AddGlow(bubble, PrimitiveKind.Cone, BubbleFill, new Vector3(0f, -BubbleSize.Y * 0.5f - 0.12f, -0.05f), new Vector3(0.5f, 0.4f, 0.1f));
+        tail.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var words = BoardShapes.Label(bubble, "Words", new Vector3(0f, 0f, -0.15f), BubbleWordsSize, BubbleInk);
+        words.OutlineColor = Color.Transparent;
+        return bubble;
+    }
+
+    // A flat bar with round ends, standing in the x–y plane.
+    private static void AddPill(GameObject owner, Color color, Vector2 size, float z)
+    {
+        var flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var bar = size.X - size.Y;
+        BoardShapes.AddGlow(owner, PrimitiveKind.Cube, color, new Vector3(0f, 0f, z), new Vector3(bar, size.Y, 0.08f));
+        foreach (var side in Sides)
+            BoardShapes.AddGlow(owner, PrimitiveKind.Cylinder, color, new Vector3(side * bar * 0.5f, 0f, z), new Vector3(size.Y, 0.08f, size.Y)).Rotation = flat;
     }
 
     // The face is on the emoji's back (-z): it is turned to point away from the camera, so its face looks at it.
