@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Automation;
 
-/// <summary>The customers' part of the dump: one entry per live customer, with what it holds and whether it is frozen.</summary>
+/// <summary>The customers' part of the dump: one entry per live customer, with what it holds, the dish it was served, whether it is frozen and what its bubble says.</summary>
 internal static class ClientsDump
 {
     private static readonly List<ClientCharacter> Clients = new();
@@ -28,6 +28,11 @@ internal static class ClientsDump
             json.WriteBoolean("chair", client.SelectedChair.Exists());
             json.WriteBoolean("waitPoint", client.SelectedWaitPoint.Exists());
             json.WriteBoolean("timerPaused", client.bIsTimerPaused);
+            if (client.ServedDish.Exists()) json.WriteString("dish", client.ServedDish.Name);
+            else json.WriteNull("dish");
+            var words = client.ClientBubbleComp.Exists() ? client.ClientBubbleComp.ShownWords : null;
+            if (words is null) json.WriteNull("bubble");
+            else json.WriteString("bubble", words);
             json.WriteEndObject();
         }
         json.WriteEndArray();

@@ -20,6 +20,9 @@ public sealed class FoodSlotObject : SlotObject
 
     public int IncomePerClient = 50;
 
+    /// <summary>The dish this stand hands out: a template, built into the hands of each customer it serves.</summary>
+    public GameObject? Dish;
+
     public override int TopLevel => TopStandLevel;
 
     protected override void OnStart()
@@ -102,7 +105,7 @@ public sealed class FoodSlotObject : SlotObject
             {
                 // Every point there is held by a queue frozen at that place: this customer gives up.
                 client.SelectedWaitPoint = null;
-                client.CancelOrder();
+                client.CancelOrder(EClientComplaint.NO_ROOM);
                 continue;
             }
             client.SelectedWaitPoint = newPoint;

@@ -11,7 +11,7 @@ using FoodCourt.Runtime.Timing;
 namespace FoodCourt.Game.Clients;
 
 /// <summary>
-/// One customer: walks to its wait point, takes its food and pays the stand, carries its plate to its chair, eats,
+/// One customer: walks to its wait point, takes its stand's dish and pays the stand, carries the dish to its chair, eats,
 /// and walks out. Tables, stands and merges freeze, carry and re-seat it through the operations below.
 /// </summary>
 public sealed class ClientCharacter : Component
@@ -22,6 +22,7 @@ public sealed class ClientCharacter : Component
     private const float ExitReachDistance = 1f;
     private const float OutOfServiceStopDelay = 0.5f;
     public const float PanelHeight = 1.2f;
+    private const float SeatedPanelOutset = 0.6f;
     private const float MinWalkSpeed = 1.45f;
     private const float MaxWalkSpeed = 2f;
     private const float SpedUpSpeed = 3f;
@@ -30,6 +31,7 @@ public sealed class ClientCharacter : Component
     private const float ExitZ = -4f;
 
     public GameObject? Plate;
+    public GameObject? ServedDish;
     public NavAgent? NavigationAgentComp;
     public ECharacterState State = ECharacterState.IDLE;
     public Chair? SelectedChair;
@@ -38,6 +40,7 @@ public sealed class ClientCharacter : Component
     public GameObject? SmokeTrailEffect;
     public bool bIsTimerPaused;
     public ClientEmoji? ClientEmojiComp;
+    public ClientBubble? ClientBubbleComp;
     public ClientTimeProgressComp? ClientTimeProgress;
     public ClientCharacterModel? ClientCharacterModelComp;
     public Vector3 LastPosition;
@@ -53,6 +56,7 @@ public sealed class ClientCharacter : Component
         NavigationAgentComp = GameObject.GetComponent<NavAgent>();
         Show(Plate, false);
         ClientEmojiComp = GameObject.GetComponent<ClientEmoji>();
+        ClientBubbleComp = GameObject.GetComponent<ClientBubble>();
         ClientTimeProgress = GameObject.GetComponent<ClientTimeProgressComp>();
         ClientCharacterModelComp = GameObject.GetComponentInChildren<ClientCharacterModel>(includeInactive: true);
     }
@@ -92,6 +96,7 @@ public sealed class ClientCharacter : Component
         var agent = NavigationAgentComp!;
         agent.Resume();
         if (SelectedChair.Exists()) agent.SetDestination(SelectedChair.Transform.Position);
+        TakeDish();
         CurrentFoodStand = null;
         Show(Plate, true);
         ReleaseWaitPoint();
@@ -129,7 +134,13 @@ public sealed class ClientCharacter : Component
         }
     }
 
-    public void CancelOrder() => GoGetLost(false);
+    /// <summary>The customer gives up its order and leaves angry, saying why over its angry face.</summary>
+    public void CancelOrder(EClientComplaint Complaint)
+    {
+        GoGetLost(false);
+        var face = ClientEmojiComp.Exists() ? ClientEmojiComp.CreatedEmoji : null;
+        if (ClientBubbleComp.Exists() && face.Exists()) ClientBubbleComp.Say(Complaint, face.Transform);
+    }
 
     public void SetSelectedChair(Chair Value)
     {
@@ -295,7 +306,10 @@ public sealed class ClientCharacter : Component
     private void StepCommon()
     {
         var position = Transform.Position;
-        Panel?.SetPosition(position + new Vector3(0f, PanelHeight, 0f));
+        var panelAt = position + new Vector3(0f, PanelHeight, 0f);
+        // A seated customer's ring moves out, away from its table, so it leaves the table's label in the middle clear.
+        if (State == ECharacterState.EATING_FOOD) panelAt -= Transform.Forward * SeatedPanelOutset;
+        Panel?.SetPosition(panelAt);
         SetFloat("SpeedBlend", Vector3.Distance(position, LastPosition) / SpeedBlendDistance);
         LastPosition = position;
     }
@@ -314,7 +328,7 @@ public sealed class ClientCharacter : Component
         if (free is null || free.Count == 0)
         {
             SelectedWaitPoint = null;
-            CancelOrder();
+            CancelOrder(EClientComplaint.NO_ROOM);
             return false;
         }
         SelectedWaitPoint = free[0];
@@ -336,7 +350,7 @@ public sealed class ClientCharacter : Component
         var successor = slot.Exists() ? slot.FoodStand : null;
         if (!successor.Exists() || successor.GetCurrentSlot() != slot)
         {
-            CancelOrder();
+            CancelOrder(EClientComplaint.STAND_LEFT);
             return false;
         }
         CurrentFoodStand = successor;
@@ -374,6 +388,13 @@ public sealed class ClientCharacter : Component
         var offX = chair.X - heading.X;
         var offZ = chair.Z - heading.Z;
         if (offX * offX + offZ * offZ > ChairMovedDistance * ChairMovedDistance) agent.SetDestination(chair);
+    }
+
+    // The customer carries and eats what the stand that served it makes; only that one dish is ever built for it.
+    private void TakeDish()
+    {
+        var dish = CurrentFoodStand.Exists() ? CurrentFoodStand.Dish : null;
+        if (dish.Exists() && Plate.Exists()) ServedDish = Runtime.Scenes.Instantiate(dish, Plate.Transform);
     }
 
     private void ReleaseWaitPoint()

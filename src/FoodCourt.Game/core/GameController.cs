@@ -452,7 +452,7 @@ public sealed class GameController : Component
             for (var i = 0; i < points.Count; i++)
             {
                 var client = points[i].ClientChar;
-                if (client.Exists()) client.CancelOrder();
+                if (client.Exists()) client.CancelOrder(EClientComplaint.STAND_LEFT);
             }
         }
 

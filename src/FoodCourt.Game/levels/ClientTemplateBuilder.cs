@@ -8,7 +8,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Levels;
 
 /// <summary>
-/// Builds the customers' side of a level: the walkable floor, the customer template (the plate, the speed-up trail,
+/// Builds the customers' side of a level: the walkable floor, the customer template (the dish holder, the speed-up trail,
 /// the emojis, the animator that drives the pose, and four look-alike figures as templates of their own, of which a
 /// customer builds only the one it wears) and the client director.
 /// </summary>
@@ -27,9 +27,22 @@ public static class ClientTemplateBuilder
     private const float ShoulderSpacing = 0.24f;
     private const float NeckHeight = 0.72f;
 
+    // The legs are capsules this wide in the unit solid's terms: their radius is a quarter of it.
+    private const float LegScale = 0.3f;
+
+    // Seated, the legs reach forward level with the hips: the figure is lifted until their underside rests on the seat.
+    private const float SeatedLift = TableTemplates.SeatTop - (HipHeight - LegScale * 0.25f);
+
     private static readonly float[] Sides = { -1f, 1f };
     private static readonly Color Eye = Color.FromHex("#2B2B2B");
     private static readonly Color Trail = Color.FromHex("#FFFFFFA0");
+    private static readonly Color BubbleFill = Color.FromHex("#FFFDF5");
+    private static readonly Color BubbleInk = Color.FromHex("#2B2118");
+
+    // The bubble is held by the angry face, so it is measured in the face's units; its words are sized in the world's.
+    private static readonly Vector2 BubbleSize = new(5.2f, 1.1f);
+    private const float BubbleBorder = 0.14f;
+    private const float BubbleWordsSize = 0.36f;
 
     // Skin, shirt, trousers, hair or hat colour, torso shape and size, and what the figure wears on its head.
     private static readonly (Color Skin, Color Shirt, Color Trousers, Color Hair, PrimitiveKind Torso, Vector3 TorsoSize, Action<GameObject, Color> Headwear)[] Looks =
@@ -66,6 +79,7 @@ public static class ClientTemplateBuilder
         root.AddComponent<NavAgent>();
         var client = root.AddComponent<ClientCharacter>();
         var emoji = root.AddComponent<ClientEmoji>();
+        root.AddComponent<ClientBubble>().BubbleTemplate = BuildBubble();
         root.AddComponent<ClientTimeProgressComp>();
 
         // The customer stands at the entrance's height; its figure is lowered so that its feet touch the floor.
@@ -78,7 +92,9 @@ public static class ClientTemplateBuilder
         // is on when the pose looks for its parts.
         models.AddComponent<Animator>().Controller = BuildController();
         var plate = BuildPlate(root, feet);
-        models.AddComponent<ClientPose>().Plate = plate.Transform;
+        var pose = models.AddComponent<ClientPose>();
+        pose.Plate = plate.Transform;
+        pose.SeatedDrop = SeatedLift;
         for (var i = 0; i < Looks.Length; i++) picker.CharactersModelsList.Add(BuildFigure($"Model{i}", Looks[i]));
 
         client.Plate = plate;
@@ -117,7 +133,7 @@ public static class ClientTemplateBuilder
         foreach (var side in Sides)
         {
             var leg = BoardShapes.Part(figure, side < 0 ? "LegL" : "LegR", new Vector3(side * HipSpacing, HipHeight, 0f));
-            BoardShapes.Add(leg, PrimitiveKind.Capsule, look.Trousers, new Vector3(0f, -0.24f, 0f), new Vector3(0.3f, 0.52f, 0.3f));
+            BoardShapes.Add(leg, PrimitiveKind.Capsule, look.Trousers, new Vector3(0f, -0.24f, 0f), new Vector3(LegScale, 0.52f, LegScale));
         }
 
         var body = BoardShapes.Part(figure, "Body", new Vector3(0f, HipHeight, 0f));
@@ -157,15 +173,9 @@ public static class ClientTemplateBuilder
         BoardShapes.Add(head, PrimitiveKind.Sphere, Color.White, new Vector3(0f, 0.36f, 0f), new Vector3(0.1f));
     }
 
-    // Held at the figure's hands while its arms reach forward.
-    private static GameObject BuildPlate(GameObject root, Vector3 feet)
-    {
-        var plate = BoardShapes.Part(root, "Plate", feet + new Vector3(0f, 0.95f, 0.44f));
-        BoardShapes.Add(plate, PrimitiveKind.Cylinder, Color.White, Vector3.Zero, new Vector3(0.36f, 0.03f, 0.36f));
-        BoardShapes.Add(plate, PrimitiveKind.Sphere, Color.FromHex("#E9A23B"), new Vector3(0f, 0.05f, 0f), new Vector3(0.18f, 0.1f, 0.18f));
-        BoardShapes.Add(plate, PrimitiveKind.Sphere, Color.FromHex("#7CB518"), new Vector3(0.07f, 0.06f, 0.04f), new Vector3(0.08f));
-        return plate;
-    }
+    // Where the dish is held, at the figure's hands while its arms reach forward; the stand that serves the customer
+    // puts its own dish in it.
+    private static GameObject BuildPlate(GameObject root, Vector3 feet) => BoardShapes.Part(root, "Plate", feet + new Vector3(0f, 0.95f, 0.44f));
 
     private static GameObject BuildTrail(GameObject root, Vector3 feet)
     {
@@ -178,6 +188,29 @@ public static class ClientTemplateBuilder
         // Hidden until a speed-up shows it, also in the frame a customer arrives, before it starts.
         trail.SetActive(false);
         return trail;
+    }
+
+    // A white speech bubble with a dark rim and a tail pointing down at the face; like the face, it shows its -z side.
+    private static GameObject BuildBubble()
+    {
+        var bubble = GameObject.CreateTemplate("Bubble");
+        AddPill(bubble, BubbleInk, BubbleSize + new Vector2(BubbleBorder * 2f), 0.05f);
+        AddPill(bubble, BubbleFill, BubbleSize, -0.05f);
+        var tail = BoardShapes.AddGlow(bubble, PrimitiveKind.Cone, BubbleFill, new Vector3(0f, -BubbleSize.Y * 0.5f - 0.12f, -0.05f), new Vector3(0.5f, 0.4f, 0.1f));
+        tail.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        var words = BoardShapes.Label(bubble, "Words", new Vector3(0f, 0f, -0.15f), BubbleWordsSize, BubbleInk);
+        words.OutlineColor = Color.Transparent;
+        return bubble;
+    }
+
+    // A flat bar with round ends, standing in the x–y plane.
+    private static void AddPill(GameObject owner, Color color, Vector2 size, float z)
+    {
+        var flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var bar = size.X - size.Y;
+        BoardShapes.AddGlow(owner, PrimitiveKind.Cube, color, new Vector3(0f, 0f, z), new Vector3(bar, size.Y, 0.08f));
+        foreach (var side in Sides)
+            BoardShapes.AddGlow(owner, PrimitiveKind.Cylinder, color, new Vector3(side * bar * 0.5f, 0f, z), new Vector3(size.Y, 0.08f, size.Y)).Rotation = flat;
     }
 
     // The face is on the emoji's back (-z): it is turned to point away from the camera, so its face looks at it.

@@ -9,8 +9,8 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Levels;
 
 /// <summary>
-/// The food-stand templates of levels 1 to 10, each a kiosk of its own: its colours, its roof, the food on its roof
-/// and its sign. Higher levels are richer: light bulbs round the sign from level 4, pennants from level 6, golden trim
+/// The food-stand templates of levels 1 to 10, each a kiosk of its own: its colours, its roof, the food on its roof,
+/// its sign and the dish it hands out. Higher levels are richer: light bulbs round the sign from level 4, pennants from level 6, golden trim
 /// from level 8 and a star on top at level 10. The template faces +z, the side its customers queue on.
 /// </summary>
 public static class StandTemplates
@@ -36,18 +36,18 @@ public static class StandTemplates
     private static readonly Color Bulb = Color.FromHex("#FFF3B0");
     private static readonly Color SignBoard = Color.FromHex("#FFFDF5");
 
-    private static readonly (string Food, Color Main, Color Accent, Color Counter, StandRoof Roof, Action<GameObject> Icon)[] Stands =
+    private static readonly (string Food, Color Main, Color Accent, Color Counter, StandRoof Roof, Action<GameObject> Icon, DishLook Dish)[] Stands =
     {
-        ("Lemonade", Color.FromHex("#FFE066"), Color.FromHex("#FFFFFF"), Color.FromHex("#F4D35E"), StandRoof.Awning, Lemonade),
-        ("Hot Dogs", Color.FromHex("#E63946"), Color.FromHex("#FFFFFF"), Color.FromHex("#F1FAEE"), StandRoof.Awning, HotDog),
-        ("Pizza", Color.FromHex("#2A9D8F"), Color.FromHex("#E9C46A"), Color.FromHex("#F4F1DE"), StandRoof.Flat, Pizza),
-        ("Burgers", Color.FromHex("#F77F00"), Color.FromHex("#FCBF49"), Color.FromHex("#7F5539"), StandRoof.Tent, Burger),
-        ("Donuts", Color.FromHex("#FF8FAB"), Color.FromHex("#FFFFFF"), Color.FromHex("#FFC2D1"), StandRoof.Dome, Donut),
-        ("Ice Cream", Color.FromHex("#72EFDD"), Color.FromHex("#FFAFCC"), Color.FromHex("#FFFFFF"), StandRoof.Awning, IceCream),
-        ("Tacos", Color.FromHex("#80B918"), Color.FromHex("#FFBA08"), Color.FromHex("#D00000"), StandRoof.Tent, Taco),
-        ("Sushi", Color.FromHex("#264653"), Color.FromHex("#E76F51"), Color.FromHex("#F4F1DE"), StandRoof.Pagoda, Sushi),
-        ("Noodles", Color.FromHex("#9D0208"), Color.FromHex("#FFBA08"), Color.FromHex("#370617"), StandRoof.Dome, Noodles),
-        ("Cakes", Color.FromHex("#B5179E"), Color.FromHex("#F8F0FB"), Color.FromHex("#FFD6FF"), StandRoof.Pagoda, Cake),
+        ("Lemonade", Color.FromHex("#FFE066"), Color.FromHex("#FFFFFF"), Color.FromHex("#F4D35E"), StandRoof.Awning, FoodShapes.Lemonade, new(FoodShapes.Lemonade, 0.4f, OnPlate: false)),
+        ("Hot Dogs", Color.FromHex("#E63946"), Color.FromHex("#FFFFFF"), Color.FromHex("#F1FAEE"), StandRoof.Awning, FoodShapes.HotDog, new(FoodShapes.HotDog, 0.28f, OnPlate: true)),
+        ("Pizza", Color.FromHex("#2A9D8F"), Color.FromHex("#E9C46A"), Color.FromHex("#F4F1DE"), StandRoof.Flat, FoodShapes.Pizza, new(FoodShapes.PizzaSlice, 0.6f, OnPlate: true)),
+        ("Burgers", Color.FromHex("#F77F00"), Color.FromHex("#FCBF49"), Color.FromHex("#7F5539"), StandRoof.Tent, FoodShapes.Burger, new(FoodShapes.Burger, 0.32f, OnPlate: true)),
+        ("Donuts", Color.FromHex("#FF8FAB"), Color.FromHex("#FFFFFF"), Color.FromHex("#FFC2D1"), StandRoof.Dome, FoodShapes.Donut, new(FoodShapes.Donut, 0.3f, OnPlate: true)),
+        ("Ice Cream", Color.FromHex("#72EFDD"), Color.FromHex("#FFAFCC"), Color.FromHex("#FFFFFF"), StandRoof.Awning, FoodShapes.IceCream, new(FoodShapes.IceCream, 0.3f, OnPlate: false)),
+        ("Tacos", Color.FromHex("#80B918"), Color.FromHex("#FFBA08"), Color.FromHex("#D00000"), StandRoof.Tent, FoodShapes.Taco, new(FoodShapes.Taco, 0.32f, OnPlate: true)),
+        ("Sushi", Color.FromHex("#264653"), Color.FromHex("#E76F51"), Color.FromHex("#F4F1DE"), StandRoof.Pagoda, FoodShapes.Sushi, new(FoodShapes.Sushi, 0.3f, OnPlate: true)),
+        ("Noodles", Color.FromHex("#9D0208"), Color.FromHex("#FFBA08"), Color.FromHex("#370617"), StandRoof.Dome, FoodShapes.Noodles, new(FoodShapes.Noodles, 0.36f, OnPlate: false)),
+        ("Cakes", Color.FromHex("#B5179E"), Color.FromHex("#F8F0FB"), Color.FromHex("#FFD6FF"), StandRoof.Pagoda, FoodShapes.Cake, new(FoodShapes.CakeSlice, 0.6f, OnPlate: true)),
     };
 
     private static readonly Color[] ChefCoats = { Color.FromHex("#FFFFFF"), Color.FromHex("#E9ECEF") };
@@ -73,7 +73,7 @@ public static class StandTemplates
     // The sign's board is near white, so the name is written in a deep shade of the stand's colour to stay readable.
     private static Color SignInk(Color main) => Color.Lerp(main, Color.Black, 0.45f);
 
-    private static GameObject Stand(int level, (string Food, Color Main, Color Accent, Color Counter, StandRoof Roof, Action<GameObject> Icon) look)
+    private static GameObject Stand(int level, (string Food, Color Main, Color Accent, Color Counter, StandRoof Roof, Action<GameObject> Icon, DishLook Dish) look)
     {
         var root = GameObject.CreateTemplate("Stand_LVL" + level);
         root.Layer = BoardLayout.SlotObjectLayer;
@@ -81,6 +81,7 @@ public static class StandTemplates
         stand.SlotType = ESlotType.RESTAURANT;
         stand.Level = level;
         stand.IncomePerClient = IncomeByLevel[level - 1];
+        stand.Dish = DishTemplates.Build(look.Food, look.Dish);
         var trim = level >= GoldFromLevel ? Gold : look.Accent;
 
         var body = BoardShapes.Part(root, "Kiosk", Vector3.Zero);
@@ -207,107 +208,6 @@ public static class StandTemplates
                 BoardShapes.Add(model, PrimitiveKind.Cube, apron, new Vector3(0f, 1.55f, 0.18f), new Vector3(0.26f, 0.03f, 0.14f));
             }
             chef.ModelsList.Add(model);
-        }
-    }
-
-    private static void Lemonade(GameObject icon)
-    {
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFF3B0"), new Vector3(0f, 0.35f, 0f), new Vector3(0.5f, 0.7f, 0.5f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFD60A"), new Vector3(0f, 0.3f, 0f), new Vector3(0.44f, 0.55f, 0.44f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#F94144"), new Vector3(0.1f, 0.8f, 0f), new Vector3(0.06f, 0.5f, 0.06f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#90BE6D"), new Vector3(-0.2f, 0.72f, 0f), new Vector3(0.3f, 0.05f, 0.3f));
-    }
-
-    private static void HotDog(GameObject icon)
-    {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        BoardShapes.Add(icon, PrimitiveKind.Capsule, Color.FromHex("#E9A23B"), new Vector3(0f, 0.22f, 0f), new Vector3(0.75f, 1.1f, 0.8f)).Rotation = turn;
-        BoardShapes.Add(icon, PrimitiveKind.Capsule, Color.FromHex("#B23A48"), new Vector3(0f, 0.4f, 0f), new Vector3(0.42f, 1.3f, 0.42f)).Rotation = turn;
-        BoardShapes.Add(icon, PrimitiveKind.Cube, Color.FromHex("#FFD60A"), new Vector3(0f, 0.52f, 0f), new Vector3(0.7f, 0.03f, 0.06f));
-    }
-
-    private static void Pizza(GameObject icon)
-    {
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#E9A23B"), new Vector3(0f, 0.06f, 0f), new Vector3(1.1f, 0.1f, 1.1f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#D62828"), new Vector3(0f, 0.1f, 0f), new Vector3(0.95f, 0.06f, 0.95f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFE8A3"), new Vector3(0f, 0.13f, 0f), new Vector3(0.8f, 0.03f, 0.8f));
-        for (var i = 0; i < 5; i++)
-        {
-            var angle = i * MathF.Tau / 5f;
-            BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#9D0208"), new Vector3(MathF.Cos(angle) * 0.26f, 0.16f, MathF.Sin(angle) * 0.26f), new Vector3(0.17f, 0.03f, 0.17f));
-        }
-    }
-
-    private static void Burger(GameObject icon)
-    {
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#E9A23B"), new Vector3(0f, 0.08f, 0f), new Vector3(0.8f, 0.16f, 0.8f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#6F3B1E"), new Vector3(0f, 0.22f, 0f), new Vector3(0.84f, 0.14f, 0.84f));
-        BoardShapes.Add(icon, PrimitiveKind.Cube, Color.FromHex("#FFD60A"), new Vector3(0f, 0.3f, 0f), new Vector3(0.66f, 0.04f, 0.66f)).Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#80B918"), new Vector3(0f, 0.34f, 0f), new Vector3(0.9f, 0.05f, 0.9f));
-        BoardShapes.Add(icon, PrimitiveKind.Sphere, Color.FromHex("#E9A23B"), new Vector3(0f, 0.44f, 0f), new Vector3(0.82f, 0.4f, 0.82f));
-    }
-
-    private static void Donut(GameObject icon)
-    {
-        BoardShapes.Add(icon, PrimitiveKind.Torus, Color.FromHex("#E9A23B"), new Vector3(0f, 0.2f, 0f), new Vector3(1f, 1.4f, 1f));
-        BoardShapes.Add(icon, PrimitiveKind.Torus, Color.FromHex("#FF5D8F"), new Vector3(0f, 0.27f, 0f), new Vector3(0.98f, 0.8f, 0.98f));
-        for (var i = 0; i < 6; i++)
-        {
-            var angle = i * MathF.Tau / 6f;
-            BoardShapes.Add(icon, PrimitiveKind.Cube, i % 2 == 0 ? Color.White : Color.FromHex("#4CC9F0"), new Vector3(MathF.Cos(angle) * 0.38f, 0.36f, MathF.Sin(angle) * 0.38f), new Vector3(0.1f, 0.04f, 0.04f));
-        }
-    }
-
-    private static void IceCream(GameObject icon)
-    {
-        BoardShapes.Add(icon, PrimitiveKind.Cone, Color.FromHex("#E9A23B"), new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.6f, 0.5f)).Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        BoardShapes.Add(icon, PrimitiveKind.Sphere, Color.FromHex("#FFAFCC"), new Vector3(0f, 0.68f, 0f), new Vector3(0.56f));
-        BoardShapes.Add(icon, PrimitiveKind.Sphere, Color.FromHex("#A2D2FF"), new Vector3(0f, 1f, 0f), new Vector3(0.46f));
-        BoardShapes.Add(icon, PrimitiveKind.Sphere, Color.FromHex("#D00000"), new Vector3(0f, 1.26f, 0f), new Vector3(0.14f));
-    }
-
-    private static void Taco(GameObject icon)
-    {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFBA08"), new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.25f, 0.7f)).Rotation = turn;
-        BoardShapes.Add(icon, PrimitiveKind.Sphere, Color.FromHex("#80B918"), new Vector3(0f, 0.62f, 0f), new Vector3(0.8f, 0.2f, 0.2f));
-        BoardShapes.Add(icon, PrimitiveKind.Sphere, Color.FromHex("#D00000"), new Vector3(0.15f, 0.66f, 0f), new Vector3(0.2f, 0.14f, 0.16f));
-        BoardShapes.Add(icon, PrimitiveKind.Sphere, Color.FromHex("#6F3B1E"), new Vector3(-0.15f, 0.65f, 0f), new Vector3(0.24f, 0.14f, 0.16f));
-    }
-
-    private static void Sushi(GameObject icon)
-    {
-        for (var side = -1; side <= 1; side += 2)
-        {
-            var x = side * 0.28f;
-            BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#1B1B1B"), new Vector3(x, 0.2f, 0f), new Vector3(0.5f, 0.4f, 0.5f));
-            BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFFFFF"), new Vector3(x, 0.22f, 0f), new Vector3(0.42f, 0.4f, 0.42f));
-            BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#F4845F"), new Vector3(x, 0.42f, 0f), new Vector3(0.2f, 0.03f, 0.2f));
-        }
-    }
-
-    private static void Noodles(GameObject icon)
-    {
-        BoardShapes.Add(icon, PrimitiveKind.Sphere, Color.FromHex("#D00000"), new Vector3(0f, 0.3f, 0f), new Vector3(0.95f, 0.6f, 0.95f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFE8A3"), new Vector3(0f, 0.55f, 0f), new Vector3(0.8f, 0.06f, 0.8f));
-        for (var side = -1; side <= 1; side += 2)
-        {
-            var stick = BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#8C5A35"), new Vector3(side * 0.08f, 0.85f, 0.1f), new Vector3(0.05f, 0.8f, 0.05f));
-            stick.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * 0.35f);
-        }
-    }
-
-    private static void Cake(GameObject icon)
-    {
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFC8DD"), new Vector3(0f, 0.15f, 0f), new Vector3(0.95f, 0.3f, 0.95f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFFFFF"), new Vector3(0f, 0.32f, 0f), new Vector3(0.98f, 0.05f, 0.98f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#CDB4DB"), new Vector3(0f, 0.48f, 0f), new Vector3(0.65f, 0.28f, 0.65f));
-        BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#FFFFFF"), new Vector3(0f, 0.63f, 0f), new Vector3(0.68f, 0.04f, 0.68f));
-        for (var i = 0; i < 3; i++)
-        {
-            var x = -0.18f + i * 0.18f;
-            BoardShapes.Add(icon, PrimitiveKind.Cylinder, Color.FromHex("#A2D2FF"), new Vector3(x, 0.76f, 0f), new Vector3(0.05f, 0.22f, 0.05f));
-            BoardShapes.AddGlow(icon, PrimitiveKind.Sphere, Color.FromHex("#FFB703"), new Vector3(x, 0.9f, 0f), new Vector3(0.06f, 0.09f, 0.06f));
         }
     }
 }

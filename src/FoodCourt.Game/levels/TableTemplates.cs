@@ -17,13 +17,18 @@ public static class TableTemplates
     private const float TopThickness = 0.08f;
     private const float SeatHeight = 0.44f;
     private const float SeatSize = 0.42f;
+
+    /// <summary>Height of every chair's sitting surface, whatever its look: a seated figure is lifted onto it.</summary>
+    public const float SeatTop = 0.5f;
     private const float ColliderBottom = 0.1f;
     private const float ColliderTop = 1.0f;
     private const float MinPickDepth = 1.8f;
     private const float InscribedSquare = 0.3f;
 
-    // Where a seated customer's origin goes: its figure stands on the floor at the entrance's height below it.
-    private static readonly Vector3 SitPoint = new(0f, 0.524f, 0.02f);
+    // Where a seated customer's origin goes: its figure stands on the floor at the entrance's height below it. The
+    // point is forward of the chair's middle by the deepest torso's half depth, so a back leans on the chair's back
+    // instead of passing through it.
+    private static readonly Vector3 SitPoint = new(0f, 0.524f, 0.07f);
 
     private static readonly (Color Top, Color Trim, Color Legs, Color Seat, Color Back)[] Looks =
     {
@@ -154,17 +159,17 @@ public static class TableTemplates
         switch (look)
         {
             case 0:
-                BoardShapes.Add(model, PrimitiveKind.Cube, colors.Seat, new Vector3(0f, SeatHeight, 0f), new Vector3(SeatSize, 0.06f, SeatSize));
+                BoardShapes.Add(model, PrimitiveKind.Cube, colors.Seat, new Vector3(0f, SeatTop - 0.03f, 0f), new Vector3(SeatSize, 0.06f, SeatSize));
                 BoardShapes.Add(model, PrimitiveKind.Cube, colors.Back, back, new Vector3(SeatSize, backHeight, 0.06f));
                 break;
             case 1:
                 BoardShapes.Add(model, PrimitiveKind.Cube, colors.Legs, new Vector3(0f, SeatHeight - 0.02f, 0f), new Vector3(SeatSize, 0.04f, SeatSize));
-                BoardShapes.Add(model, PrimitiveKind.Cube, colors.Seat, new Vector3(0f, SeatHeight + 0.03f, 0f), new Vector3(SeatSize - 0.04f, 0.07f, SeatSize - 0.04f));
+                BoardShapes.Add(model, PrimitiveKind.Cube, colors.Seat, new Vector3(0f, SeatTop - 0.03f, 0f), new Vector3(SeatSize - 0.04f, 0.06f, SeatSize - 0.04f));
                 BoardShapes.Add(model, PrimitiveKind.Cube, colors.Back, back, new Vector3(SeatSize, backHeight, 0.07f));
                 break;
             default:
                 BoardShapes.Add(model, PrimitiveKind.Cube, colors.Back, new Vector3(0f, SeatHeight - 0.02f, 0f), new Vector3(SeatSize + 0.04f, 0.05f, SeatSize + 0.04f));
-                BoardShapes.Add(model, PrimitiveKind.Cube, colors.Seat, new Vector3(0f, SeatHeight + 0.04f, 0f), new Vector3(SeatSize - 0.02f, 0.08f, SeatSize - 0.02f));
+                BoardShapes.Add(model, PrimitiveKind.Cube, colors.Seat, new Vector3(0f, SeatTop - 0.04f, 0f), new Vector3(SeatSize - 0.02f, 0.08f, SeatSize - 0.02f));
                 BoardShapes.Add(model, PrimitiveKind.Cube, colors.Back, back, new Vector3(SeatSize + 0.04f, backHeight, 0.07f));
                 BoardShapes.Add(model, PrimitiveKind.Cube, colors.Seat, back + new Vector3(0f, 0f, 0.04f), new Vector3(SeatSize - 0.1f, backHeight - 0.14f, 0.03f));
                 BoardShapes.Add(model, PrimitiveKind.Sphere, colors.Back, back + new Vector3(0f, backHeight * 0.5f + 0.03f, 0f), new Vector3(0.12f));

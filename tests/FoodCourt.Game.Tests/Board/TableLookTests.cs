@@ -1,5 +1,7 @@
 using System.Numerics;
 using FoodCourt.Game.Board;
+using FoodCourt.Game.Levels;
+using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Game.Tests.Board;
 
@@ -40,5 +42,31 @@ public class TableLookTests
         var template = level.Game.TablesList[3];
         var fresh = level.Runtime.Scenes.Instantiate(template).GetComponent<TableSlotObject>()!;
         Assert.Equal(8, fresh.GetTableChairsList().Count);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void EveryChairOfATableStandsInsideItsSlot(int tableLevel)
+    {
+        using var level = BoardLevel.AfterTutorial(("TableSlot_2", tableLevel));
+        // The pop of a new table has settled.
+        level.Run.Frames(60);
+        var table = (TableSlotObject)level.ObjectOn("TableSlot_2")!;
+        var centre = level.Slot("TableSlot_2").Transform.Position;
+        var half = BoardLayout.TableSlotSize * 0.5f;
+        var shapes = new List<MeshShape>();
+        foreach (var chair in table.ChairsList)
+        {
+            shapes.Clear();
+            chair.GameObject.GetComponentsInChildren(shapes);
+            foreach (var shape in shapes)
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var unit = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var at = Vector3.Transform(unit, shape.WorldMatrix) - centre;
+                Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Z) <= half.Y, $"{chair.GameObject.Name} reaches {at} from its slot's centre");
+            }
+        }
     }
 }

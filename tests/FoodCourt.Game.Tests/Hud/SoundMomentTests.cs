@@ -135,7 +135,7 @@ public class SoundMomentTests
                 hud.Run.Runtime.Scenes.FindFirst<ClientCharacter>()!.GoGetLost(true);
                 break;
             case "cancel a customer's order":
-                hud.Run.Runtime.Scenes.FindFirst<ClientCharacter>()!.CancelOrder();
+                hud.Run.Runtime.Scenes.FindFirst<ClientCharacter>()!.CancelOrder(EClientComplaint.STAND_LEFT);
                 break;
             case "merge to a stand the run has not seen":
                 game.BuyNewRestaurent();
