@@ -9,8 +9,8 @@ namespace FoodCourt.Desktop.Hosting;
 
 /// <summary>
 /// The native window: it forwards the mouse, touch points and keys to the runtime, reports minimising to the
-/// social service, and draws and sounds each frame from the runtime's state. F11 toggles borderless fullscreen and
-/// F12 saves a screenshot into the data directory (both keys still reach the game as well).
+/// social service, and draws and sounds each frame from the runtime's state. F3 toggles the frame meter, F11 borderless
+/// fullscreen, and F12 saves a screenshot into the data directory (the keys still reach the game as well).
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -143,6 +143,7 @@ public sealed class DesktopWindow : IDisposable
         for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
         {
             PlayerInputTranslator.TranslateKey(native, runtime.Input);
+            if (native == KeyboardKey.F3) _renderer!.Meter.Toggle();
             if (native == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
             if (native == KeyboardKey.F12) _screenshotWanted = true;
         }
@@ -171,6 +172,7 @@ public sealed class DesktopWindow : IDisposable
         {
             _renderer!.DrawFrame();
         }
+        _renderer!.Meter.FrameShown(Raylib.GetFrameTime());
         _pacer.FrameShown(Raylib.GetFrameTime(), runtime.Clock.TargetFrameRate);
     }
 

@@ -87,7 +87,7 @@ public sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in float fragGlow;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform mat4 lightViewProjection;
         uniform float shadowTexels;
         uniform float shadowNormalOffset;
@@ -95,14 +95,14 @@ public sealed class LitShader : IDisposable
         out vec4 finalColor;
         """ + Lighting + """
 
-        float depthAt(ivec2 texel)
-        {
-            ivec2 last = ivec2(int(shadowTexels) - 1);
-            return texelFetch(shadowMap, clamp(texel, ivec2(0), last), 0).r;
-        }
+        // One tap of the map's own comparison: the four texels round a point in texel space (centres on whole
+        // numbers) compared with depth and blended by where the point falls between them.
+        float litAt(vec2 texel, float depth) { return texture(shadowMap, vec3((texel + 0.5) / shadowTexels, depth)); }
 
-        // Four depth comparisons blended by where the point falls between their texels: edges as smooth as the map's
-        // texels are fine, steady as things move, and cheap enough for a software renderer.
+        // Percentage-closer filtering over sixteen texels, weighted (1 - f, 1, 1, f) along each axis: the shadow's
+        // edge fades over three texels instead of stepping from one to the next, and holds still as things move. Each
+        // axis's first pair of texels weighs 2 - f and its second 1 + f, so four blended taps placed within the pairs
+        // by their weights give the whole filter.
         float sunVisibility(vec3 position, vec3 normal)
         {
             vec4 clip = lightViewProjection * vec4(position + normal * shadowNormalOffset, 1.0);
@@ -110,13 +110,15 @@ public sealed class LitShader : IDisposable
             if (coords.x <= 0.0 || coords.x >= 1.0 || coords.y <= 0.0 || coords.y >= 1.0) return 1.0;
             float depth = min(coords.z, 1.0) - 0.0015;
             vec2 texel = coords.xy * shadowTexels - 0.5;
-            ivec2 base = ivec2(floor(texel));
-            vec2 f = fract(texel);
-            float a = step(depth, depthAt(base));
-            float b = step(depth, depthAt(base + ivec2(1, 0)));
-            float c = step(depth, depthAt(base + ivec2(0, 1)));
-            float d = step(depth, depthAt(base + ivec2(1, 1)));
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            vec2 base = floor(texel);
+            vec2 f = texel - base;
+            vec2 nearWeight = 2.0 - f;
+            vec2 farWeight = 1.0 + f;
+            vec2 nearTap = base - 1.0 + 1.0 / nearWeight;
+            vec2 farTap = base + 1.0 + f / farWeight;
+            float lit = nearWeight.y * (nearWeight.x * litAt(nearTap, depth) + farWeight.x * litAt(vec2(farTap.x, nearTap.y), depth))
+                + farWeight.y * (nearWeight.x * litAt(vec2(nearTap.x, farTap.y), depth) + farWeight.x * litAt(farTap, depth));
+            return lit / 9.0;
         }
 
         void main()

@@ -3,14 +3,21 @@ using System.Runtime.InteropServices;
 namespace FoodCourt.Desktop.Rendering;
 
 /// <summary>
-/// The two questions Raylib cannot answer about the OpenGL context it made: which renderer draws (a graphics card or
-/// the processor), and turning multisampling off after the window asked for it. Both are OpenGL 1.1 entry points that
-/// the system's OpenGL library exports by name; where it cannot be found the renderer stays unknown.
+/// What Raylib cannot do with the OpenGL context it made: say which renderer draws (a graphics card or the processor),
+/// turn multisampling off after the window asked for it, and make a depth texture compare for shadow samplers. All are
+/// OpenGL 1.1 entry points that the system's OpenGL library exports by name; where it cannot be found the renderer stays
+/// unknown, and shadows stay off.
 /// </summary>
 public static unsafe class OpenGlDriver
 {
     private const uint RendererString = 0x1F01;
     private const uint Multisample = 0x809D;
+    private const uint Texture2D = 0x0DE1;
+    private const uint MinFilter = 0x2801;
+    private const uint MagFilter = 0x2800;
+    private const int Linear = 0x2601;
+    private const uint CompareMode = 0x884C;
+    private const int CompareRefToTexture = 0x884E;
 
     // Names the usual software rasterisers give themselves: Mesa's, Google's and the ones Windows and macOS fall back on.
     private static readonly string[] SoftwareRenderers =
@@ -61,6 +68,24 @@ public static unsafe class OpenGlDriver
     {
         if (!TryGetExport("glDisable", out var address)) return false;
         ((delegate* unmanaged<uint, void>)address)(Multisample);
+        return true;
+    }
+
+    /// <summary>
+    /// Makes the depth texture <paramref name="texture"/> answer a shader's shadow sampler with its own comparison,
+    /// blending the four comparisons round the point; false when the entry points cannot be found. Raylib's texture
+    /// settings reach neither the comparison nor, for depth, the blend.
+    /// </summary>
+    public static bool EnableDepthComparison(uint texture)
+    {
+        if (!TryGetExport("glBindTexture", out var bind) || !TryGetExport("glTexParameteri", out var parameter)) return false;
+        var bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        var setParameter = (delegate* unmanaged<uint, uint, int, void>)parameter;
+        bindTexture(Texture2D, texture);
+        setParameter(Texture2D, MinFilter, Linear);
+        setParameter(Texture2D, MagFilter, Linear);
+        setParameter(Texture2D, CompareMode, CompareRefToTexture);
+        bindTexture(Texture2D, 0);
         return true;
     }
 

@@ -9,7 +9,8 @@ namespace FoodCourt.Desktop.Rendering;
 /// <summary>
 /// Draws one frame from the runtime's state: the shadow map, the lit 3D scene through the runtime camera's own
 /// matrices (so a point the game projects lands on the pixel where it is drawn), the sky behind it, the world labels,
-/// then every interface canvas on top. <see cref="GraphicsQuality"/> says how much it spends on that.
+/// then every interface canvas on top, and the <see cref="Meter"/> over all of it. <see cref="GraphicsQuality"/> says how
+/// much it spends on that.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -67,6 +68,9 @@ public sealed class SceneRenderer : IDisposable
         _labels = new WorldTextRenderer(_text, _bold, _layouts);
         _interface = new InterfaceRenderer(runtime, _text, _bold, _regular, _layouts);
     }
+
+    /// <summary>The frame meter, hidden until the player asks for it.</summary>
+    public FrameMeter Meter { get; } = new();
 
     /// <summary>Draws the frame and shows it.</summary>
     public void DrawFrame()
@@ -126,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls.GradientRectangle(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
         }
         _interface.Draw();
+        Meter.Draw(_text, _regular, width, height);
         _layouts.EndFrame();
     }
 

@@ -7,7 +7,8 @@ namespace FoodCourt.Desktop.Rendering;
 /// <summary>
 /// The depth of the shadow casters as the first light sees them, through an orthographic view fitted each frame
 /// round the casters. The fit grows in whole steps and slides in whole texels, so shadow edges stand still while
-/// customers walk about. It stores the far sides of the casters, which keeps lit surfaces free of self-shadowing.
+/// customers walk about. It stores the far sides of the casters, which keeps lit surfaces free of self-shadowing, and
+/// its texture compares and blends by itself when a shadow sampler reads it, so filtering costs the shader few taps.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -70,10 +71,10 @@ public sealed class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        if (!complete)
+        if (!complete || !OpenGlDriver.EnableDepthComparison(depth))
         {
             Rlgl.UnloadFramebuffer(framebuffer);
-            error = "a depth-only framebuffer is incomplete";
+            error = complete ? "the depth texture cannot be set to compare" : "a depth-only framebuffer is incomplete";
             return null;
         }
         var target = new RenderTexture2D
