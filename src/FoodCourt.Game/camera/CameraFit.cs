@@ -7,9 +7,9 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Cameras;
 
 /// <summary>
-/// Frames the whole court between the HUD's bars at any window shape. The view keeps its angle: the camera only slides
-/// in its own plane and along its line of sight, to the nearest place from which every target lands inside the free
-/// band, centred across the direction that has room to spare. It refits when the screen changes size, before the frame
+/// Frames the whole court in the rectangle the HUD leaves free at any window shape. The view keeps its angle: the
+/// camera only slides in its own plane and along its line of sight, to the nearest place from which every target lands
+/// inside that rectangle, centred across the direction that has room to spare. It refits when the screen changes size, before the frame
 /// that sees the new size takes any input, so a finger always meets what it sees; the close-up moves with the rest pose.
 /// </summary>
 public sealed class CameraFit : Component
@@ -59,7 +59,7 @@ public sealed class CameraFit : Component
             mMargin = new Vector2[count];
         }
 
-        var (bandTop, bandBottom, pixelsPerUnit) = Hud.GetCourtBand();
+        var (bandLeft, bandTop, bandRight, bandBottom, pixelsPerUnit) = Hud.GetCourtBand();
         var width = (float)Runtime.Input.ScreenWidth;
         var height = (float)Runtime.Input.ScreenHeight;
         var rest = mBuiltAt;
@@ -74,8 +74,8 @@ public sealed class CameraFit : Component
 
         // The band in the projection's terms: -1 at the bottom and left edges of the screen, +1 at the top and right.
         var projection = mCamera.ProjectionMatrix;
-        var low = new Vector2(-1f, 1f - 2f * bandBottom / height);
-        var high = new Vector2(1f, 1f - 2f * bandTop / height);
+        var low = new Vector2(2f * bandLeft / width - 1f, 1f - 2f * bandBottom / height);
+        var high = new Vector2(2f * bandRight / width - 1f, 1f - 2f * bandTop / height);
         var forward = MathF.Min(FarthestForward(Across, projection.M11, low.X, high.X), FarthestForward(Up, projection.M22, low.Y, high.Y));
         var slide = new Vector3(Centred(Across, projection.M11, low.X, high.X, forward), Centred(Up, projection.M22, low.Y, high.Y, forward), forward);
 

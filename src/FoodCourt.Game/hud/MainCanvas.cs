@@ -25,6 +25,9 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     private const float PanelSlideSeconds = 0.75f;
     private const float MoneyArrivalSeconds = 0.81f;
     private const int MaxBillsPerIncome = 10;
+    // The order in which a rectangle gives its drawn corners.
+    private const int BottomLeftCorner = 0;
+    private const int TopRightCorner = 2;
     private static readonly Vector3 HintPulseScale = new(1.2f, 1.2f, 1f);
     // Kept small enough, with the panel's place, that the pulse stays inside the window and off the level caption.
     private static readonly Vector3 MoneyPulseScale = new(1.2f, 1.2f, 1f);
@@ -56,6 +59,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     public UiText MoneyText = null!;
     public UiRect TopPanel = null!;
     public UiRect UpgradeButtonsPanel = null!;
+    public CanvasFit Layout = null!;
     public UiRect HoldToExerciseText = null!;
     public UiRect? NotEnoughtMoney;
     public UiRect AlreadyMaxNotice = null!;
@@ -165,7 +169,14 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     {
         if (NewState == bIsButtomPanelVisible) return;
         bIsButtomPanelVisible = NewState;
-        SlidePanel(UpgradeButtonsPanel, NewState ? Vector2.Zero : new Vector2(0f, -UpgradeButtonsPanel.Height), Delay);
+        SlidePanel(UpgradeButtonsPanel, NewState ? Vector2.Zero : BottomPanelHiddenPosition, Delay);
+    }
+
+    /// <summary>Puts the panel of purchase buttons where its visibility has it in the current layout, ending any slide.</summary>
+    public void SeatBottomPanel()
+    {
+        Runtime.Tweens.StopByTarget(UpgradeButtonsPanel);
+        UpgradeButtonsPanel.AnchoredPosition = bIsButtomPanelVisible ? Vector2.Zero : BottomPanelHiddenPosition;
     }
 
     public RadialProgressPanel CreateRadialProgressPanel()
@@ -179,14 +190,27 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     }
 
     /// <summary>
-    /// The rows of screen pixels, from the top, between which the court shows clear of the HUD with both bars in place
-    /// (under the top panel, above the hint over the bottom panel at its largest pulse), and screen pixels per canvas unit.
+    /// The screen rectangle, in pixels from the top-left corner, where the court shows clear of the HUD with every panel
+    /// in place, and screen pixels per canvas unit. With the buttons along the bottom it spans the width, under the top
+    /// panel and above the hint at its largest pulse; with them in a column it spans the height, between the level
+    /// caption (and the notice under it) and the column, which holds the money panel, the goal bar and the hint too.
+    /// The canvas is laid out for the current screen first: the camera may hear of a new window shape before it does.
     /// </summary>
-    public (float Top, float Bottom, float PixelsPerUnit) GetCourtBand()
+    public (float Left, float Top, float Right, float Bottom, float PixelsPerUnit) GetCourtBand()
     {
+        Layout.Fit();
         var scale = GameObject.GetComponent<Canvas>()!.ScaleFactor;
+        var width = Runtime.Input.ScreenWidth;
+        var height = Runtime.Input.ScreenHeight;
+        if (Layout.IsLandscape)
+        {
+            // Read from where they are drawn, so the band meets them to the pixel that drawing and picking use.
+            var captionRight = DrawnCorner(m_LevelBGImage.GetComponent<UiRect>()!, TopRightCorner).X;
+            var columnLeft = DrawnCorner(UpgradeButtonsPanel, BottomLeftCorner).X;
+            return (captionRight, 0f, columnLeft, height, scale);
+        }
         var hintTop = HoldToExerciseText.AnchoredPosition.Y + HoldToExerciseText.Height * 0.5f * HintPulseScale.Y;
-        return (TopPanel.Height * scale, Runtime.Input.ScreenHeight - hintTop * scale, scale);
+        return (0f, TopPanel.Height * scale, width, height - hintTop * scale, scale);
     }
 
     public void ShowPerfectUI() => Popups.Show(PopupKind.Perfect);
@@ -379,6 +403,16 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         GameRuntime.Current.Tweens.StopByTarget(notice);
         notice.GameObject.SetActive(false);
     }
+
+    private static Vector2 DrawnCorner(UiRect rect, int corner)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        return corners[corner];
+    }
+
+    private Vector2 BottomPanelHiddenPosition =>
+        Layout.IsLandscape ? new Vector2(UpgradeButtonsPanel.Width, 0f) : new Vector2(0f, -UpgradeButtonsPanel.Height);
 
     private static void SlidePanel(UiRect panel, Vector2 target, float delay) =>
         panel.TweenAnchoredPosition(target, PanelSlideSeconds).SetEase(Ease.InOutBack).SetDelay(delay);

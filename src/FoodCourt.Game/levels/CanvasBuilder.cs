@@ -8,10 +8,11 @@ namespace FoodCourt.Game.Levels;
 
 /// <summary>
 /// Builds the main canvas of a level: laid out for a portrait phone at 1080 × 1920 canvas units, with every element
-/// anchored to the edge or corner it belongs to, so the layout holds at any window size. Children draw in the order
-/// they are made: the hint, the bottom panel with the purchase buttons, the top panel (pause, level caption, money,
+/// anchored to the edge or corner it belongs to, so the layout holds at any window size (in a wide window the canvas fit
+/// stands the purchase buttons in a column at the right edge instead). Children draw in the order
+/// they are made: the bottom panel with the purchase buttons, the hint, the top panel (pause, level caption, money,
 /// goal), the play layer (customer rings, bills, income labels: over the top panel, so a bill is seen to land on the
-/// counter's coin; the court they float over is kept clear of the bars), the messages, the unsaved-progress notice, the tutorial,
+/// counter's coin; the court they float over is kept clear of the panels), the messages, the unsaved-progress notice, the tutorial,
 /// the joystick, the pause panel, the win celebration, the end screens and, on top of everything, the desktop hand.
 /// </summary>
 public static class CanvasBuilder
@@ -48,17 +49,16 @@ public static class CanvasBuilder
         var root = new GameObject("MainCanvas");
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
-        root.AddComponent<CanvasFit>();
         var main = root.AddComponent<MainCanvas>();
         var canvasTransform = root.Transform;
 
-        // In the strip between the board's front row and the bottom panel.
-        var mergeHint = Label("HoldToExerciseText", canvasTransform, BottomCentre, new Vector2(0f, 356f),
-            new Vector2(700f, 44f), "MERGE EQUAL ITEMS!", 38f, White);
+        BuildBottomPanel(main, canvasTransform);
+        // Placed and sized by the canvas fit for the window's shape, as are the bottom panel and its buttons; drawn
+        // after the panel, which it stands on in a wide window.
+        var mergeHint = Label("HoldToExerciseText", canvasTransform, BottomCentre, Vector2.Zero,
+            Vector2.Zero, "MERGE EQUAL ITEMS!", 0f, White);
         mergeHint.GameObject.AddComponent<MergeHint>();
         main.HoldToExerciseText = mergeHint.Rect;
-
-        BuildBottomPanel(main, canvasTransform);
         var pauseButton = BuildTopPanel(main, canvasTransform, palette);
         main.m_GamePlayUI = Stretch("GamePlayUI", canvasTransform).GameObject;
         main.MoneyBillsPanel = main.m_GamePlayUI.GetComponent<UiRect>();
@@ -87,28 +87,26 @@ public static class CanvasBuilder
         main.RadialProgressPanelTemplate.RecyclesCopies = true;
         main.m_CollectableValueUI.RecyclesCopies = true;
         main.CursorImage = BuildDesktopHand(canvasTransform);
+        var fit = root.AddComponent<CanvasFit>();
+        fit.Hud = main;
+        main.Layout = fit;
         return main;
     }
 
     private static void BuildBottomPanel(MainCanvas main, Transform canvas)
     {
-        // Opaque: the court is framed above it, and the street below the court would only show through as a band.
+        // Opaque: the court is framed beside it, and the street beyond the court would only show through as a band.
         var panel = Panel("UpgradeButtonsPanel", canvas, BottomPanelShade, 0f);
-        var rect = panel.Rect;
-        rect.AnchorMin = BottomLeft;
-        rect.AnchorMax = new Vector2(1f, 0f);
-        rect.Pivot = BottomCentre;
-        rect.SizeDelta = new Vector2(0f, 330f);
-        main.UpgradeButtonsPanel = rect;
+        main.UpgradeButtonsPanel = panel.Rect;
 
-        main.PurchaseTableButton = PurchaseButtonNamed("PurchaseTableButton", panel.Transform, -255f, Leaf, UiShape.Table, "TABLE");
-        main.PurchaseRestaurantButton = PurchaseButtonNamed("PurchaseRestaurantButton", panel.Transform, 255f, Tangerine, UiShape.Stand, "FOOD STAND");
+        main.PurchaseTableButton = PurchaseButtonNamed("PurchaseTableButton", panel.Transform, Leaf, UiShape.Table, "TABLE");
+        main.PurchaseRestaurantButton = PurchaseButtonNamed("PurchaseRestaurantButton", panel.Transform, Tangerine, UiShape.Stand, "FOOD STAND");
     }
 
-    private static PurchaseButton PurchaseButtonNamed(string name, Transform parent, float x, Vector4 colour, UiShape picture, string caption)
+    private static PurchaseButton PurchaseButtonNamed(string name, Transform parent, Vector4 colour, UiShape picture, string caption)
     {
         var face = Panel(name, parent, colour, 40f);
-        Place(face.Rect, BottomCentre, new Vector2(x, 165f), new Vector2(470f, 270f));
+        Place(face.Rect, BottomCentre, Vector2.Zero, new Vector2(470f, 270f));
         // Each button's own material, so each greys out on its own.
         face.Material.SetFloat("_Factor", 0f);
         face.GameObject.AddComponent<UiButton>();

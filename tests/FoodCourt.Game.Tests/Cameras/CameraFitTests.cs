@@ -4,6 +4,7 @@ using FoodCourt.Game.Cameras;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
 using FoodCourt.Game.Tests.Hud;
+using FoodCourt.Game.Tests.Tutorial;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Physics;
 using FoodCourt.Runtime.Rendering;
@@ -13,16 +14,21 @@ namespace FoodCourt.Game.Tests.Cameras;
 
 public sealed class CameraFitTests
 {
+    private static readonly string[] HudPieces =
+        { "PauseButton", "LevelBGImage", "SaveWarning", "MoneyIncomePanel", "GoalBar", "UpgradeButtonsPanel", "HoldToExerciseText" };
+
     [Theory]
     [InlineData(400, 960)]
     [InlineData(443, 960)]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
+    [InlineData(1000, 1000)]
+    [InlineData(1280, 1024)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
     [InlineData(333, 777)]
-    public void AfterAResizeTheGrownCourtAndEveryLabelShowBetweenTheBarsAndADragLandsOnTheSlotUnderTheFinger(int width, int height)
+    public void AfterAResizeTheGrownCourtAndEveryLabelShowClearOfTheHudAndTheDragAndButtonsWork(int width, int height)
     {
         using var hud = HudRun.Level(prepare: GrownCourt);
         var runtime = hud.Run.Runtime;
@@ -32,10 +38,12 @@ public sealed class CameraFitTests
 
         var canvas = MainCanvas.Instance;
         Assert.Equal(Vector2.Zero, canvas.TopPanel.AnchoredPosition);
-        var (top, bottom, _) = canvas.GetCourtBand();
-        // The band is what the bars leave: under the goal bar, above the hint over the bottom panel.
-        Assert.True(top >= Rows(runtime.Scenes.FindByName("GoalBar")!, height).Lower, "the band starts over the goal bar");
-        Assert.True(bottom <= Rows(canvas.HoldToExerciseText.GameObject, height).Upper, "the band reaches under the hint");
+        var (left, top, right, bottom, _) = canvas.GetCourtBand();
+        var band = new ScreenBox(new Vector2(left, height - bottom), new Vector2(right, height - top));
+        foreach (var piece in HudPieces)
+            Assert.False(band.Overlaps(BoxOf(runtime.Scenes, piece)), "the court's band is clear of " + piece);
+        // A window at least 5:4 wide has no bar across it: the court gets the whole height.
+        Assert.Equal(width >= 1.25f * height, top == 0f && bottom == height);
 
         var slots = new List<Slot>();
         runtime.Scenes.FindAll(slots);
@@ -46,30 +54,34 @@ public sealed class CameraFitTests
             for (var corner = 0; corner < 4; corner++)
             {
                 var offset = new Vector3(corner % 2 == 0 ? -half.X : half.X, 0f, corner < 2 ? -half.Z : half.Z);
-                AssertInBand(slot.Transform.Position + offset, slot.GameObject.Name + " corner " + corner, width, top, bottom);
+                AssertInBand(slot.Transform.Position + offset, slot.GameObject.Name + " corner " + corner, band, height);
             }
             var label = slot.IsLocked
                 ? slot.LockedMark!.GetComponentInChildren<WorldText>()
                 : ObjectOn(runtime.Scenes, slot)?.LevelText;
             if (label is null) continue;
             labels++;
-            AssertInBand(label.Transform.Position, slot.GameObject.Name + " label", width, top, bottom);
+            AssertInBand(label.Transform.Position, slot.GameObject.Name + " label", band, height);
         }
         Assert.Equal(4, labels);
 
         hud.Drag("TableSlot_3", "TableSlot_5");
         Assert.Equal(0, runtime.Settings.GetInt(PersistentKeys.SavedSlotObjectLevelPrefix + "TableSlot_3", -1));
         Assert.Equal(4, runtime.Settings.GetInt(PersistentKeys.SavedSlotObjectLevelPrefix + "TableSlot_5", -1));
+        var money = GameController.Instance.MoneyTotalIncome;
+        hud.Click("PurchaseTableButton");
+        Assert.True(GameController.Instance.MoneyTotalIncome < money, "the table button bought a table");
     }
 
     [Fact]
-    public void TheCloseUpFollowsTheFittedPoseAndAZoomedCameraStaysZoomedThroughAResize()
+    public void TheCloseUpFollowsTheFittedPoseAndAZoomedCameraStaysZoomedThroughAResizeAndTheHudTurnsBack()
     {
         using var hud = HudRun.Level(prepare: GrownCourt);
         var runtime = hud.Run.Runtime;
         var mover = runtime.Scenes.FindFirst<MainCamera>()!;
         var camera = mover.MainCam.Transform;
         var portrait = camera.Position;
+        var portraitHud = Array.ConvertAll(HudPieces, piece => PlaceOf(runtime.Scenes, piece));
 
         runtime.Input.SetScreenSize(1280, 720);
         hud.Run.Frames();
@@ -90,6 +102,7 @@ public sealed class CameraFitTests
         mover.ZoomOut();
         hud.Seconds(1f);
         Assert.Equal(portrait, camera.Position);
+        Assert.Equal(portraitHud, Array.ConvertAll(HudPieces, piece => PlaceOf(runtime.Scenes, piece)));
     }
 
     private static void GrownCourt(FoodCourt.Runtime.Storage.SettingsStore settings)
@@ -99,6 +112,7 @@ public sealed class CameraFitTests
         settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + "SellingSlot_1", 10);
         settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + "SellingSlot_4", 7);
         settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + "TableSlot_3", 4);
+        settings.SetFloat(PersistentKeys.MoneyTotalIncome, 100_000f);
     }
 
     private static SlotObject? ObjectOn(SceneManager scenes, Slot slot)
@@ -108,18 +122,19 @@ public sealed class CameraFitTests
         return objects.Find(candidate => candidate.CurrentSlot == slot);
     }
 
-    private static void AssertInBand(Vector3 world, string what, int width, float top, float bottom)
+    private static ScreenBox BoxOf(SceneManager scenes, string name) => ScreenBox.Of(scenes.FindByName(name)!.GetComponent<UiRect>()!);
+
+    // Where a piece is laid out, leaving out the scale its pulse is at.
+    private static (Vector2, Vector2, Vector2, Vector2, Vector2) PlaceOf(SceneManager scenes, string name)
     {
-        var pixel = Camera.Main!.WorldToScreenPoint(world);
-        Assert.True(pixel.X >= 0f && pixel.X <= width && pixel.Y >= top && pixel.Y <= bottom,
-            $"{what} at {pixel.X:F0},{pixel.Y:F0} is outside 0..{width} x {top:F0}..{bottom:F0}");
+        var rect = scenes.FindByName(name)!.GetComponent<UiRect>()!;
+        return (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
     }
 
-    // The screen rows, counted from the top, of a rectangle's lower and upper edges.
-    private static (float Lower, float Upper) Rows(GameObject owner, int screenHeight)
+    private static void AssertInBand(Vector3 world, string what, ScreenBox band, int height)
     {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        owner.GetComponent<UiRect>()!.GetWorldCorners(corners);
-        return (screenHeight - corners[0].Y, screenHeight - corners[1].Y);
+        var pixel = Camera.Main!.WorldToScreenPoint(world);
+        Assert.True(band.Contains(new Vector2(pixel.X, height - pixel.Y)),
+            $"{what} at {pixel.X:F0},{pixel.Y:F0} (from the top) is outside {band.Min.X:F0}..{band.Max.X:F0} x {height - band.Max.Y:F0}..{height - band.Min.Y:F0}");
     }
 }
