@@ -3,6 +3,7 @@ using System.Numerics;
 using FoodCourt.Desktop.Audio;
 using FoodCourt.Desktop.Rendering;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Input;
 using Raylib_cs;
 
 namespace FoodCourt.Desktop.Hosting;
@@ -22,7 +23,6 @@ public sealed class DesktopWindow : IDisposable
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
     private SoundPlayer? _sound;
-    private bool _screenshotWanted;
     private bool _pointerHidden;
     private bool _wasMinimised;
 
@@ -144,8 +144,6 @@ public sealed class DesktopWindow : IDisposable
         {
             PlayerInputTranslator.TranslateKey(native, runtime.Input);
             if (native == KeyboardKey.F3) _renderer!.Meter.Toggle();
-            if (native == KeyboardKey.F11) Raylib.ToggleBorderlessWindowed();
-            if (native == KeyboardKey.F12) _screenshotWanted = true;
         }
     }
 
@@ -161,9 +159,10 @@ public sealed class DesktopWindow : IDisposable
             if (hidePointer) Raylib.HideCursor();
             else Raylib.ShowCursor();
         }
-        if (_screenshotWanted)
+        // Read from the frame's keys rather than the keyboard, so a script's "key F11" and "key F12" act as a player's do.
+        if (runtime.Input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (runtime.Input.WasKeyPressed(Key.F12))
         {
-            _screenshotWanted = false;
             var path = NextScreenshotPath(runtime);
             if (TrySaveScreenshot(path, out var error)) runtime.Log.Info($"Screenshot saved: {path}");
             else runtime.Log.Warning($"Could not save the screenshot '{path}': {error}");
