@@ -52,7 +52,8 @@ public static class WindowedMonkeyMemory
         Report.Figure(when,
             $"resident {Report.Megabytes(status[0])} (anonymous {Report.Megabytes(status[1])}, mapped files {Report.Megabytes(status[2])}); " +
             $"managed heap {Report.Megabytes(heap.HeapSizeBytes)} at the last collection, committed {Report.Megabytes(heap.TotalCommittedBytes)}; " +
-            $"outside the managed heap {Report.Megabytes(status[1] - heap.TotalCommittedBytes)}; {Report.Megabytes(GC.GetTotalAllocatedBytes())} allocated in all, " +
+            $"outside the managed heap {Report.Megabytes(status[1] - heap.TotalCommittedBytes)}, of which malloc hands out {(NativeHeap.InUse() is { } native ? Report.Megabytes(native) : "(not glibc)")}; " +
+            $"{Report.Megabytes(GC.GetTotalAllocatedBytes())} allocated in all, " +
             $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2); " +
             $"{run.Runtime.Scenes.CountObjects()} objects, {run.SceneLoads} scene loads, {run.Frames} frames");
     }
