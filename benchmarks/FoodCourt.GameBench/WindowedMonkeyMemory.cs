@@ -8,9 +8,10 @@ namespace FoodCourt.GameBench;
 /// Memory over a long stretch of random play in the real window: the monkey plays the game in this process, drawn
 /// and sounded every frame by the desktop window at the game's own frame rate, and every interval of wall time the
 /// process's memory is sampled, split into what the garbage collector holds and the rest (native heaps, the GPU
-/// buffers of a software renderer, thread stacks). Nothing is collected for the sample: the curve is the one the game
-/// itself would draw, garbage the collector has not yet taken included. A curve that levels off keeps nothing it
-/// should let go.
+/// buffers of a software renderer, thread stacks). The resident set is also split as Linux counts it: anonymous
+/// memory, mapped files (mostly the code of LLVM and Mesa) and shared memory (the runtime's doubly mapped code, the
+/// X server's image buffer). Nothing is collected for the sample: the curve is the one the game itself would draw,
+/// garbage the collector has not yet taken included. A curve that levels off keeps nothing it should let go.
 /// </summary>
 public static class WindowedMonkeyMemory
 {
@@ -48,9 +49,9 @@ public static class WindowedMonkeyMemory
     private static void Sample(string when, MonkeyRun run)
     {
         var heap = GC.GetGCMemoryInfo();
-        var status = ProcessStatus.Read(null, "VmRSS", "RssAnon", "RssFile");
+        var status = ProcessStatus.Read(null, "VmRSS", "RssAnon", "RssFile", "RssShmem");
         Report.Figure(when,
-            $"resident {Report.Megabytes(status[0])} (anonymous {Report.Megabytes(status[1])}, mapped files {Report.Megabytes(status[2])}); " +
+            $"resident {Report.Megabytes(status[0])} (anonymous {Report.Megabytes(status[1])}, mapped files {Report.Megabytes(status[2])}, shared {Report.Megabytes(status[3])}); " +
             $"managed heap {Report.Megabytes(heap.HeapSizeBytes)} at the last collection, committed {Report.Megabytes(heap.TotalCommittedBytes)}; " +
             $"outside the managed heap {Report.Megabytes(status[1] - heap.TotalCommittedBytes)}, of which malloc hands out {(NativeHeap.InUse() is { } native ? Report.Megabytes(native) : "(not glibc)")}; " +
             $"{Report.Megabytes(GC.GetTotalAllocatedBytes())} allocated in all, " +
