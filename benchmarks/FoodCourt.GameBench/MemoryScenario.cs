@@ -9,7 +9,8 @@ namespace FoodCourt.GameBench;
 /// <summary>
 /// Peak memory of a busy run of the real program: headless or in its window (<c>--mode window</c>, under a virtual
 /// screen, at the game's own frame rate), on a full board saved beforehand, for a stretch of game time at the game's
-/// own spawn rate; the peak resident set (VmHWM) is read from /proc while it runs.
+/// own spawn rate; the peak resident set (VmHWM) is read from /proc while it runs. With <c>--monkey SEED</c> (window
+/// only) it is instead the curve of <see cref="WindowedMonkeyMemory"/>: random play in the window, sampled over time.
 /// </summary>
 public static class MemoryScenario
 {
@@ -17,9 +18,19 @@ public static class MemoryScenario
     public static int Run(BenchArguments args)
     {
         var minutes = args.Number("minutes", 10);
-        var program = ProgramRuns.Locate(args);
         var mode = args.Text("mode", "headless");
         if (mode is not ("headless" or "window")) throw new ArgumentException($"--mode expects headless or window, got '{mode}'");
+        if (args.Text("monkey") is { } monkey)
+        {
+            if (mode != "window") throw new ArgumentException("--monkey plays in the window: add --mode window (the monkey scenario plays headless)");
+            var seed = int.Parse(monkey, CultureInfo.InvariantCulture);
+            var board = args.Text("board", "first")!;
+            var sampleMinutes = args.Number("sample-minutes", 1);
+            Report.Heading($"Memory of {minutes} min of random play in the window from a {(board == "full" ? "full board" : "first run")}, seed {seed}, a sample every {sampleMinutes} min",
+                $"memory --mode window --monkey {seed} --board {board} --minutes {minutes} --sample-minutes {sampleMinutes} (under xvfb-run)");
+            return WindowedMonkeyMemory.Run(seed, board == "full", minutes, sampleMinutes);
+        }
+        var program = ProgramRuns.Locate(args);
         Report.Heading($"Peak memory of {minutes} min of a busy court, {mode}, {program}", $"memory --minutes {minutes} --mode {mode} --program {program}");
         var data = ProgramRuns.TemporaryDirectory("memory");
         try
@@ -36,7 +47,7 @@ public static class MemoryScenario
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = game.StandardError.ReadToEndAsync();
             long peak = 0;
-            while (!game.WaitForExit(50)) peak = Math.Max(peak, PeakResident(game.Id));
+            while (!game.WaitForExit(50)) peak = Math.Max(peak, ProcessStatus.Read(game.Id, "VmHWM")[0]);
             Report.Figure("peak resident set (VmHWM)", Report.Megabytes(peak));
             if (game.ExitCode != 0 || !output.Result.Contains("\"frame\"", StringComparison.Ordinal))
                 throw new InvalidOperationException($"the run failed (exit {game.ExitCode}): {errors.Result}");
@@ -44,23 +55,6 @@ public static class MemoryScenario
         finally
         {
             Directory.Delete(data, recursive: true);
-        }
-        return 0;
-    }
-
-    private static long PeakResident(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-            {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) * 1024;
-            }
-        }
-        catch (IOException)
-        {
-            // The process has just ended.
         }
         return 0;
     }

@@ -63,7 +63,7 @@ public sealed class ShapeBatch : IDisposable
         _jobs[_jobCount++] = new BatchJob
         {
             Chunk = chunk,
-            Placed = _placed.Find(shape),
+            Placed = _placed.Find(shape, solid),
             Solid = solid,
             World = model,
             Color = (uint)color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24,

@@ -49,9 +49,37 @@ public sealed class PlacedSolidCacheTests
         Assert.Equal(Vector3.Transform(Cube.Positions[0], Matrix4x4.CreateTranslation(5f, 0f, 0f)), newcomer.Positions[0]);
     }
 
+    [Fact]
+    public void AGivenBackSolidIsReusedOnlyAtItsOwnSizeAndLetGoWhenNoNewcomerTakesIt()
+    {
+        var cache = new PlacedSolidCache();
+        var round = Place(cache, Shape("ball"), Sphere, Matrix4x4.Identity);
+        Place(cache, Shape("crate"), Cube, Matrix4x4.Identity);
+        EndFrames(cache, 100);
+        Assert.Equal((0, 2), (cache.Count, cache.SpareCount));
+
+        // A cube's newcomer does not take the sphere's larger room, which would stay that large for good.
+        var small = Place(cache, Shape("stool"), Cube, Matrix4x4.Identity);
+        Assert.Equal(Cube.Positions.Length, small.Positions.Length);
+        Assert.Same(round, Place(cache, Shape("melon"), Sphere, Matrix4x4.Identity));
+
+        // A shape that is drawn coarser from now on gives its larger room back.
+        var shrinking = Shape("ball far away");
+        Place(cache, shrinking, Sphere, Matrix4x4.Identity);
+        Assert.Equal(Cube.Positions.Length, Place(cache, shrinking, Cube, Matrix4x4.Identity).Positions.Length);
+
+        EndFrames(cache, PlacedSolidCache.SpareFrames + 100);
+        Assert.Equal((0, 0), (cache.Count, cache.SpareCount));
+    }
+
+    private static void EndFrames(PlacedSolidCache cache, int frames)
+    {
+        for (var frame = 0; frame < frames; frame++) cache.EndFrame();
+    }
+
     private static PlacedSolid Place(PlacedSolidCache cache, MeshShape shape, SolidMesh solid, Matrix4x4 world)
     {
-        var placed = cache.Find(shape);
+        var placed = cache.Find(shape, solid);
         placed.Place(solid, world);
         return placed;
     }
