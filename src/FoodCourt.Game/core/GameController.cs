@@ -313,18 +313,12 @@ public sealed class GameController : Component
 
     public void PlayIncomeHaptic()
     {
-        var now = Runtime.Clock.TimeSinceSceneLoad;
-        if (now - LastTimeHaptic <= HapticCoolDownTime) return;
-        Runtime.Haptics.PulseMedium();
-        LastTimeHaptic = now;
+        if (CoolDownOver(ref LastTimeHaptic, HapticCoolDownTime)) Runtime.Haptics.PulseMedium();
     }
 
     public void PlayIncomeSFX()
     {
-        var now = Runtime.Clock.TimeSinceSceneLoad;
-        if (now - LastTimeIncomeSFX <= IncomeSFXCoolDownTime) return;
-        PlaySound(SFX_GenerateIncome, nameof(SFX_GenerateIncome), IncomePitch);
-        LastTimeIncomeSFX = now;
+        if (CoolDownOver(ref LastTimeIncomeSFX, IncomeSFXCoolDownTime)) PlaySound(SFX_GenerateIncome, nameof(SFX_GenerateIncome), IncomePitch);
     }
 
     public void PlayLevelWinSFX() => PlaySound(SFX_LevelWin, nameof(SFX_LevelWin));
@@ -346,18 +340,24 @@ public sealed class GameController : Component
     /// <summary>A customer's face pops up; rationed like the income sound, so a crowd leaving at once does not pile up.</summary>
     public void PlayClientFaceSFX(bool IsHappy)
     {
-        var now = Runtime.Clock.TimeSinceSceneLoad;
-        if (now - (IsHappy ? LastTimeHappyFaceSFX : LastTimeAngryFaceSFX) <= FaceSFXCoolDownTime) return;
         if (IsHappy)
         {
-            PlaySound(SFX_HappyFace, nameof(SFX_HappyFace));
-            LastTimeHappyFaceSFX = now;
+            if (CoolDownOver(ref LastTimeHappyFaceSFX, FaceSFXCoolDownTime)) PlaySound(SFX_HappyFace, nameof(SFX_HappyFace));
         }
-        else
+        else if (CoolDownOver(ref LastTimeAngryFaceSFX, FaceSFXCoolDownTime))
         {
             PlaySound(SFX_AngryFace, nameof(SFX_AngryFace));
-            LastTimeAngryFaceSFX = now;
         }
+    }
+
+    // The rationing of pulses and sounds: true, with the moment taken, once more than the cool-down has passed since
+    // the last one on the scene clock.
+    private bool CoolDownOver(ref double lastTime, float coolDown)
+    {
+        var now = Runtime.Clock.TimeSinceSceneLoad;
+        if (now - lastTime <= coolDown) return false;
+        lastTime = now;
+        return true;
     }
 
     public void OnFingerDown(Finger finger)

@@ -65,13 +65,12 @@ public class CourtGrowthTests
 
     private static bool MergeAPair<T>(BoardLevel level, List<T> objects) where T : SlotObject
     {
-        var top = typeof(T) == typeof(FoodSlotObject) ? TopStandLevel : TopTableLevel;
         for (var i = 0; i < objects.Count; i++)
         for (var j = 0; j < objects.Count; j++)
         {
             var from = objects[i];
             var onto = objects[j];
-            if (i == j || from.Level != onto.Level || from.Level >= top) continue;
+            if (i == j || !GameController.CanMerge(from, onto)) continue;
             // The one waiting in front goes onto the one on the board, so the merged object stays where it works.
             if (onto.CurrentSlot is PreparingSlot && from.CurrentSlot is not PreparingSlot) continue;
             level.Drag(from.CurrentSlot!.GameObject.Name, onto.CurrentSlot!.GameObject.Name);
