@@ -58,8 +58,8 @@ public sealed class ScriptParserTests
     [InlineData("drag -Table 1,2", 1, "drag expects X,Y or a scene object name for FROM, got '-Table'")]
     [InlineData("click 9lives", 1, "click expects an interface object name, got '9lives'")]
     [InlineData("click Buy!", 1, "click expects an interface object name, got 'Buy!'")]
-    [InlineData("key F13", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12, got 'F13'")]
-    [InlineData("key ab", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12, got 'ab'")]
+    [InlineData("key F13", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got 'F13'")]
+    [InlineData("key ab", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got 'ab'")]
     public void BadScriptReportsItsFirstBadLine(string script, int lineNumber, string reason)
     {
         Assert.False(ScriptParser.TryParseAll(script + "\nalso bad", out IReadOnlyList<ScriptCommand> commands, out ScriptError? error));

@@ -30,7 +30,7 @@ public static class Usage
           tap X Y            tap the window pixel (X, Y), counted from the top-left corner
           drag FROM TO       drag between two points, each X,Y or a scene object name
           click NAME         tap the centre of the interface object NAME
-          key K              press key K: A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12
+          key K              press key K: A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT
           dump               print one line of JSON describing the game
           screenshot PATH    save the current frame as PNG (needs a window)
 

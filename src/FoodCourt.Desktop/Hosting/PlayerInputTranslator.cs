@@ -75,6 +75,10 @@ public sealed class PlayerInputTranslator
         map.Add(KeyboardKey.Enter, Key.Enter);
         map.Add(KeyboardKey.F11, Key.F11);
         map.Add(KeyboardKey.F12, Key.F12);
+        map.Add(KeyboardKey.Up, Key.Up);
+        map.Add(KeyboardKey.Down, Key.Down);
+        map.Add(KeyboardKey.Left, Key.Left);
+        map.Add(KeyboardKey.Right, Key.Right);
         return map;
     }
 }

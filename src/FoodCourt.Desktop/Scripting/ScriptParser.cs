@@ -154,7 +154,7 @@ public static class ScriptParser
         bool known = key.Length == 1 ? char.IsAsciiLetterUpper(key[0]) || char.IsAsciiDigit(key[0]) : NamedKeys.Contains(key);
         return known
             ? Parsed(new KeyCommand(lineNumber, key))
-            : Fail(lineNumber, $"key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11 or F12, got {QuotedInput.Quote(arguments[0])}");
+            : Fail(lineNumber, $"key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got {QuotedInput.Quote(arguments[0])}");
     }
 
     private static bool TryParsePoint(string text, out ScriptPoint point)

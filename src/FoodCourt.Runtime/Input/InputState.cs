@@ -8,6 +8,9 @@ public sealed class InputState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _pressedThisFrame = new bool[KeyCount];
     private readonly bool[] _queued = new bool[KeyCount];
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+    private readonly bool[] _buttonsPressedThisFrame = new bool[ButtonCount];
+    private readonly bool[] _buttonsQueued = new bool[ButtonCount];
 
     /// <summary>The pointer's position in screen pixels, from the top-left corner.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -33,6 +36,9 @@ public sealed class InputState
     /// <summary>True when the key went down during the current frame.</summary>
     public bool WasKeyPressed(Key key) => _pressedThisFrame[(int)key];
 
+    /// <summary>True when the gamepad button went down during the current frame.</summary>
+    public bool WasButtonPressed(GamepadButton button) => _buttonsPressedThisFrame[(int)button];
+
     /// <summary>Raised by <see cref="SetScreenSize"/> when the size changes: before the frame that sees the new size runs.</summary>
     public event Action? ScreenSizeChanged;
 
@@ -48,9 +54,14 @@ public sealed class InputState
     /// <summary>Host: the key went down; it counts as pressed during the next frame.</summary>
     public void QueueKeyPress(Key key) => _queued[(int)key] = true;
 
+    /// <summary>Host: the gamepad button went down; it counts as pressed during the next frame.</summary>
+    public void QueueButtonPress(GamepadButton button) => _buttonsQueued[(int)button] = true;
+
     internal void BeginFrame()
     {
         Array.Copy(_queued, _pressedThisFrame, KeyCount);
         Array.Clear(_queued);
+        Array.Copy(_buttonsQueued, _buttonsPressedThisFrame, ButtonCount);
+        Array.Clear(_buttonsQueued);
     }
 }
