@@ -25,6 +25,8 @@ public sealed class ScriptParserTests
         { "key 7", new KeyCommand(Line, "7") },
         { "key escape", new KeyCommand(Line, "ESCAPE") },
         { "key F12", new KeyCommand(Line, "F12") },
+        { "key down", new KeyCommand(Line, "DOWN") },
+        { "key Left", new KeyCommand(Line, "LEFT") },
         { "dump", new DumpCommand(Line) },
         { "screenshot shots/end.png", new ScreenshotCommand(Line, "shots/end.png") },
     };
