@@ -15,7 +15,7 @@ namespace FoodCourt.Runtime.Hosting;
 /// The game runtime: every platform service the game uses, and the frame. One frame runs, in this order:
 /// <list type="number">
 /// <item>first activation of every active component that has not started yet;</item>
-/// <item>input: the finger and key events of this frame are delivered;</item>
+/// <item>input: the finger and key events of this frame are delivered, and the keys work the open interface panel;</item>
 /// <item>per-frame steps of the active components;</item>
 /// <item>timed routines that are due resume;</item>
 /// <item>value animations advance;</item>
@@ -47,7 +47,7 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneManager(Clock);
         Input = new InputState();
         Input.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-        Interface = new InterfaceInput(Scenes);
+        Interface = new InterfaceInput(Scenes, Input);
         Touch = new TouchService(Interface);
         Tweens = new TweenService();
         Haptics = new HapticsService();
@@ -120,6 +120,7 @@ public sealed class GameRuntime : IDisposable
         Input.BeginFrame();
         Scenes.StartPending();
         Touch.Dispatch(Clock.UnscaledDeltaTime);
+        Interface.Navigate();
         Scenes.Update();
         Scenes.Routines.Update(Clock.DeltaTime);
         Tweens.Update(Clock.DeltaTime);

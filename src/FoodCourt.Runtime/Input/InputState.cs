@@ -39,6 +39,9 @@ public sealed class InputState
     /// <summary>True when the gamepad button went down during the current frame.</summary>
     public bool WasButtonPressed(GamepadButton button) => _buttonsPressedThisFrame[(int)button];
 
+    /// <summary>True when any key or gamepad button went down during the current frame.</summary>
+    public bool WasAnyPressed { get; private set; }
+
     /// <summary>Raised by <see cref="SetScreenSize"/> when the size changes: before the frame that sees the new size runs.</summary>
     public event Action? ScreenSizeChanged;
 
@@ -63,5 +66,6 @@ public sealed class InputState
         Array.Clear(_queued);
         Array.Copy(_buttonsQueued, _buttonsPressedThisFrame, ButtonCount);
         Array.Clear(_buttonsQueued);
+        WasAnyPressed = Array.IndexOf(_pressedThisFrame, true) >= 0 || Array.IndexOf(_buttonsPressedThisFrame, true) >= 0;
     }
 }

@@ -98,6 +98,9 @@ public sealed class UiRect : Component
         return local.X >= rect.X && local.X <= rect.Max.X && local.Y >= rect.Y && local.Y <= rect.Max.Y;
     }
 
+    /// <summary>The nearest rectangle above this one, which a rectangle that is no canvas is laid out in; null under no rectangle.</summary>
+    internal UiRect? ParentRect => FindParent();
+
     /// <summary>The rectangle of an object, added when it has none yet.</summary>
     internal static UiRect Of(GameObject gameObject) => gameObject.GetComponent<UiRect>() ?? gameObject.AddComponent<UiRect>();
 
