@@ -1,11 +1,12 @@
 using System.Text.Json;
 using FoodCourt.Game.Hud;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Automation;
 
-/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens and the win banner, the income feedback in flight, the level goal, the unsaved-progress notice, the top-level and no-room notices and the new-stand card.</summary>
+/// <summary>The interface's part of the dump: the labels, which purchase buttons can be used, the end screens and the win banner, the income feedback in flight, the level goal, the unsaved-progress notice, the top-level and no-room notices, the new-stand card and the focused button of an open panel.</summary>
 internal static class UiDump
 {
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
@@ -37,7 +38,16 @@ internal static class UiDump
         json.WriteBoolean("alreadyMaxShown", canvas.AlreadyMaxNotice.GameObject.ActiveInHierarchy);
         json.WriteBoolean("noRoomShown", canvas.NoRoomNotice.GameObject.ActiveInHierarchy);
         WriteStandReveal(json, canvas.NewStandReveal);
+        WriteFocus(json, runtime.Interface);
         json.WriteEndObject();
+    }
+
+    // The button Enter would click on the open panel (null with none open), and whether its ring is on screen.
+    private static void WriteFocus(Utf8JsonWriter json, InterfaceInput input)
+    {
+        if (input.FocusedButton is { } focused) json.WriteString("focusedButton", focused.GameObject.Name);
+        else json.WriteNull("focusedButton");
+        json.WriteBoolean("focusShown", input.IsFocusShown);
     }
 
     private static void WriteStandReveal(Utf8JsonWriter json, StandReveal reveal)

@@ -10,7 +10,7 @@ namespace FoodCourt.Game.Hud;
 /// The pause button and its panel. While the panel is open the game state is <see cref="EGameStates.PAUSE"/>, so the
 /// board takes no touches and no clients come, and the time scale is 0, so everything timed stands still; the panel's
 /// overlay keeps the fingers off the buttons below it. The music and sound switches are the audio manager's own and
-/// are not stored. Pausing and resuming have sounds of their own, whether by button or by Escape.
+/// are not stored. Pausing and resuming have sounds of their own, whether by button, by Escape or by the gamepad.
 /// </summary>
 public sealed class PausePanel : Component
 {
@@ -44,14 +44,22 @@ public sealed class PausePanel : Component
     }
 
     // Only a level in play can be paused, so the button leaves the screen once an end screen is on its way.
-    // Escape on a keyboard opens and closes the panel like the button.
+    // Escape on a keyboard and Start on a gamepad open and close the panel like the button; the pad's B backs out of
+    // it. The panel's buttons themselves answer the arrows, Enter and the pad through its focus scope.
     protected override void OnUpdate()
     {
         var state = GameStates.Instance.CurrentGameStates;
         m_PauseButton.GameObject.SetActive(state is EGameStates.GAMEPlAY or EGameStates.PAUSE);
-        if (!Runtime.Input.WasKeyPressed(Key.Escape)) return;
-        if (IsPaused) Resume();
-        else Pause();
+        var input = Runtime.Input;
+        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start))
+        {
+            if (IsPaused) Resume();
+            else Pause();
+        }
+        else if (input.WasButtonPressed(GamepadButton.B))
+        {
+            Resume();
+        }
     }
 
     public void Pause()

@@ -40,6 +40,17 @@ public static class CanvasBuilder
 
     private static readonly Vector2 CaptionPosition = new(330f, -95f);
 
+    private const float WideButtonHeight = 150f;
+    private const float WideButtonCorner = 40f;
+    // The renderer's lip under a rounded button is 6 % of its height deep.
+    private const float WideButtonLip = WideButtonHeight * 0.06f;
+    private const float FocusRingMargin = 16f;
+    private const float FocusBandWidth = 9f;
+    private const float FocusRingPulse = 6f;
+    private const float FocusRingBreathSeconds = 1.2f;
+    private const float FocusGlowReach = 16f;
+    private static readonly Vector4 FocusGlow = new(1f, 0.79f, 0.2f, 0.38f);
+
     private static readonly string[] CheeringMessages =
         { "Awesome!", "Great merge!", "Delicious!", "Yummy!", "Well done!", "Tasty!", "Super!" };
 
@@ -309,6 +320,8 @@ public static class CanvasBuilder
         var card = Panel("Card", overlay.Transform, Cream, 48f);
         Place(card.Rect, Centre, new Vector2(0f, 60f), new Vector2(760f, 1060f));
         Label("Title", card.Transform, TopCentre, new Vector2(0f, -120f), new Vector2(600f, 120f), "PAUSED", 96f, Ink).OutlineWidth = 0f;
+        // Before the buttons, so the ring shows round the focused one.
+        var ring = FocusRing(card.Transform);
         // The two switches sit together, a wider gap apart from the buttons that leave the pause.
         var music = WideButton("MusicButton", card.Transform, new Vector2(0f, 230f), Sky, "", UiShape.MusicNote);
         var sound = WideButton("SoundButton", card.Transform, new Vector2(0f, 60f), Sky, "", UiShape.Speaker);
@@ -326,6 +339,7 @@ public static class CanvasBuilder
         pause.m_SoundText = sound.Text;
         pause.m_ResumeButton = resume.Button;
         pause.m_RestartButton = restart.Button;
+        KeysWork(overlay.GameObject, resume.Button, ring);
     }
 
     private static GameObject BuildWinScreen(Transform canvas)
@@ -350,7 +364,10 @@ public static class CanvasBuilder
         var win = screen.GameObject.AddComponent<GameWinUi>();
         win.GameWinTitleRect = title;
         win.MoneyText = money;
-        WideButton("ContinueButton", screen.Transform, new Vector2(0f, -260f), Leaf, "CONTINUE", UiShape.Play).Button.Click.AddListener(win.OnContinueButton);
+        var ring = FocusRing(screen.Transform);
+        var next = WideButton("ContinueButton", screen.Transform, new Vector2(0f, -260f), Leaf, "CONTINUE", UiShape.Play).Button;
+        next.Click.AddListener(win.OnContinueButton);
+        KeysWork(screen.GameObject, next, ring);
         return screen.GameObject;
     }
 
@@ -365,7 +382,10 @@ public static class CanvasBuilder
         Label("Hint", screen.Transform, Centre, new Vector2(0f, 230f), new Vector2(900f, 80f), "THE COURT KEEPS WHAT YOU BUILT", 44f, Cream);
 
         var over = screen.GameObject.AddComponent<GameOverUI>();
-        WideButton("RetryButton", screen.Transform, new Vector2(0f, -40f), Tangerine, "RETRY", null).Button.Click.AddListener(over.OnRetryButton);
+        var ring = FocusRing(screen.Transform);
+        var retry = WideButton("RetryButton", screen.Transform, new Vector2(0f, -40f), Tangerine, "RETRY", null).Button;
+        retry.Click.AddListener(over.OnRetryButton);
+        KeysWork(screen.GameObject, retry, ring);
         return screen.GameObject;
     }
 
@@ -442,11 +462,50 @@ public static class CanvasBuilder
         return hand;
     }
 
+    /// <summary>
+    /// The ring round a panel's focused button: a gold band, edged in white, hugging the button inside a soft gold glow, all reaching
+    /// down over the lip the renderer stands a rounded button on. Hidden until the keys show the focus.
+    /// </summary>
+    private static UiRect FocusRing(Transform parent)
+    {
+        var ring = new GameObject("FocusRing", parent).AddComponent<UiRect>();
+        FocusRingLayer("Glow", ring.Transform, FocusGlow, FocusGlowReach);
+        FocusRingLayer("Band", ring.Transform, Gold, 0f);
+        // A white line between the band and the face keeps a gold band apart from an orange button.
+        FocusRingLayer("Edge", ring.Transform, White, -FocusBandWidth);
+        ring.GameObject.SetActive(false);
+        return ring;
+    }
+
+    private static void FocusRingLayer(string name, Transform ring, Vector4 colour, float reach)
+    {
+        var layer = new GameObject(name, ring).AddComponent<UiImage>();
+        layer.Shape = UiShape.RoundedRectangle;
+        layer.CornerRadius = WideButtonCorner + FocusRingMargin + reach;
+        layer.Color = colour;
+        layer.RaycastTarget = false;
+        var rect = layer.Rect;
+        FillParent(rect);
+        rect.SizeDelta = new Vector2(2f * reach, 2f * reach + WideButtonLip);
+        rect.AnchoredPosition = new Vector2(0f, -WideButtonLip * 0.5f);
+    }
+
+    /// <summary>Lets the arrow keys, Enter and the gamepad work the panel, opening on its primary button.</summary>
+    private static void KeysWork(GameObject panel, UiButton primary, UiRect ring)
+    {
+        var scope = panel.AddComponent<UiFocusScope>();
+        scope.PrimaryButton = primary;
+        scope.Highlight = ring;
+        scope.HighlightMargin = FocusRingMargin;
+        scope.HighlightPulse = FocusRingPulse;
+        scope.HighlightPulseSeconds = FocusRingBreathSeconds;
+    }
+
     private static (UiButton Button, UiImage? Icon, UiText Text) WideButton(string name, Transform parent, Vector2 position,
         Vector4 colour, string caption, UiShape? icon)
     {
-        var face = Panel(name, parent, colour, 40f);
-        Place(face.Rect, Centre, position, new Vector2(620f, 150f));
+        var face = Panel(name, parent, colour, WideButtonCorner);
+        Place(face.Rect, Centre, position, new Vector2(620f, WideButtonHeight));
         var picture = icon is { } shape
             ? Icon("Icon", face.Transform, shape, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f), White)
             : null;
