@@ -8,6 +8,7 @@ namespace FoodCourt.Runtime.Tests.Interface;
 public class FocusNavigationTests
 {
     private static readonly Vector2 ButtonSize = new(200f, 100f);
+    private static readonly Key[] RoundKeys = [Key.Right, Key.Down, Key.Left, Key.Down, Key.Up, Key.Up];
 
     /// <summary>
     /// A panel of buttons laid out, in canvas units from the screen's centre, as
@@ -175,5 +176,32 @@ public class FocusNavigationTests
 
         panel.Scene.Tap(InterfaceScene.PixelAt(new Vector2(0f, 900f)));
         Assert.False(highlight.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void MovingTheFocusAndRingingItAllocatesNothing()
+    {
+        using var panel = new Panel();
+        panel.Scope.Highlight = InterfaceScene.AddRect("ring", panel.Root, Vector2.Zero, Vector2.One);
+        panel.Scope.HighlightPulse = 6f;
+        panel.Press("Escape");
+        MoveRound(panel.Scene.Runtime);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) MoveRound(panel.Scene.Runtime);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        // The round ends where it began, one step up from d.
+        Assert.Equal("b", panel.Focused);
+        Assert.True(panel.Scope.Highlight.GameObject.ActiveSelf);
+    }
+
+    private static void MoveRound(Hosting.GameRuntime runtime)
+    {
+        foreach (var key in RoundKeys)
+        {
+            runtime.Input.QueueKeyPress(key);
+            runtime.Step(1f / 60f);
+        }
     }
 }
