@@ -11,7 +11,8 @@ namespace FoodCourt.Desktop.Hosting;
 /// <summary>
 /// The native window: it forwards the mouse, touch points and keys to the runtime, reports minimising to the
 /// social service, and draws and sounds each frame from the runtime's state. F3 toggles the frame meter, F11 borderless
-/// fullscreen, and F12 saves a screenshot into the data directory (the keys still reach the game as well).
+/// fullscreen, and F12 saves a screenshot into the data directory (the keys still reach the game as well). Given a
+/// <see cref="WindowMemory"/>, it opens where the player left it and remembers where it goes.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -23,7 +24,7 @@ public sealed class DesktopWindow : IDisposable
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
     private SoundPlayer? _sound;
-    private WindowMemory? _memory;
+    private readonly WindowMemory? _memory;
     private bool _pointerHidden;
     private bool _wasMinimised;
 

@@ -63,6 +63,21 @@ public sealed class WindowPlacementFileTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessRunNeitherReadsNorWritesTheFile()
+    {
+        const string bad = "not a placement";
+        File.WriteAllText(WindowPlacementFile.PathIn(directory), bad);
+
+        using var game = DesktopProcess.Start(directory, "--headless", "--frames", "2");
+        var errors = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+
+        Assert.Equal(0, game.ExitCode);
+        Assert.DoesNotContain(WindowPlacementFile.FileName, errors, StringComparison.Ordinal);
+        Assert.Equal(bad, File.ReadAllText(WindowPlacementFile.PathIn(directory)));
+    }
+
+    [Fact]
     public void MissingFileGivesNoPlacementAndNoWarning()
     {
         Assert.Null(WindowPlacementFile.Read(directory, out var warning));
