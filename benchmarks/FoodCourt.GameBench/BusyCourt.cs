@@ -1,5 +1,5 @@
 using FoodCourt.Game.Clients;
-using FoodCourt.Game.Tests.Reliability;
+using FoodCourt.Testing;
 using FoodCourt.Runtime.Hosting;
 
 namespace FoodCourt.GameBench;

@@ -2,7 +2,7 @@ using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
-using FoodCourt.Game.Tests.Reliability;
+using FoodCourt.Testing;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Navigation;
 using FoodCourt.Runtime.Scenes;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using FoodCourt.Game.Tests.Reliability;
+using FoodCourt.Testing;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
 

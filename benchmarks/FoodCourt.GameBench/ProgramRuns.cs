@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using FoodCourt.Game.Tests.Reliability;
+using FoodCourt.Testing;
 
 namespace FoodCourt.GameBench;
 

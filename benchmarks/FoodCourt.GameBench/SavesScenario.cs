@@ -1,4 +1,4 @@
-using FoodCourt.Game.Tests.Reliability;
+using FoodCourt.Testing;
 
 namespace FoodCourt.GameBench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using FoodCourt.Desktop.Hosting;
-using FoodCourt.Game.Tests.Reliability;
+using FoodCourt.Testing;
 
 namespace FoodCourt.GameBench;
 

@@ -34,6 +34,16 @@ public sealed class CommandLineParserTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(false, "--reset")]
+    [InlineData(true, "--size", "540x960")]
+    [InlineData(true, "--size", "800x600", "--reset")]
+    public void SizeCountsAsGivenOnlyWhenTheCommandLineNamesOneEvenTheDefault(bool given, params string[] arguments)
+    {
+        Assert.Equal(given, CommandLineParser.Parse(arguments).Options!.SizeGiven);
+    }
+
+    [Theory]
     [InlineData("unknown option '--frobnicate'", "--frobnicate")]
     [InlineData("--check-projection needs a window", "--headless", "--check-projection")]
     [InlineData("unknown option '-h'", "-h")]

@@ -35,11 +35,17 @@ public sealed record CommandLineOptions
     /// <summary>Open a window, check that drawn points land on the pixels the game's camera projects them to, and exit.</summary>
     public bool CheckProjection { get; init; }
 
+    private readonly int? _width;
+    private readonly int? _height;
+
     /// <summary>Window width in pixels.</summary>
-    public int Width { get; init; } = DefaultWidth;
+    public int Width { get => _width ?? DefaultWidth; init => _width = value; }
 
     /// <summary>Window height in pixels.</summary>
-    public int Height { get; init; } = DefaultHeight;
+    public int Height { get => _height ?? DefaultHeight; init => _height = value; }
+
+    /// <summary>True when the size was given rather than left at its default: it then wins over the size the window remembers.</summary>
+    public bool SizeGiven => _width is not null || _height is not null;
 
     /// <summary>Automation script to run, <see cref="StandardInputScript"/> for standard input, or null for none.</summary>
     public string? ScriptPath { get; init; }

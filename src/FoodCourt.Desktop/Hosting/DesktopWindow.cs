@@ -11,7 +11,8 @@ namespace FoodCourt.Desktop.Hosting;
 /// <summary>
 /// The native window: it forwards the mouse, touch points and keys to the runtime, reports minimising to the
 /// social service, and draws and sounds each frame from the runtime's state. F3 toggles the frame meter, F11 borderless
-/// fullscreen, and F12 saves a screenshot into the data directory (the keys still reach the game as well).
+/// fullscreen, and F12 saves a screenshot into the data directory (the keys still reach the game as well). Given a
+/// <see cref="WindowMemory"/>, it opens where the player left it and remembers where it goes.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -23,11 +24,13 @@ public sealed class DesktopWindow : IDisposable
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
     private SoundPlayer? _sound;
+    private readonly WindowMemory? _memory;
     private bool _pointerHidden;
     private bool _wasMinimised;
 
-    private DesktopWindow(GraphicsQuality quality, string? rendererName, FontSet fonts)
+    private DesktopWindow(GraphicsQuality quality, string? rendererName, FontSet fonts, WindowMemory? memory)
     {
+        _memory = memory;
         Quality = quality;
         RendererName = rendererName;
         Fonts = fonts;
@@ -56,9 +59,11 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens the window, or says in one line why it cannot. Without a <paramref name="quality"/> it picks one for the
-    /// renderer it gets: light graphics on a software renderer, full graphics on anything else.
+    /// renderer it gets: light graphics on a software renderer, full graphics on anything else. With a
+    /// <paramref name="memory"/> the window first shows where the player left it, and remembers where it goes from then on.
     /// </summary>
-    public static bool TryOpen(int width, int height, bool quiet, GraphicsQuality? quality, out DesktopWindow? window, out string error)
+    public static bool TryOpen(int width, int height, bool quiet, GraphicsQuality? quality, out DesktopWindow? window, out string error,
+        WindowMemory? memory = null)
     {
         window = null;
         if (!HasDisplay(out error)) return false;
@@ -69,7 +74,9 @@ public sealed class DesktopWindow : IDisposable
         // Multisampling has to be asked for before the window exists, and its buffers cost a software renderer memory
         // and time: it is not asked for where only the processor can draw, and given up afterwards when light.
         var multisampled = quality != GraphicsQuality.Light && OpenGlDriver.MayHaveGraphicsCard();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0));
+        // A remembered window stays hidden until it stands in its place, so it never shows for a moment somewhere else.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
+            | (memory is null ? 0 : ConfigFlags.HiddenWindow));
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -77,10 +84,15 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (memory is not null)
+        {
+            memory.Apply();
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         var renderer = OpenGlDriver.RendererName();
         var chosen = quality ?? (OpenGlDriver.IsSoftware(renderer) ? GraphicsQuality.Light : GraphicsQuality.Full);
         if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.DisableMultisampling();
-        window = new DesktopWindow(chosen, renderer, fonts);
+        window = new DesktopWindow(chosen, renderer, fonts, memory);
         return true;
     }
 
@@ -101,6 +113,7 @@ public sealed class DesktopWindow : IDisposable
     public void Attach(GameRuntime runtime)
     {
         _runtime = runtime;
+        _memory?.Attach(runtime.Log);
         runtime.Log.Info($"Graphics: {Quality.ToString().ToLowerInvariant()} on {RendererName ?? "an unknown renderer"}.");
         _renderer = new SceneRenderer(runtime, Quality, Fonts);
         _buttons = X11ButtonWatch.TryOpen();
@@ -108,11 +121,12 @@ public sealed class DesktopWindow : IDisposable
         _pacer.Start();
     }
 
-    /// <summary>Passes the window's size and visibility to the runtime.</summary>
+    /// <summary>Passes the window's size and visibility to the runtime, and lets the window's memory look at it.</summary>
     public void PollWindowState()
     {
         var runtime = _runtime!;
         runtime.Input.SetScreenSize(Width, Height);
+        _memory?.Poll();
         var minimised = Raylib.IsWindowMinimized();
         if (minimised != _wasMinimised)
         {
@@ -208,6 +222,7 @@ public sealed class DesktopWindow : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _memory?.Close();
         _sound?.Dispose();
         _buttons?.Dispose();
         _renderer?.Dispose();

@@ -61,10 +61,15 @@ public static class GameLauncher
     {
         var scripted = options.ScriptPath is not null;
         DesktopWindow? window = null;
-        if (!options.Headless && !DesktopWindow.TryOpen(options.Width, options.Height, quiet: scripted, options.Graphics, out window, out var error))
+        if (!options.Headless)
         {
-            Console.Error.WriteLine(error);
-            return NoDisplayExitCode;
+            // The window opens at the given or the default size and takes the remembered one once the monitors are known.
+            var memory = WindowMemory.Read(dataDirectory, keepSize: options.SizeGiven);
+            if (!DesktopWindow.TryOpen(options.Width, options.Height, quiet: scripted, options.Graphics, out window, out var error, memory))
+            {
+                Console.Error.WriteLine(error);
+                return NoDisplayExitCode;
+            }
         }
 
         using var runtime = new GameRuntime(new RuntimeOptions

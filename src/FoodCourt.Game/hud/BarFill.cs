@@ -2,7 +2,7 @@ using FoodCourt.Runtime.Interface;
 
 namespace FoodCourt.Game.Hud;
 
-/// <summary>The easing and sizing the two horizontal bars share.</summary>
+/// <summary>How a bar eases toward its target and takes a fraction of its parent's width, whatever its anchors.</summary>
 internal static class BarFill
 {
     /// <summary>Closes the part of the gap that four times the frame time gives; a long frame lands on the target.</summary>

@@ -6,31 +6,13 @@ using FoodCourt.Runtime.Timing;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>An easing bar with a ghost behind it that marks, after a delay, the highest fraction reached so far.</summary>
-public sealed class ProgressGhostBar : Component
+public sealed class ProgressGhostBar : ProgressBar
 {
-    public UiRect Bar = null!;
     public UiRect GhostBar = null!;
-    public UiRect? BarParent;
-    public float CurrentProgress;
-    public float TargetProgress;
     // Below every real fraction, so the first ghost value is always taken.
     public float GhostBarProgress = -1f;
 
-    protected override void OnCreate() => BarParent = GameObject.GetComponent<UiRect>();
-
     protected override void OnStart() => SetNewGhostProgress(0f, 0f);
-
-    protected override void OnUpdate()
-    {
-        if (!BarParent.Exists()) return;
-        CurrentProgress = BarFill.Approach(CurrentProgress, TargetProgress, Runtime.Clock.DeltaTime);
-        BarFill.SetFraction(Bar, BarParent, CurrentProgress);
-    }
-
-    public void SetProgress(float Progress)
-    {
-        if (BarParent.Exists()) TargetProgress = Progress;
-    }
 
     public void SetProgressAfterDelay(float Progress, float Delay) => StartRoutine(ProgressAfterDelay(Progress, Delay));
 

@@ -15,7 +15,8 @@ public sealed class SettingsStore
     /// <summary>Name of the settings file inside the data directory.</summary>
     public const string FileName = "settings.json";
 
-    private const string TemporarySuffix = ".tmp";
+    // The single temporary name builds before per-write names used.
+    private const string OldTemporarySuffix = ".tmp";
     private const string MalformedSuffix = ".bad-";
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
@@ -23,8 +24,6 @@ public sealed class SettingsStore
     private readonly DevLog log;
     private readonly ArrayBufferWriter<byte> buffer = new();
     private readonly Utf8JsonWriter writer;
-    // Per-write temporary names, shared by every store in the process, so no two writers ever share one.
-    private static int temporaryCount;
 
     private int fileVersion = SettingsFileFormat.CurrentVersion;
     private byte[]? originalToKeep;
@@ -58,7 +57,7 @@ public sealed class SettingsStore
     /// The glob that matches the temporary files a store writes beside <paramref name="fileName"/>, one per write,
     /// each renamed over the file once it is whole.
     /// </summary>
-    public static string TemporarySearchPattern(string fileName) => fileName + ".*" + TemporarySuffix;
+    public static string TemporarySearchPattern(string fileName) => AtomicFile.TemporarySearchPattern(fileName);
 
     /// <summary>The whole number stored under the key, or <paramref name="defaultValue"/>.</summary>
     public int GetInt(string key, int defaultValue) => ints.TryGetValue(key, out var value) ? value : defaultValue;
@@ -117,7 +116,8 @@ public sealed class SettingsStore
 
     private void ReadFile(string path)
     {
-        RemoveLeftoverTemporaries(path);
+        AtomicFile.TryDelete(path + OldTemporarySuffix);
+        AtomicFile.RemoveLeftovers(path);
 
         byte[] content;
         try
@@ -150,35 +150,6 @@ public sealed class SettingsStore
             log.Warning(OneLine("settings: " + line));
     }
 
-    // A crash between writing a temporary file and renaming it leaves it behind; settings.json is still the last
-    // complete write, so the leftover is only clutter. Builds before per-write names used one fixed name.
-    private static void RemoveLeftoverTemporaries(string path)
-    {
-        RemoveFile(path + TemporarySuffix);
-        try
-        {
-            var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            foreach (var leftover in Directory.EnumerateFiles(directory, TemporarySearchPattern(Path.GetFileName(path))))
-                RemoveFile(leftover);
-        }
-        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
-        {
-            // Leftovers only take space; a directory that cannot be listed shows up again at the first write.
-        }
-    }
-
-    private static void RemoveFile(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
-        {
-            // What could not be removed now is tried again at the next start.
-        }
-    }
-
     private static string AsidePath(string path) =>
         path + MalformedSuffix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
 
@@ -205,18 +176,15 @@ public sealed class SettingsStore
         if (FilePath is not { } path)
             return;
 
-        var temporaryPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref temporaryCount)}{TemporarySuffix}";
         buffer.ResetWrittenCount();
         SettingsFileFormat.Write(writer, buffer, fileVersion, ints, floats);
         try
         {
             KeepOriginal(path);
-            WriteDurably(temporaryPath, buffer.WrittenSpan);
-            File.Move(temporaryPath, path, overwrite: true);
+            AtomicFile.Replace(path, buffer.WrittenSpan);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            RemoveFile(temporaryPath);
             if (!LastWriteFailed)
                 log.Warning(OneLine($"settings: cannot write {path} ({exception.Message}); settings are kept in memory and written at the next change"));
             LastWriteFailed = true;
@@ -237,24 +205,16 @@ public sealed class SettingsStore
         var keptPath = AsidePath(path);
         try
         {
-            WriteDurably(keptPath, originalToKeep);
+            AtomicFile.WriteDurably(keptPath, originalToKeep);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            RemoveFile(keptPath);
+            AtomicFile.TryDelete(keptPath);
             throw;
         }
 
         originalToKeep = null;
         log.Info($"settings: the file as it was before its dropped entries is kept as {Path.GetFileName(keptPath)}");
-    }
-
-    private static void WriteDurably(string path, ReadOnlySpan<byte> content)
-    {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(content);
-        // Data must be on disk before a rename makes it the settings file, or a power cut could leave it empty.
-        stream.Flush(flushToDisk: true);
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

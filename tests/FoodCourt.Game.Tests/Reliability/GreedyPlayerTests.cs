@@ -1,3 +1,5 @@
+using FoodCourt.Testing;
+
 namespace FoodCourt.Game.Tests.Reliability;
 
 /// <summary>

@@ -1,8 +1,8 @@
-using FoodCourt.Game.Automation;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Clients;
 using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Scenes;
+using FoodCourt.Testing;
 
 namespace FoodCourt.Game.Tests.Reliability;
 

@@ -3,6 +3,7 @@ using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Storage;
+using FoodCourt.Testing;
 
 namespace FoodCourt.Game.Tests.Reliability;
 

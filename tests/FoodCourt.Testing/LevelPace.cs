@@ -1,4 +1,4 @@
-namespace FoodCourt.Game.Tests.Reliability;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// How one level went for the greedy player: game seconds from the level's start (for the first level, the end of the

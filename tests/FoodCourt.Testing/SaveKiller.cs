@@ -3,7 +3,7 @@ using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
 
-namespace FoodCourt.Game.Tests.Reliability;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// Kills the real game with SIGKILL at random moments while it writes its settings store, again and again on the same

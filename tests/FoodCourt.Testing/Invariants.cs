@@ -5,7 +5,7 @@ using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 
-namespace FoodCourt.Game.Automation;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// The rules the board and the customers must keep between any two frames, checked against the live scene:

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace FoodCourt.Game.Tests.Reliability;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// The built desktop program, run as players run it. It is looked for beside this assembly, then among the desktop

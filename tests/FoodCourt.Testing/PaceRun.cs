@@ -1,4 +1,3 @@
-using FoodCourt.Game.Automation;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
@@ -6,7 +5,7 @@ using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 
-namespace FoodCourt.Game.Tests.Reliability;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// The real game played by a <see cref="GreedyPlayer"/> from a fresh save kept in memory, through the tutorial and

@@ -7,7 +7,7 @@ using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
-namespace FoodCourt.Game.Tests.Reliability;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// A player that always makes the move that pays soonest, with one finger and only what a person sees: it reads the

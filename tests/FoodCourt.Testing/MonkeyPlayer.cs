@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
-namespace FoodCourt.Game.Tests.Reliability;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// A seeded player with no aim: one finger that taps, holds, drags and drops anywhere (tables and stands, slots,

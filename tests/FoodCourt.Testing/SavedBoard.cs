@@ -2,7 +2,7 @@ using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Storage;
 
-namespace FoodCourt.Game.Tests.Reliability;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// A save whose board is full: the tutorial done, every table slot holding a level-4 table and every selling slot a

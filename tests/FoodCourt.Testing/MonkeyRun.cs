@@ -1,9 +1,8 @@
-using FoodCourt.Game.Automation;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Storage;
 
-namespace FoodCourt.Game.Tests.Reliability;
+namespace FoodCourt.Testing;
 
 /// <summary>
 /// The real game played by a <see cref="MonkeyPlayer"/>, with every invariant checked after every frame. It starts
