@@ -121,6 +121,9 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>Asks for a drawing area of this size; the runtime hears of it at the next <see cref="PollWindowState"/>.</summary>
+    public void RequestSize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     /// <summary>Passes the player's mouse, touch points and keys to the runtime.</summary>
     public void PollPlayerInput()
     {

@@ -50,19 +50,5 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.Equal(0, third.ExitCode);
     }
 
-    private Process Start(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FoodCourt.Desktop.dll"));
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(directory);
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        return Process.Start(start)!;
-    }
+    private Process Start(params string[] arguments) => ProgramRun.Start(["--data-dir", directory, .. arguments]);
 }
