@@ -108,6 +108,9 @@ public sealed class DesktopWindow : IDisposable
         _pacer.Start();
     }
 
+    /// <summary>Paces the frames at the game's target rate even on a display that refreshes faster (fixed frame times).</summary>
+    public void HoldTargetFrameRate() => _pacer.HoldTargetRate();
+
     /// <summary>Passes the window's size and visibility to the runtime.</summary>
     public void PollWindowState()
     {

@@ -105,6 +105,8 @@ public static class GameLauncher
             }
             recorder?.Start(runtime, options.Reset);
             window?.Attach(runtime);
+            // A recording steps 1/60 s a frame (see FrameDriver), which plays at the right speed only at 60 frames a second.
+            if (recorder is not null) window?.HoldTargetFrameRate();
             FoodCourtGame.Start(runtime);
 
             var frames = new FrameDriver(runtime, window, options.FrameLimit, fixedFrameTimes: recorder is not null);
