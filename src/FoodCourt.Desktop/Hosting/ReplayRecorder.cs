@@ -63,11 +63,11 @@ public sealed class ReplayRecorder : IInputObserver, IDisposable
         var data = QuotedInput.Quote(runtime.Options.DataDirectory ?? "");
         if (!TryWrite(
             $"""
-            # {Usage.VersionLine}: a recording of a run, started {stamp}.
+            # {Usage.VersionLine}: a recording of a run started {stamp}, a script that plays it again frame for frame.
             # A replay starts from the saved progress it was recorded on. {(reset
-                ? "This run started from a cleared save (--reset), so it plays again anywhere:\n#   FoodCourt.Desktop --headless --reset --data-dir EMPTY_DIR --script THIS_FILE"
-                : $"This run started from the progress saved in {data}: play it again on a copy of that\n#   directory as it was before the run (the replay writes to it): FoodCourt.Desktop --headless --data-dir COPY --script THIS_FILE")}
-            # Its last line prints the game's state, which matches the recorded run's final dump below it.
+                ? "This run started from a cleared save (--reset),\n# so it plays again anywhere: FoodCourt.Desktop --headless --reset --data-dir EMPTY_DIR --script THIS_FILE"
+                : $"This run started from the progress saved in {data}:\n# play it again on a copy of that directory as it was before the run (the replay writes to it):\n#   FoodCourt.Desktop --headless --data-dir COPY --script THIS_FILE")}
+            # The dump at its end prints the game's state, which equals the recorded run's final state written under it.
             seed {runtime.Options.Seed}
 
             """))
