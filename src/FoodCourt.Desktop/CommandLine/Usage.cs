@@ -35,7 +35,7 @@ public static class Usage
           release X Y        the finger lifts at (X, Y)
           drag FROM TO       drag between two points, each X,Y or a scene object name
           click NAME         tap the centre of the interface object NAME
-          key K              press key K: A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT
+          key K              press key K: {KeyNames.Listed}
           keydown K          key K goes down for the next frame (no frame passes)
           button NAME        press a gamepad button: {ButtonNames.Listed}
           buttondown NAME    the gamepad button goes down for the next frame (no frame passes)

@@ -16,8 +16,6 @@ public static class ScriptParser
     // A recording writes each pixel as the shortest text that reads back to the same float, which may take an exponent.
     private const NumberStyles CoordinateStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
-    private const string KeysListed = "A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT";
-
     private static readonly Dictionary<string, (string Form, Func<string[], int, ScriptLineResult> Parse)> Commands = new(StringComparer.Ordinal)
     {
         ["wait"] = ("wait SECONDS", ParseWait),
@@ -167,7 +165,7 @@ public static class ScriptParser
     private static ScriptLineResult ParseKey(string name, string[] arguments, int lineNumber, Func<string, ScriptCommand> command) =>
         KeyNames.TryParse(arguments[0], out Key key)
             ? Parsed(command(KeyNames.Name(key)))
-            : Fail(lineNumber, $"{name} expects {KeysListed}, got {QuotedInput.Quote(arguments[0])}");
+            : Fail(lineNumber, $"{name} expects {KeyNames.Listed}, got {QuotedInput.Quote(arguments[0])}");
 
     private static ScriptLineResult ParseButton(string name, string[] arguments, int lineNumber, Func<GamepadButton, ScriptCommand> command) =>
         ButtonNames.TryParse(arguments[0], out GamepadButton button)
