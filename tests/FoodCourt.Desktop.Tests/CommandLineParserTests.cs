@@ -20,6 +20,7 @@ public sealed class CommandLineParserTests
         { ["--graphics", "light"], new CommandLineOptions { Graphics = GraphicsQuality.Light } },
         { ["--graphics", "full"], new CommandLineOptions { Graphics = GraphicsQuality.Full } },
         { ["--graphics", "auto"], new CommandLineOptions() },
+        { ["--record", "bug.script", "--script", "-"], new CommandLineOptions { RecordPath = "bug.script", ScriptPath = "-" } },
     };
 
     [Theory]
@@ -66,6 +67,10 @@ public sealed class CommandLineParserTests
     [InlineData("--graphics expects full, light or auto, got 'Light'", "--graphics", "Light")]
     [InlineData("--graphics expects full, light or auto, got nothing", "--graphics")]
     [InlineData("--graphics needs a window", "--headless", "--graphics", "full")]
+    [InlineData("--record expects a file path, got nothing", "--record", "--headless")]
+    [InlineData("--record expects a file path, got '-'", "--record", "-")]
+    [InlineData("--record would write over the --script it plays", "--script", "run.script", "--record", "./run.script")]
+    [InlineData("--check-projection plays no game to --record", "--check-projection", "--record", "a.script")]
     public void BadCommandLinePrintsOneLineThenUsageAndExitsWith2(string expectedError, params string[] arguments)
     {
         CommandLineResult result = CommandLineParser.Parse(arguments);

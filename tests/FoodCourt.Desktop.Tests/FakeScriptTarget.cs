@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using FoodCourt.Desktop.Scripting;
+using FoodCourt.Runtime.Input;
 
 namespace FoodCourt.Desktop.Tests;
 
-/// <summary>A game that writes down what a script asked of it, with two scene objects and one button.</summary>
+/// <summary>A game that writes down what a script asked of it, with two scene objects, one button and the seed 42.</summary>
 internal sealed class FakeScriptTarget(List<string> journal, bool windowed) : IScriptTarget
 {
     private static readonly Dictionary<string, Vector2> SceneObjects = new()
@@ -34,6 +35,14 @@ internal sealed class FakeScriptTarget(List<string> journal, bool windowed) : IS
     public void KeyDown(string key) => journal.Add("key-down " + key);
 
     public void KeyUp(string key) => journal.Add("key-up " + key);
+
+    public void ButtonDown(GamepadButton button) => journal.Add("button-down " + button);
+
+    public void Resize(int width, int height) => journal.Add($"resize {width}x{height}");
+
+    public void ReportShown(bool shown) => journal.Add(shown ? "shown" : "hidden");
+
+    public int Seed => 42;
 
     public bool TryResolveSceneObjectPixel(string name, out Vector2 pixel) => SceneObjects.TryGetValue(name, out pixel);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoodCourt.Desktop.Scripting;
+using FoodCourt.Runtime.Input;
 
 namespace FoodCourt.Desktop.Tests;
 
@@ -27,6 +28,19 @@ public sealed class ScriptParserTests
         { "key F12", new KeyCommand(Line, "F12") },
         { "key down", new KeyCommand(Line, "DOWN") },
         { "key Left", new KeyCommand(Line, "LEFT") },
+        { "key up", new KeyCommand(Line, "UP") },
+        { "keydown Right", new KeyDownCommand(Line, "RIGHT") },
+        { "keydown 0", new KeyDownCommand(Line, "0") },
+        { "press 142.5 877.5", new FingerCommand(Line, FingerAction.Press, new Vector2(142.5f, 877.5f)) },
+        { "move -3 1E-05", new FingerCommand(Line, FingerAction.Move, new Vector2(-3, 1e-5f)) },
+        { "release 0.1 9999", new FingerCommand(Line, FingerAction.Release, new Vector2(0.1f, 9999)) },
+        { "button a", new ButtonCommand(Line, GamepadButton.A) },
+        { "button DPadUp", new ButtonCommand(Line, GamepadButton.DPadUp) },
+        { "buttondown start", new ButtonDownCommand(Line, GamepadButton.Start) },
+        { "resize 1 10000", new ResizeCommand(Line, 1, 10000) },
+        { "minimise", new WindowShownCommand(Line, Shown: false) },
+        { "restore", new WindowShownCommand(Line, Shown: true) },
+        { "seed -2147483648", new SeedCommand(Line, int.MinValue) },
         { "dump", new DumpCommand(Line) },
         { "screenshot shots/end.png", new ScreenshotCommand(Line, "shots/end.png") },
     };
@@ -62,6 +76,22 @@ public sealed class ScriptParserTests
     [InlineData("click Buy!", 1, "click expects an interface object name, got 'Buy!'")]
     [InlineData("key F13", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got 'F13'")]
     [InlineData("key ab", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got 'ab'")]
+    [InlineData("key Digit1", 1, "key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got 'Digit1'")]
+    [InlineData("keydown F3", 1, "keydown expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got 'F3'")]
+    [InlineData("press 1", 1, "press expects 2 arguments (press X Y), got 1")]
+    [InlineData("move 1,2 3", 1, "move expects a number for X, got '1,2'")]
+    [InlineData("release 4 Infinity", 1, "release expects a number for Y, got 'Infinity'")]
+    [InlineData("press 1e39 0", 1, "press expects a number for X, got '1e39'")]
+    [InlineData("button", 1, "button expects 1 argument (button NAME), got 0")]
+    [InlineData("button 4", 1, "button expects DPadUp, DPadDown, DPadLeft, DPadRight, A, B, X, Y or Start, got '4'")]
+    [InlineData("buttondown Select", 1, "buttondown expects DPadUp, DPadDown, DPadLeft, DPadRight, A, B, X, Y or Start, got 'Select'")]
+    [InlineData("resize 540x960", 1, "resize expects 2 arguments (resize W H), got 1")]
+    [InlineData("resize 0 960", 1, "resize expects a whole number from 1 to 10000 for W, got '0'")]
+    [InlineData("resize 540 10001", 1, "resize expects a whole number from 1 to 10000 for H, got '10001'")]
+    [InlineData("resize 540 9.5", 1, "resize expects a whole number from 1 to 10000 for H, got '9.5'")]
+    [InlineData("minimise now", 1, "minimise expects no arguments, got 1")]
+    [InlineData("seed 2147483648", 1, "seed expects an integer, got '2147483648'")]
+    [InlineData("seed one", 1, "seed expects an integer, got 'one'")]
     public void BadScriptReportsItsFirstBadLine(string script, int lineNumber, string reason)
     {
         Assert.False(ScriptParser.TryParseAll(script + "\nalso bad", out IReadOnlyList<ScriptCommand> commands, out ScriptError? error));

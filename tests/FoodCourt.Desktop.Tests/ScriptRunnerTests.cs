@@ -46,12 +46,39 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void RecordingLinesQueueTheirInputWithoutRunningFrames()
+    {
+        var runner = new ScriptRunner(new FakeScriptTarget(journal, windowed: false), TextWriter.Null, errorOutput);
+        const string Script = """
+            seed 42
+            resize 800 600
+            press 1 2
+            move 3.5 4
+            release 3.5 4
+            keydown up
+            buttondown B
+            frames 1
+            minimise
+            restore
+            button dpadleft
+            """;
+
+        int exitCode = runner.RunLines(new StringReader(Script));
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(
+            ["resize 800x600", "down 1,2", "move 3.5,4", "up 3.5,4", "key-down UP", "button-down B", "frames 1", "hidden", "shown", "button-down DPadLeft", "frames 2"],
+            journal);
+        Assert.Empty(errorOutput.ToString());
+    }
+
+    [Fact]
     public void StandardInputRunsEachLineBeforeReadingTheNextAndStopsAtTheFirstBadOne()
     {
         var runner = new ScriptRunner(new FakeScriptTarget(journal, windowed: false), new JournalingWriter(journal), errorOutput);
         var input = new JournalingReader(journal, "frames 3", "", "dump", "drag NoSuchObject 10,10", "frames 5");
 
-        int exitCode = runner.RunScript("-", input);
+        int exitCode = runner.RunLines(input);
 
         Assert.Equal(2, exitCode);
         Assert.Equal(["read 1", "frames 3", "read 2", "read 3", "dump", "flush", "read 4"], journal);
@@ -63,6 +90,7 @@ public sealed class ScriptRunnerTests
     [InlineData("frames 1\ndrag Table NoSuchObject", "script line 2: no scene object named 'NoSuchObject'", "frames 1")]
     [InlineData("frames 1\n\nscreenshot end.png\nframes 2", "script line 3: screenshot needs a window", "frames 1")]
     [InlineData("frames 1\nbogus 3\nframes 5", "script line 2: unknown command 'bogus'", "frames 1")]
+    [InlineData("seed 42\nframes 1\nseed 7\nframes 1", "script line 3: the game runs with seed 42, the script was made for seed 7 (run it with --seed 7)", "frames 1")]
     public void LineThatCannotBeCarriedOutEndsTheRunWith2(string script, string expectedError, string expectedJournal)
     {
         var runner = new ScriptRunner(new FakeScriptTarget(journal, windowed: false), TextWriter.Null, errorOutput);
@@ -83,12 +111,10 @@ public sealed class ScriptRunnerTests
             string script = Path.Combine(directory.FullName, "bad.script");
             File.WriteAllText(script, "frames 3\ntap 1\n");
             string missing = Path.Combine(directory.FullName, "missing.script");
-            var runner = new ScriptRunner(new FakeScriptTarget(journal, windowed: false), TextWriter.Null, errorOutput);
+            Assert.False(ScriptRunner.TryLoad(script, errorOutput, out IReadOnlyList<ScriptCommand> loaded));
+            Assert.False(ScriptRunner.TryLoad(missing, errorOutput, out _));
 
-            Assert.Equal(2, runner.RunScript(script, TextReader.Null));
-            Assert.Equal(2, runner.RunScript(missing, TextReader.Null));
-
-            Assert.Empty(journal);
+            Assert.Empty(loaded);
             string[] errors = errorOutput.ToString().Split(Environment.NewLine);
             Assert.Equal("script line 2: tap expects 2 arguments (tap X Y), got 1", errors[0]);
             Assert.StartsWith($"cannot read script '{missing}': ", errors[1]);
@@ -110,8 +136,9 @@ public sealed class ScriptRunnerTests
             var runner = new ScriptRunner(new FakeScriptTarget(journal, windowed: false), TextWriter.Null, errorOutput);
             using var standardInput = new StreamReader(new MemoryStream(File.ReadAllBytes(script)), new System.Text.UTF8Encoding(false), detectEncodingFromByteOrderMarks: false);
 
-            Assert.Equal(0, runner.RunScript("-", standardInput));
-            Assert.Equal(0, runner.RunScript(script, TextReader.Null));
+            Assert.Equal(0, runner.RunLines(standardInput));
+            Assert.True(ScriptRunner.TryLoad(script, errorOutput, out IReadOnlyList<ScriptCommand> commands));
+            Assert.Equal(0, runner.Run(commands));
 
             Assert.Empty(errorOutput.ToString());
             Assert.Equal(["frames 2", "dump", "frames 2", "dump"], journal);

@@ -56,6 +56,9 @@ public sealed record CommandLineOptions
     /// <summary>How much the renderer spends on a frame; null means chosen for the renderer the window gets.</summary>
     public GraphicsQuality? Graphics { get; init; }
 
+    /// <summary>Where to write everything the player did as a script that plays the run again, or null for no recording.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Where to save the last frame as PNG before exit; windowed runs only.</summary>
     public string? ScreenshotPath { get; init; }
 }

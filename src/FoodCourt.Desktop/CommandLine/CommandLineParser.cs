@@ -68,6 +68,14 @@ public static class CommandLineParser
                     }
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--record":
+                    // Standard output belongs to the dumps, so "-" names no file here.
+                    if (!TryTakeValue(arguments, ref index, out value) || value.Length == 0 || value == CommandLineOptions.StandardInputScript)
+                    {
+                        return Expected(option, "a file path", value);
+                    }
+                    options = options with { RecordPath = value };
+                    break;
                 case "--seed":
                     if (!TryTakeValue(arguments, ref index, out value)
                         || !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
@@ -119,7 +127,28 @@ public static class CommandLineParser
         {
             return CommandLineResult.Failure("--check-projection needs a window");
         }
+        if (options.CheckProjection && options.RecordPath is not null)
+        {
+            return CommandLineResult.Failure("--check-projection plays no game to --record");
+        }
+        if (options.RecordPath is { } record && options.ScriptPath is { } script && SameFile(record, script))
+        {
+            return CommandLineResult.Failure("--record would write over the --script it plays");
+        }
         return CommandLineResult.Success(options);
+    }
+
+    private static bool SameFile(string first, string second)
+    {
+        try
+        {
+            return Path.GetFullPath(first) == Path.GetFullPath(second);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // A path that cannot even be made whole is reported when it is opened.
+            return false;
+        }
     }
 
     // A following "--word" is the next option rather than a value, so "--data-dir --reset" reports the

@@ -1,4 +1,5 @@
 using System.Reflection;
+using FoodCourt.Desktop.Hosting;
 
 namespace FoodCourt.Desktop.CommandLine;
 
@@ -20,6 +21,7 @@ public static class Usage
           --size WxH         window size in pixels, each side {CommandLineParser.MinimumSide}..{CommandLineParser.MaximumSide} (default {CommandLineOptions.DefaultWidth}x{CommandLineOptions.DefaultHeight})
           --script FILE      run the automation script FILE ('-' reads it from standard input)
           --frames N         stop after N frames (N >= 1)
+          --record FILE      write everything the player does to FILE, a script that plays the run again
           --screenshot PATH  save the last frame as PNG before exit (needs a window)
           --graphics Q       full, light or auto (default): light skips multisampling and shadows, for software OpenGL
           --check-projection check in a window that drawn points land where the camera projects them, then exit
@@ -28,9 +30,18 @@ public static class Usage
           wait SECONDS       let time pass, rounded to whole frames
           frames N           let N frames pass
           tap X Y            tap the window pixel (X, Y), counted from the top-left corner
+          press X Y          the finger goes down at (X, Y) (no frame passes; so for move and release)
+          move X Y           the held finger moves to (X, Y)
+          release X Y        the finger lifts at (X, Y)
           drag FROM TO       drag between two points, each X,Y or a scene object name
           click NAME         tap the centre of the interface object NAME
-          key K              press key K: A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT
+          key K              press key K: {KeyNames.Listed}
+          keydown K          key K goes down for the next frame (no frame passes)
+          button NAME        press a gamepad button: {ButtonNames.Listed}
+          buttondown NAME    the gamepad button goes down for the next frame (no frame passes)
+          resize W H         the screen becomes W x H pixels (before the first frame: the size it starts at)
+          minimise, restore  the window is hidden or shown again
+          seed N             the script was made for seed N (a script file opening with it runs with it)
           dump               print one line of JSON describing the game
           screenshot PATH    save the current frame as PNG (needs a window)
 

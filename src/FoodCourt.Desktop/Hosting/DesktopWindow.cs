@@ -121,7 +121,10 @@ public sealed class DesktopWindow : IDisposable
         _pacer.Start();
     }
 
-    /// <summary>Passes the window's size and visibility to the runtime, and lets the window's memory look at it.</summary>
+    /// <summary>Paces the frames at the game's target rate even on a display that refreshes faster (fixed frame times).</summary>
+    public void HoldTargetFrameRate() => _pacer.HoldTargetRate();
+
+        /// <summary>Passes the window's size and visibility to the runtime, and lets the window's memory look at it.</summary>
     public void PollWindowState()
     {
         var runtime = _runtime!;
@@ -134,6 +137,9 @@ public sealed class DesktopWindow : IDisposable
             runtime.Social.ReportVisibility(!minimised);
         }
     }
+
+    /// <summary>Asks for a drawing area of this size; the runtime hears of it at the next <see cref="PollWindowState"/>.</summary>
+    public void RequestSize(int width, int height) => Raylib.SetWindowSize(width, height);
 
     /// <summary>Passes the player's mouse, touch points and keys to the runtime.</summary>
     public void PollPlayerInput()

@@ -9,14 +9,20 @@ public sealed class FrameDriver
     private readonly GameRuntime _runtime;
     private readonly DesktopWindow? _window;
     private readonly int? _frameLimit;
+    private readonly bool _fixedFrameTimes;
     private int _framesRun;
 
-    /// <summary>Drives <paramref name="runtime"/>, drawing into <paramref name="window"/> when there is one.</summary>
-    public FrameDriver(GameRuntime runtime, DesktopWindow? window, int? frameLimit)
+    /// <summary>
+    /// Drives <paramref name="runtime"/>, drawing into <paramref name="window"/> when there is one. With
+    /// <paramref name="fixedFrameTimes"/> free play in the window steps 1/60 s a frame, whatever the frame took, so the
+    /// run can be played again frame for frame (a recording).
+    /// </summary>
+    public FrameDriver(GameRuntime runtime, DesktopWindow? window, int? frameLimit, bool fixedFrameTimes)
     {
         _runtime = runtime;
         _window = window;
         _frameLimit = frameLimit;
+        _fixedFrameTimes = fixedFrameTimes;
     }
 
     /// <summary>Runs fixed frames of 1/60 s for a script; the player's own mouse and keys are not read meanwhile.</summary>
@@ -34,7 +40,7 @@ public sealed class FrameDriver
         }
     }
 
-    /// <summary>Free play: real input and real frame times in a window, fixed frames headless; until closed or the limit.</summary>
+    /// <summary>Free play: real input and real frame times in a window (fixed ones when asked), fixed frames headless; until closed or the limit.</summary>
     public void RunUntilClosed()
     {
         while (_frameLimit is not { } limit || _framesRun < limit)
@@ -47,7 +53,7 @@ public sealed class FrameDriver
             if (_window.ShouldClose) return;
             _window.PollWindowState();
             _window.PollPlayerInput();
-            Step(Math.Min(_window.FrameSeconds, LongestFrameSeconds));
+            Step(_fixedFrameTimes ? HeadlessHost.FrameSeconds : Math.Min(_window.FrameSeconds, LongestFrameSeconds));
         }
     }
 

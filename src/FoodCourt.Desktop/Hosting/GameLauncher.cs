@@ -59,6 +59,25 @@ public static class GameLauncher
 
     private static int Play(CommandLineOptions options, string dataDirectory)
     {
+        IReadOnlyList<ScriptCommand>? scriptFile = null;
+        if (options.ScriptPath is { } scriptPath && scriptPath != CommandLineOptions.StandardInputScript)
+        {
+            // Read before the game starts: its opening lines may name the seed and the screen size.
+            if (!ScriptRunner.TryLoad(scriptPath, Console.Error, out var commands)) return ExitCodes.BadInput;
+            scriptFile = commands;
+            options = ScriptOpening.Apply(options, commands);
+        }
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath is { } recordPath && !ReplayRecorder.TryOpen(recordPath, out recorder, out var recordError))
+        {
+            Console.Error.WriteLine($"cannot write the recording {QuotedInput.Quote(recordPath)}: {recordError}");
+            return ExitCodes.BadInput;
+        }
+        using (recorder) return Play(options, dataDirectory, scriptFile, recorder);
+    }
+
+    private static int Play(CommandLineOptions options, string dataDirectory, IReadOnlyList<ScriptCommand>? scriptFile, ReplayRecorder? recorder)
+    {
         var scripted = options.ScriptPath is not null;
         DesktopWindow? window = null;
         if (!options.Headless)
@@ -72,36 +91,43 @@ public static class GameLauncher
             }
         }
 
+        // A seed is always chosen and logged, so a run the player wants to report can be played again.
+        var seed = options.Seed ?? Environment.TickCount;
         using var runtime = new GameRuntime(new RuntimeOptions
         {
             DataDirectory = dataDirectory,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed,
             ScreenWidth = window?.Width ?? options.Width,
             ScreenHeight = window?.Height ?? options.Height,
         });
         try
         {
+            runtime.Log.Info($"Seed {seed} (--seed {seed} plays the same game again for the same input).");
             if (options.Reset)
             {
                 runtime.Settings.DeleteAll();
                 runtime.Log.Info("Saved progress cleared (--reset).");
             }
+            recorder?.Start(runtime, options.Reset);
             window?.Attach(runtime);
+            // A recording steps 1/60 s a frame (see FrameDriver), which plays at the right speed only at 60 frames a second.
+            if (recorder is not null) window?.HoldTargetFrameRate();
             FoodCourtGame.Start(runtime);
 
-            var frames = new FrameDriver(runtime, window, options.FrameLimit);
+            var frames = new FrameDriver(runtime, window, options.FrameLimit, fixedFrameTimes: recorder is not null);
             var code = ExitCodes.Success;
             if (scripted)
             {
                 var target = new GameScriptTarget(runtime, frames, window);
                 var runner = new ScriptRunner(target, Console.Out, Console.Error);
-                try { code = runner.RunScript(options.ScriptPath!, Console.In); }
+                try { code = scriptFile is null ? runner.RunLines(Console.In) : runner.Run(scriptFile); }
                 catch (FrameLimitReachedException) { code = ExitCodes.Success; }
             }
             else
             {
                 frames.RunUntilClosed();
             }
+            recorder?.Finish();
 
             if (window is not null && options.ScreenshotPath is { } path && !window.TrySaveScreenshot(path, out var reason))
             {

@@ -63,6 +63,23 @@ public sealed class GameScriptTarget : IScriptTarget
     }
 
     /// <inheritdoc />
+    public void ButtonDown(GamepadButton button) => _runtime.Input.QueueButtonPress(button);
+
+    /// <inheritdoc />
+    public void Resize(int width, int height)
+    {
+        // The window takes the size in its own time; the game follows it at the next frame, as it does for the player.
+        if (_window is null) _runtime.Input.SetScreenSize(width, height);
+        else _window.RequestSize(width, height);
+    }
+
+    /// <inheritdoc />
+    public void ReportShown(bool shown) => _runtime.Social.ReportVisibility(shown);
+
+    /// <inheritdoc />
+    public int Seed => _runtime.Options.Seed;
+
+    /// <inheritdoc />
     public bool TryResolveSceneObjectPixel(string name, out Vector2 pixel)
     {
         pixel = default;

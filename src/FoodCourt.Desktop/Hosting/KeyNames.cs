@@ -2,28 +2,27 @@ using FoodCourt.Runtime.Input;
 
 namespace FoodCourt.Desktop.Hosting;
 
-/// <summary>Maps the key names of automation scripts to the runtime's keys.</summary>
+/// <summary>The names automation scripts give the runtime's keys: "A".."Z", "0".."9", and the others as the key is called, in capitals ("ESCAPE", "F11", "UP").</summary>
 public static class KeyNames
 {
-    /// <summary>"A".."Z", "0".."9", "ESCAPE", "SPACE", "ENTER", "F11", "F12", "UP", "DOWN", "LEFT", "RIGHT" (any case).</summary>
-    public static bool TryParse(string name, out Key key)
+    private static readonly string[] Names = Enum.GetValues<Key>().Select(NameOf).ToArray();
+    private static readonly Dictionary<string, Key> KeysByName = Enum.GetValues<Key>().ToDictionary(NameOf, StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Every name, for messages: "A-Z, 0-9, ESCAPE, ... or RIGHT".</summary>
+    public static string Listed { get; } = ListNames();
+
+    /// <summary>The key a script name stands for, in any case.</summary>
+    public static bool TryParse(string name, out Key key) => KeysByName.TryGetValue(name, out key);
+
+    /// <summary>The name a script writes for <paramref name="key"/>.</summary>
+    public static string Name(Key key) => Names[(int)key];
+
+    private static string ListNames()
     {
-        key = default;
-        var upper = name.ToUpperInvariant();
-        if (upper.Length == 1 && upper[0] is >= 'A' and <= 'Z') { key = Key.A + (upper[0] - 'A'); return true; }
-        if (upper.Length == 1 && upper[0] is >= '0' and <= '9') { key = Key.Digit0 + (upper[0] - '0'); return true; }
-        switch (upper)
-        {
-            case "ESCAPE": key = Key.Escape; return true;
-            case "SPACE": key = Key.Space; return true;
-            case "ENTER": key = Key.Enter; return true;
-            case "F11": key = Key.F11; return true;
-            case "F12": key = Key.F12; return true;
-            case "UP": key = Key.Up; return true;
-            case "DOWN": key = Key.Down; return true;
-            case "LEFT": key = Key.Left; return true;
-            case "RIGHT": key = Key.Right; return true;
-            default: return false;
-        }
+        var named = Names.Where(name => name.Length > 1).ToArray();
+        return "A-Z, 0-9, " + string.Join(", ", named[..^1]) + " or " + named[^1];
     }
+
+    private static string NameOf(Key key) =>
+        key is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (key - Key.Digit0))).ToString() : key.ToString().ToUpperInvariant();
 }

@@ -23,6 +23,12 @@ public sealed class FramePacer
     /// <summary>Starts trusting vertical sync: no frame limit on top of it.</summary>
     public void Start() => SetLimit(0);
 
+    /// <summary>
+    /// Keeps the game's target frame rate from the next frame on, whatever the display refreshes at: for frames that
+    /// step a fixed time, which play at the right speed only at that rate.
+    /// </summary>
+    public void HoldTargetRate() => _limiting = true;
+
     /// <summary>Takes the length of the frame just shown and the game's current target frame rate.</summary>
     public void FrameShown(float seconds, int targetFrameRate)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoodCourt.Runtime.Input;
 
 namespace FoodCourt.Desktop.Scripting;
 
@@ -20,11 +21,23 @@ public interface IScriptTarget
     /// <summary>Queues the held finger lifting at <paramref name="pixel"/>.</summary>
     void FingerUp(Vector2 pixel);
 
-    /// <summary>Queues a key going down: "A".."Z", "0".."9", "ESCAPE", "SPACE", "ENTER", "F11" or "F12".</summary>
+    /// <summary>Queues a key going down: "A".."Z", "0".."9", "ESCAPE", "SPACE", "ENTER", "F11", "F12", "UP", "DOWN", "LEFT" or "RIGHT".</summary>
     void KeyDown(string key);
 
     /// <summary>Queues the key going up again.</summary>
     void KeyUp(string key);
+
+    /// <summary>Queues a gamepad button going down.</summary>
+    void ButtonDown(GamepadButton button);
+
+    /// <summary>The screen becomes <paramref name="width"/> × <paramref name="height"/> pixels (in a window: the window is asked to).</summary>
+    void Resize(int width, int height);
+
+    /// <summary>Reports the window minimised (<paramref name="shown"/> false) or shown again.</summary>
+    void ReportShown(bool shown);
+
+    /// <summary>The seed of the game's random source.</summary>
+    int Seed { get; }
 
     /// <summary>Finds the active scene object named <paramref name="name"/> and its world position projected by the main camera.</summary>
     bool TryResolveSceneObjectPixel(string name, out Vector2 pixel);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
+using FoodCourt.Runtime.Input;
 
 namespace FoodCourt.Desktop.Scripting;
 
@@ -12,16 +13,27 @@ public static class ScriptParser
     /// <summary>Script time runs in frames of 1/60 s.</summary>
     public const int FramesPerSecond = 60;
 
-    private const NumberStyles CoordinateStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+    // A recording writes each pixel as the shortest text that reads back to the same float, which may take an exponent.
+    private const NumberStyles CoordinateStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
     private static readonly Dictionary<string, (string Form, Func<string[], int, ScriptLineResult> Parse)> Commands = new(StringComparer.Ordinal)
     {
         ["wait"] = ("wait SECONDS", ParseWait),
         ["frames"] = ("frames N", ParseFrames),
-        ["tap"] = ("tap X Y", ParseTap),
+        ["tap"] = ("tap X Y", (arguments, lineNumber) => ParsePixel("tap", arguments, lineNumber, pixel => new TapCommand(lineNumber, pixel))),
+        ["press"] = ("press X Y", (arguments, lineNumber) => ParseFinger("press", FingerAction.Press, arguments, lineNumber)),
+        ["move"] = ("move X Y", (arguments, lineNumber) => ParseFinger("move", FingerAction.Move, arguments, lineNumber)),
+        ["release"] = ("release X Y", (arguments, lineNumber) => ParseFinger("release", FingerAction.Release, arguments, lineNumber)),
         ["drag"] = ("drag FROM TO", ParseDrag),
         ["click"] = ("click NAME", ParseClick),
-        ["key"] = ("key K", ParseKey),
+        ["key"] = ("key K", (arguments, lineNumber) => ParseKey("key", arguments, lineNumber, key => new KeyCommand(lineNumber, key))),
+        ["keydown"] = ("keydown K", (arguments, lineNumber) => ParseKey("keydown", arguments, lineNumber, key => new KeyDownCommand(lineNumber, key))),
+        ["button"] = ("button NAME", (arguments, lineNumber) => ParseButton("button", arguments, lineNumber, button => new ButtonCommand(lineNumber, button))),
+        ["buttondown"] = ("buttondown NAME", (arguments, lineNumber) => ParseButton("buttondown", arguments, lineNumber, button => new ButtonDownCommand(lineNumber, button))),
+        ["resize"] = ("resize W H", ParseResize),
+        ["minimise"] = ("minimise", (_, lineNumber) => Parsed(new WindowShownCommand(lineNumber, Shown: false))),
+        ["restore"] = ("restore", (_, lineNumber) => Parsed(new WindowShownCommand(lineNumber, Shown: true))),
+        ["seed"] = ("seed N", ParseSeed),
         ["dump"] = ("dump", (_, lineNumber) => Parsed(new DumpCommand(lineNumber))),
         ["screenshot"] = ("screenshot PATH", (arguments, lineNumber) => Parsed(new ScreenshotCommand(lineNumber, arguments[0]))),
     };
@@ -116,18 +128,21 @@ public static class ScriptParser
             : Fail(lineNumber, $"frames expects a whole number >= 0, got {QuotedInput.Quote(text)}");
     }
 
-    private static ScriptLineResult ParseTap(string[] arguments, int lineNumber)
+    private static ScriptLineResult ParsePixel(string name, string[] arguments, int lineNumber, Func<Vector2, ScriptCommand> command)
     {
         if (!TryParseCoordinate(arguments[0], out float x))
         {
-            return Fail(lineNumber, $"tap expects a number for X, got {QuotedInput.Quote(arguments[0])}");
+            return Fail(lineNumber, $"{name} expects a number for X, got {QuotedInput.Quote(arguments[0])}");
         }
         if (!TryParseCoordinate(arguments[1], out float y))
         {
-            return Fail(lineNumber, $"tap expects a number for Y, got {QuotedInput.Quote(arguments[1])}");
+            return Fail(lineNumber, $"{name} expects a number for Y, got {QuotedInput.Quote(arguments[1])}");
         }
-        return Parsed(new TapCommand(lineNumber, new Vector2(x, y)));
+        return Parsed(command(new Vector2(x, y)));
     }
+
+    private static ScriptLineResult ParseFinger(string name, FingerAction action, string[] arguments, int lineNumber) =>
+        ParsePixel(name, arguments, lineNumber, pixel => new FingerCommand(lineNumber, action, pixel));
 
     private static ScriptLineResult ParseDrag(string[] arguments, int lineNumber)
     {
@@ -147,13 +162,37 @@ public static class ScriptParser
             ? Parsed(new ClickCommand(lineNumber, arguments[0]))
             : Fail(lineNumber, $"click expects an interface object name, got {QuotedInput.Quote(arguments[0])}");
 
-    private static ScriptLineResult ParseKey(string[] arguments, int lineNumber)
+    private static ScriptLineResult ParseKey(string name, string[] arguments, int lineNumber, Func<string, ScriptCommand> command) =>
+        KeyNames.TryParse(arguments[0], out Key key)
+            ? Parsed(command(KeyNames.Name(key)))
+            : Fail(lineNumber, $"{name} expects {KeyNames.Listed}, got {QuotedInput.Quote(arguments[0])}");
+
+    private static ScriptLineResult ParseButton(string name, string[] arguments, int lineNumber, Func<GamepadButton, ScriptCommand> command) =>
+        ButtonNames.TryParse(arguments[0], out GamepadButton button)
+            ? Parsed(command(button))
+            : Fail(lineNumber, $"{name} expects {ButtonNames.Listed}, got {QuotedInput.Quote(arguments[0])}");
+
+    private static ScriptLineResult ParseResize(string[] arguments, int lineNumber)
     {
-        string key = arguments[0].ToUpperInvariant();
-        return KeyNames.TryParse(key, out _)
-            ? Parsed(new KeyCommand(lineNumber, key))
-            : Fail(lineNumber, $"key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got {QuotedInput.Quote(arguments[0])}");
+        if (!TryParseSide(arguments[0], out int width))
+        {
+            return Fail(lineNumber, $"resize expects a whole number from 1 to {CommandLineParser.MaximumSide} for W, got {QuotedInput.Quote(arguments[0])}");
+        }
+        if (!TryParseSide(arguments[1], out int height))
+        {
+            return Fail(lineNumber, $"resize expects a whole number from 1 to {CommandLineParser.MaximumSide} for H, got {QuotedInput.Quote(arguments[1])}");
+        }
+        return Parsed(new ResizeCommand(lineNumber, width, height));
     }
+
+    private static ScriptLineResult ParseSeed(string[] arguments, int lineNumber) =>
+        int.TryParse(arguments[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
+            ? Parsed(new SeedCommand(lineNumber, seed))
+            : Fail(lineNumber, $"seed expects an integer, got {QuotedInput.Quote(arguments[0])}");
+
+    // A window can be dragged smaller than --size allows, and a recording has to say so.
+    private static bool TryParseSide(string text, out int pixels) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pixels) && pixels is >= 1 and <= CommandLineParser.MaximumSide;
 
     private static bool TryParsePoint(string text, out ScriptPoint point)
     {

@@ -11,7 +11,9 @@ namespace FoodCourt.Desktop.Scripting;
 ///   drag FROM TO        down at FROM; 1 frame; 12 × (move one twelfth nearer TO; 1 frame);
 ///                       2 frames held at TO; up at TO; 1 frame                             = 16 frames
 ///   key K               down; 1 frame; up; 1 frame                                         = 2 frames
-///   dump, screenshot    no frames
+///   button NAME         down; 2 frames                                                     = 2 frames
+///   press, move, release, keydown, buttondown, resize, minimise, restore, seed,
+///   dump, screenshot    no frames (an input line reaches the game in the next frame that runs)
 /// Names are resolved before any input is sent, so a line that fails leaves no finger held.
 /// </summary>
 public sealed class ScriptRunner
@@ -35,15 +37,12 @@ public sealed class ScriptRunner
     }
 
     /// <summary>
-    /// Runs the script at <paramref name="scriptPath"/>, or reads <paramref name="standardInput"/> a line at a time
-    /// when the path is "-"; returns the exit code.
+    /// Reads and checks the whole script file at <paramref name="scriptPath"/>; false, with the one line that says why
+    /// written to <paramref name="errorOutput"/>, when it cannot be read or holds a bad line.
     /// </summary>
-    public int RunScript(string scriptPath, TextReader standardInput)
+    public static bool TryLoad(string scriptPath, TextWriter errorOutput, out IReadOnlyList<ScriptCommand> commands)
     {
-        if (scriptPath == CommandLineOptions.StandardInputScript)
-        {
-            return RunLines(standardInput);
-        }
+        commands = [];
         string text;
         try
         {
@@ -52,14 +51,15 @@ public sealed class ScriptRunner
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             errorOutput.WriteLine($"cannot read script {QuotedInput.Quote(scriptPath)}: {exception.Message}");
-            return ExitCodes.BadInput;
+            return false;
         }
         // A file is checked whole first, so a typo near its end is reported before a long run rather than after.
-        if (!ScriptParser.TryParseAll(text, out IReadOnlyList<ScriptCommand> commands, out ScriptError? error))
+        if (!ScriptParser.TryParseAll(text, out commands, out ScriptError? error))
         {
-            return Report(error);
+            errorOutput.WriteLine(error.Message);
+            return false;
         }
-        return Run(commands);
+        return true;
     }
 
     /// <summary>Parses and carries out each line before reading the next; stops at the first bad line.</summary>
@@ -108,12 +108,35 @@ public sealed class ScriptRunner
                 return null;
             case DragCommand drag:
                 return Drag(drag);
+            case FingerCommand finger:
+                SendFinger(finger);
+                return null;
             case KeyCommand key:
                 target.KeyDown(key.Key);
                 target.RunFrames(1);
                 target.KeyUp(key.Key);
                 target.RunFrames(1);
                 return null;
+            case KeyDownCommand keyDown:
+                target.KeyDown(keyDown.Key);
+                return null;
+            case ButtonCommand button:
+                target.ButtonDown(button.Button);
+                target.RunFrames(2);
+                return null;
+            case ButtonDownCommand buttonDown:
+                target.ButtonDown(buttonDown.Button);
+                return null;
+            case ResizeCommand resize:
+                target.Resize(resize.Width, resize.Height);
+                return null;
+            case WindowShownCommand shown:
+                target.ReportShown(shown.Shown);
+                return null;
+            case SeedCommand seed:
+                return seed.Seed == target.Seed
+                    ? null
+                    : new ScriptError(seed.LineNumber, $"the game runs with seed {target.Seed}, the script was made for seed {seed.Seed} (run it with --seed {seed.Seed})");
             case DumpCommand:
                 output.WriteLine(target.Dump());
                 output.Flush();
@@ -128,6 +151,16 @@ public sealed class ScriptRunner
                     : new ScriptError(screenshot.LineNumber, $"cannot save the screenshot {QuotedInput.Quote(screenshot.Path)}: {reason}");
             default:
                 throw new ArgumentException($"unhandled script command {command}", nameof(command));
+        }
+    }
+
+    private void SendFinger(FingerCommand finger)
+    {
+        switch (finger.Action)
+        {
+            case FingerAction.Press: target.FingerDown(finger.Pixel); break;
+            case FingerAction.Move: target.FingerMove(finger.Pixel); break;
+            case FingerAction.Release: target.FingerUp(finger.Pixel); break;
         }
     }
 

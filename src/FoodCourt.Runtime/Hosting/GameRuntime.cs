@@ -48,10 +48,10 @@ public sealed class GameRuntime : IDisposable
         Input = new InputState();
         Input.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         Interface = new InterfaceInput(Scenes, Input);
-        Touch = new TouchService(Interface);
+        Touch = new TouchService(Interface, Input);
         Tweens = new TweenService();
         Haptics = new HapticsService();
-        Social = new SocialService();
+        Social = new SocialService(Input);
         Audio = new AudioSystem(Clock);
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();

@@ -33,6 +33,9 @@ public sealed class InputState
     /// <summary>True when the pointer should be drawn by the system; the game may hide it and draw its own.</summary>
     public bool SystemPointerVisible { get; set; } = true;
 
+    /// <summary>Hears every report the host makes, here and through the touch and social services; null when nobody listens.</summary>
+    public IInputObserver? Observer { get; set; }
+
     /// <summary>True when the key went down during the current frame.</summary>
     public bool WasKeyPressed(Key key) => _pressedThisFrame[(int)key];
 
@@ -51,14 +54,23 @@ public sealed class InputState
         if (width <= 0 || height <= 0 || (width == ScreenWidth && height == ScreenHeight)) return;
         ScreenWidth = width;
         ScreenHeight = height;
+        Observer?.ScreenResized(width, height);
         ScreenSizeChanged?.Invoke();
     }
 
     /// <summary>Host: the key went down; it counts as pressed during the next frame.</summary>
-    public void QueueKeyPress(Key key) => _queued[(int)key] = true;
+    public void QueueKeyPress(Key key)
+    {
+        _queued[(int)key] = true;
+        Observer?.KeyQueued(key);
+    }
 
     /// <summary>Host: the gamepad button went down; it counts as pressed during the next frame.</summary>
-    public void QueueButtonPress(GamepadButton button) => _buttonsQueued[(int)button] = true;
+    public void QueueButtonPress(GamepadButton button)
+    {
+        _buttonsQueued[(int)button] = true;
+        Observer?.ButtonQueued(button);
+    }
 
     internal void BeginFrame()
     {

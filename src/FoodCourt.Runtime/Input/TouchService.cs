@@ -21,6 +21,7 @@ public sealed class TouchService
     public const float TapMaxTravelPixels = 12f;
 
     private readonly InterfaceInput _interface;
+    private readonly InputState _input;
     private List<RawTouch> _queued = new();
     private List<RawTouch> _dispatching = new();
     private bool _isDown;
@@ -29,7 +30,11 @@ public sealed class TouchService
     private float _age;
     private float _farthestTravel;
 
-    internal TouchService(InterfaceInput interfaceInput) => _interface = interfaceInput;
+    internal TouchService(InterfaceInput interfaceInput, InputState input)
+    {
+        _interface = interfaceInput;
+        _input = input;
+    }
 
     /// <summary>Raised in the frame the finger goes down.</summary>
     public event Action<Finger>? FingerDown;
@@ -47,13 +52,25 @@ public sealed class TouchService
     public bool IsFingerDown => _isDown;
 
     /// <summary>Host: the finger went down at this pixel, from the top-left.</summary>
-    public void Press(Vector2 pixel) => _queued.Add(new RawTouch(RawTouchKind.Press, pixel));
+    public void Press(Vector2 pixel)
+    {
+        _queued.Add(new RawTouch(RawTouchKind.Press, pixel));
+        _input.Observer?.FingerPressed(pixel);
+    }
 
     /// <summary>Host: the finger moved to this pixel, from the top-left.</summary>
-    public void Move(Vector2 pixel) => _queued.Add(new RawTouch(RawTouchKind.Move, pixel));
+    public void Move(Vector2 pixel)
+    {
+        _queued.Add(new RawTouch(RawTouchKind.Move, pixel));
+        _input.Observer?.FingerMoved(pixel);
+    }
 
     /// <summary>Host: the finger lifted at this pixel, from the top-left.</summary>
-    public void Release(Vector2 pixel) => _queued.Add(new RawTouch(RawTouchKind.Release, pixel));
+    public void Release(Vector2 pixel)
+    {
+        _queued.Add(new RawTouch(RawTouchKind.Release, pixel));
+        _input.Observer?.FingerReleased(pixel);
+    }
 
     /// <summary>Frame step 2: ages the finger, delivers the reports queued since the last frame, then the held event.</summary>
     internal void Dispatch(float unscaledDeltaTime)

@@ -1,9 +1,15 @@
+using FoodCourt.Runtime.Input;
+
 namespace FoodCourt.Runtime.Services;
 
 /// <summary>The game's social-network connection. On the desktop there is no network to reach, so it is ready at once.</summary>
 public sealed class SocialService
 {
+    private readonly InputState input;
     private Action<bool>? visibilityChanged;
+
+    /// <summary>A service whose visibility reports reach the observer of <paramref name="input"/>, as the other input does.</summary>
+    public SocialService(InputState input) => this.input = input;
 
     /// <summary>True once <see cref="Initialise"/> has run.</summary>
     public bool IsInitialised { get; private set; }
@@ -32,6 +38,7 @@ public sealed class SocialService
         if (shown == IsShown)
             return;
         IsShown = shown;
+        input.Observer?.VisibilityChanged(shown);
         visibilityChanged?.Invoke(shown);
     }
 }

@@ -50,5 +50,5 @@ public sealed class DataDirectoryLockTests : IDisposable
         Assert.Equal(0, third.ExitCode);
     }
 
-    private Process Start(params string[] arguments) => DesktopProcess.Start(directory, arguments);
+    private Process Start(params string[] arguments) => ProgramRun.Start(["--data-dir", directory, .. arguments]);
 }

@@ -68,11 +68,9 @@ public sealed class WindowPlacementFileTests : IDisposable
         const string bad = "not a placement";
         File.WriteAllText(WindowPlacementFile.PathIn(directory), bad);
 
-        using var game = DesktopProcess.Start(directory, "--headless", "--frames", "2");
-        var errors = game.StandardError.ReadToEnd();
-        game.WaitForExit();
+        var (exitCode, _, errors) = ProgramRun.Run("--data-dir", directory, "--headless", "--frames", "2");
 
-        Assert.Equal(0, game.ExitCode);
+        Assert.Equal(0, exitCode);
         Assert.DoesNotContain(WindowPlacementFile.FileName, errors, StringComparison.Ordinal);
         Assert.Equal(bad, File.ReadAllText(WindowPlacementFile.PathIn(directory)));
     }

@@ -1,3 +1,4 @@
+using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Runtime.Tests.Services;
@@ -7,7 +8,7 @@ public sealed class SocialServiceTests
     [Fact]
     public void InitialisesAtOnceAndReportsOnlyRealVisibilityChanges()
     {
-        var social = new SocialService();
+        var social = new SocialService(new InputState());
         var initialisedCalls = 0;
         var changes = new List<bool>();
 
