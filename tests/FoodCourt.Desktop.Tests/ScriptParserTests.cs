@@ -24,6 +24,7 @@ public sealed class ScriptParserTests
         { "key q", new KeyCommand(Line, "Q") },
         { "key 7", new KeyCommand(Line, "7") },
         { "key escape", new KeyCommand(Line, "ESCAPE") },
+        { "key up", new KeyCommand(Line, "UP") },
         { "key F12", new KeyCommand(Line, "F12") },
         { "dump", new DumpCommand(Line) },
         { "screenshot shots/end.png", new ScreenshotCommand(Line, "shots/end.png") },

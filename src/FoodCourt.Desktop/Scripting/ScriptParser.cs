@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using FoodCourt.Desktop.CommandLine;
+using FoodCourt.Desktop.Hosting;
 
 namespace FoodCourt.Desktop.Scripting;
 
@@ -12,8 +13,6 @@ public static class ScriptParser
     public const int FramesPerSecond = 60;
 
     private const NumberStyles CoordinateStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
-
-    private static readonly string[] NamedKeys = ["ESCAPE", "SPACE", "ENTER", "F11", "F12"];
 
     private static readonly Dictionary<string, (string Form, Func<string[], int, ScriptLineResult> Parse)> Commands = new(StringComparer.Ordinal)
     {
@@ -151,8 +150,7 @@ public static class ScriptParser
     private static ScriptLineResult ParseKey(string[] arguments, int lineNumber)
     {
         string key = arguments[0].ToUpperInvariant();
-        bool known = key.Length == 1 ? char.IsAsciiLetterUpper(key[0]) || char.IsAsciiDigit(key[0]) : NamedKeys.Contains(key);
-        return known
+        return KeyNames.TryParse(key, out _)
             ? Parsed(new KeyCommand(lineNumber, key))
             : Fail(lineNumber, $"key expects A-Z, 0-9, ESCAPE, SPACE, ENTER, F11, F12, UP, DOWN, LEFT or RIGHT, got {QuotedInput.Quote(arguments[0])}");
     }

@@ -44,14 +44,15 @@ public sealed class PausePanel : Component
     }
 
     // Only a level in play can be paused, so the button leaves the screen once an end screen is on its way.
-    // Escape on a keyboard opens and closes the panel like the button.
+    // Escape on a keyboard opens and closes the panel like the button; while the board cursor carries an object, it
+    // puts that back instead.
     protected override void OnUpdate()
     {
         var state = GameStates.Instance.CurrentGameStates;
         m_PauseButton.GameObject.SetActive(state is EGameStates.GAMEPlAY or EGameStates.PAUSE);
         if (!Runtime.Input.WasKeyPressed(Key.Escape)) return;
         if (IsPaused) Resume();
-        else Pause();
+        else if (!PutBackWhatTheCursorCarries()) Pause();
     }
 
     public void Pause()
@@ -97,6 +98,12 @@ public sealed class PausePanel : Component
         // Without the resume sound: the game-over phrase follows at once.
         LeavePause();
         MainCanvas.Instance.ShowGameOverUI();
+    }
+
+    private static bool PutBackWhatTheCursorCarries()
+    {
+        var game = GameController.Instance;
+        return game.Exists() && game.Cursor.Exists() && game.Cursor.TryPutBack();
     }
 
     private void LeavePause()

@@ -48,7 +48,7 @@ public sealed class GameRuntime : IDisposable
         Input = new InputState();
         Input.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         Interface = new InterfaceInput(Scenes);
-        Touch = new TouchService(Interface);
+        Touch = new TouchService(Interface, Input);
         Tweens = new TweenService();
         Haptics = new HapticsService();
         Social = new SocialService();

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace FoodCourt.Runtime.Input;
 
-/// <summary>Keyboard and pointer queries, fed by the host before each frame.</summary>
+/// <summary>
+/// Keyboard, gamepad and pointer queries, fed by the host before each frame, and the device the player used last: a
+/// key or a button makes it the keyboard or the pad from the frame that sees the press, and the pointer takes it back
+/// when it moves or the finger goes down.
+/// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -11,9 +15,26 @@ public sealed class InputState
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     private readonly bool[] _buttonsPressedThisFrame = new bool[ButtonCount];
     private readonly bool[] _buttonsQueued = new bool[ButtonCount];
+    private InputDevice? _queuedDevice;
+    private Vector2 _pointerPosition;
 
-    /// <summary>The pointer's position in screen pixels, from the top-left corner.</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>The device of the player's latest key, button or pointer use; the pointer until anything else is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>True when the last device is the keyboard or a gamepad.</summary>
+    public bool IsUsingKeysOrPad => LastDevice != InputDevice.Pointer;
+
+    /// <summary>The pointer's position in screen pixels, from the top-left corner; a move hands the controls to the pointer.</summary>
+    public Vector2 PointerPosition
+    {
+        get => _pointerPosition;
+        set
+        {
+            if (value == _pointerPosition) return;
+            _pointerPosition = value;
+            LastDevice = InputDevice.Pointer;
+        }
+    }
 
     /// <summary>True while the pointer is over the window; false until the host has seen it there.</summary>
     public bool PointerInWindow { get; set; }
@@ -52,10 +73,21 @@ public sealed class InputState
     }
 
     /// <summary>Host: the key went down; it counts as pressed during the next frame.</summary>
-    public void QueueKeyPress(Key key) => _queued[(int)key] = true;
+    public void QueueKeyPress(Key key)
+    {
+        _queued[(int)key] = true;
+        _queuedDevice = InputDevice.Keyboard;
+    }
 
     /// <summary>Host: the gamepad button went down; it counts as pressed during the next frame.</summary>
-    public void QueueButtonPress(GamepadButton button) => _buttonsQueued[(int)button] = true;
+    public void QueueButtonPress(GamepadButton button)
+    {
+        _buttonsQueued[(int)button] = true;
+        _queuedDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>The finger went down or dragged: the pointer is in the player's hand.</summary>
+    internal void NotePointerUse() => LastDevice = InputDevice.Pointer;
 
     internal void BeginFrame()
     {
@@ -63,5 +95,7 @@ public sealed class InputState
         Array.Clear(_queued);
         Array.Copy(_buttonsQueued, _buttonsPressedThisFrame, ButtonCount);
         Array.Clear(_buttonsQueued);
+        if (_queuedDevice is { } device) LastDevice = device;
+        _queuedDevice = null;
     }
 }

@@ -21,6 +21,7 @@ public sealed class TouchService
     public const float TapMaxTravelPixels = 12f;
 
     private readonly InterfaceInput _interface;
+    private readonly InputState _input;
     private List<RawTouch> _queued = new();
     private List<RawTouch> _dispatching = new();
     private bool _isDown;
@@ -29,7 +30,11 @@ public sealed class TouchService
     private float _age;
     private float _farthestTravel;
 
-    internal TouchService(InterfaceInput interfaceInput) => _interface = interfaceInput;
+    internal TouchService(InterfaceInput interfaceInput, InputState input)
+    {
+        _interface = interfaceInput;
+        _input = input;
+    }
 
     /// <summary>Raised in the frame the finger goes down.</summary>
     public event Action<Finger>? FingerDown;
@@ -84,6 +89,7 @@ public sealed class TouchService
         _start = _position = pixel;
         _age = 0f;
         _farthestTravel = 0f;
+        _input.NotePointerUse();
         _interface.FingerDown(pixel);
         FingerDown?.Invoke(Current);
     }
@@ -92,6 +98,7 @@ public sealed class TouchService
     {
         if (!_isDown) return;
         MoveTo(pixel);
+        _input.NotePointerUse();
         _interface.FingerMoved(pixel);
     }
 

@@ -63,14 +63,24 @@ public sealed class InterfaceInput
         _pressed = null;
         if (!pressed.Exists()) return;
         pressed.IsPressed = false;
-        if (!ReferenceEquals(FindButton(pixelFromTopLeft), pressed)) return;
-        if (!pressed.Interactable)
+        if (ReferenceEquals(FindButton(pixelFromTopLeft), pressed)) Press(pressed);
+    }
+
+    /// <summary>
+    /// Presses the button and lets it go, as a finger does that goes down and lifts on it: a click, or
+    /// <see cref="UiButton.OnPressedWhileDisabled"/> when it cannot be used. A button that is not shown takes nothing.
+    /// For keys and pads that stand for a button on the screen.
+    /// </summary>
+    public void Press(UiButton button)
+    {
+        if (!button.IsActiveAndEnabled) return;
+        if (!button.Interactable)
         {
-            pressed.OnPressedWhileDisabled.Invoke();
+            button.OnPressedWhileDisabled.Invoke();
             return;
         }
         ButtonClicked?.Invoke();
-        pressed.Click.Invoke();
+        button.Click.Invoke();
     }
 
     private UiButton? FindButton(Vector2 pixelFromTopLeft)
