@@ -20,6 +20,7 @@ public sealed class BoardCursor : Component
 {
     // How fast the frame and a carried object glide to a newly focused slot: most of the way in a tenth of a second.
     private const float GlideRate = 22f;
+    private const float SettledDistance = 0.002f;
     private const float BreathSeconds = 1.1f;
     private const float BreathDistance = 0.12f;
 
@@ -189,9 +190,16 @@ public sealed class BoardCursor : Component
 
     private void Glide()
     {
+        var target = mFocused!.Transform.Position;
         var blend = 1f - MathF.Exp(-GlideRate * Runtime.Clock.DeltaTime);
-        mShownCentre = Vector3.Lerp(mShownCentre, mFocused!.Transform.Position, blend);
+        mShownCentre = Vector3.Lerp(mShownCentre, target, blend);
         mShownHalfSize = Vector2.Lerp(mShownHalfSize, mTargetHalfSize, blend);
+        // Arrived for the eye: it comes to rest exactly on the slot.
+        if (Vector3.DistanceSquared(mShownCentre, target) < SettledDistance * SettledDistance)
+        {
+            mShownCentre = target;
+            mShownHalfSize = mTargetHalfSize;
+        }
         PlaceFrame();
         if (mIsHolding) GameController.Instance.HoldOver(mShownCentre);
     }
