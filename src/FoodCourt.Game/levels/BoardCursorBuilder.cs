@@ -14,10 +14,10 @@ public static class BoardCursorBuilder
 {
     private static readonly Color BracketColor = Color.FromHex("#FF3DB4");
     private static readonly Color BracketCore = Color.FromHex("#FFE3F3");
-    private const float ArmLength = 1.05f;
-    private const float ArmWidth = 0.22f;
-    private const float ArmHeight = 0.14f;
-    private const float CoreWidth = 0.08f;
+    private const float ArmLength = 1.2f;
+    private const float ArmWidth = 0.3f;
+    private const float ArmHeight = 0.18f;
+    private const float CoreWidth = 0.1f;
 
     /// <summary>Adds the cursor, hidden, to the scene being built.</summary>
     public static BoardCursor Build()
