@@ -420,7 +420,6 @@ public sealed class GameController : Component
     /// <summary>Holds the carried object above a point of the ground and outlines the slot under it when it would take the object.</summary>
     public void HoldOver(Vector3 groundPoint)
     {
-        GroundPosition = groundPoint;
         var selected = SelectedSlotObject;
         if (!IsDragingSlotObject || !selected.Exists()) return;
         UpdateHoverOutline(selected);

@@ -209,7 +209,7 @@ public sealed class TutorialHandlerUI : Component
         ShowCaptionOf(step);
     }
 
-    // Text and size change with the step only, never in a steady frame.
+    // Text and size change with the step, the device and the cursor's load only, never in a steady frame.
     private void ShowCaptionOf(ETutorialStep step)
     {
         var text = CaptionOf(step, mGuidedDevice, mGuidedHolding);

@@ -4,8 +4,8 @@ namespace FoodCourt.Runtime.Input;
 
 /// <summary>
 /// Keyboard, gamepad and pointer queries, fed by the host before each frame, and the device the player used last: a
-/// key or a button makes it the keyboard or the pad from the frame that sees the press, and the pointer takes it back
-/// when it moves or the finger goes down.
+/// key (but the window's F11 and F12) or a button makes it the keyboard or the pad from the frame that sees the press,
+/// and the pointer takes it back when it moves or the finger goes down.
 /// </summary>
 public sealed class InputState
 {
@@ -76,7 +76,8 @@ public sealed class InputState
     public void QueueKeyPress(Key key)
     {
         _queued[(int)key] = true;
-        _queuedDevice = InputDevice.Keyboard;
+        // The window's own keys (fullscreen, screenshot) say nothing of how the player plays.
+        if (key is not (Key.F11 or Key.F12)) _queuedDevice = InputDevice.Keyboard;
     }
 
     /// <summary>Host: the gamepad button went down; it counts as pressed during the next frame.</summary>

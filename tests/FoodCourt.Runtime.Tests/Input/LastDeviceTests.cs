@@ -6,7 +6,7 @@ namespace FoodCourt.Runtime.Tests.Input;
 
 public class LastDeviceTests
 {
-    // Frames separated by |, each a list of what the host reports before it: key, button, hover (the pointer moves
+    // Frames separated by |, each a list of what the host reports before it: key, the window's f11 or f12, button, hover (the pointer moves
     // with no finger down), still (the pointer is set where it already is), press, release; the device after each frame.
     [Theory]
     [InlineData("- | key | button | hover", "Pointer Keyboard Gamepad Pointer")]
@@ -14,6 +14,7 @@ public class LastDeviceTests
     [InlineData("button | press | key release", "Gamepad Pointer Keyboard")]
     [InlineData("key press | button", "Pointer Gamepad")]
     [InlineData("hover key", "Keyboard")]
+    [InlineData("f12 | button f11", "Pointer Gamepad")]
     public void TheLastKeyButtonOrPointerUseNamesTheDevice(string frames, string expected)
     {
         using var fixture = new RuntimeFixture();
@@ -28,6 +29,8 @@ public class LastDeviceTests
                 switch (report)
                 {
                     case "key": runtime.Input.QueueKeyPress(Key.Up); break;
+                    case "f11": runtime.Input.QueueKeyPress(Key.F11); break;
+                    case "f12": runtime.Input.QueueKeyPress(Key.F12); break;
                     case "button": runtime.Input.QueueButtonPress(GamepadButton.A); break;
                     case "hover": runtime.Input.PointerPosition = pointer += new Vector2(5f, 0f); break;
                     case "still": runtime.Input.PointerPosition = pointer; break;
