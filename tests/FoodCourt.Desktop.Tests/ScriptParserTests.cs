@@ -25,6 +25,7 @@ public sealed class ScriptParserTests
         { "key q", new KeyCommand(Line, "Q") },
         { "key 7", new KeyCommand(Line, "7") },
         { "key escape", new KeyCommand(Line, "ESCAPE") },
+        { "key up", new KeyCommand(Line, "UP") },
         { "key F12", new KeyCommand(Line, "F12") },
         { "key down", new KeyCommand(Line, "DOWN") },
         { "key Left", new KeyCommand(Line, "LEFT") },

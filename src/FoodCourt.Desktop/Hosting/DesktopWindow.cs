@@ -5,11 +5,12 @@ using FoodCourt.Desktop.Rendering;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
 using Raylib_cs;
+using GamepadButton = FoodCourt.Runtime.Input.GamepadButton;
 
 namespace FoodCourt.Desktop.Hosting;
 
 /// <summary>
-/// The native window: it forwards the mouse, touch points and keys to the runtime, reports minimising to the
+/// The native window: it forwards the mouse, touch points, keys and the first gamepad there is to the runtime, reports minimising to the
 /// social service, and draws and sounds each frame from the runtime's state. F3 toggles the frame meter, F11 borderless
 /// fullscreen, and F12 saves a screenshot into the data directory (the keys still reach the game as well). Given a
 /// <see cref="WindowMemory"/>, it opens where the player left it and remembers where it goes.
@@ -18,8 +19,13 @@ public sealed class DesktopWindow : IDisposable
 {
     /// <summary>The window's title.</summary>
     public const string Title = "Food Court";
+
+    // Raylib keeps this many gamepad places; the first one with a pad in it plays.
+    private const int GamepadPlaces = 4;
     private readonly FramePacer _pacer = new();
     private readonly PlayerInputTranslator _input = new();
+    private readonly GamepadTranslator _gamepad = new();
+    private readonly bool[] _gamepadButtonsDown = new bool[Enum.GetValues<GamepadButton>().Length];
     private X11ButtonWatch? _buttons;
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
@@ -141,7 +147,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Asks for a drawing area of this size; the runtime hears of it at the next <see cref="PollWindowState"/>.</summary>
     public void RequestSize(int width, int height) => Raylib.SetWindowSize(width, height);
 
-    /// <summary>Passes the player's mouse, touch points and keys to the runtime.</summary>
+    /// <summary>Passes the player's mouse, touch points, keys and gamepad to the runtime.</summary>
     public void PollPlayerInput()
     {
         var runtime = _runtime!;
@@ -165,6 +171,22 @@ public sealed class DesktopWindow : IDisposable
             PlayerInputTranslator.TranslateKey(native, runtime.Input);
             if (native == KeyboardKey.F3) _renderer!.Meter.Toggle();
         }
+        PollGamepad(runtime.Input);
+    }
+
+    private void PollGamepad(InputState input)
+    {
+        var pad = 0;
+        while (pad < GamepadPlaces && !Raylib.IsGamepadAvailable(pad)) pad++;
+        if (pad == GamepadPlaces)
+        {
+            _gamepad.Release();
+            return;
+        }
+        for (var i = 0; i < _gamepadButtonsDown.Length; i++)
+            _gamepadButtonsDown[i] = Raylib.IsGamepadButtonDown(pad, GamepadTranslator.NativeButtonOf((GamepadButton)i));
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        _gamepad.Translate(_gamepadButtonsDown, stick, Raylib.GetFrameTime(), input);
     }
 
     /// <summary>Draws the current state of the game and feeds its sound to the speakers; once per frame, after the step.</summary>

@@ -6,7 +6,7 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Automation;
 
-/// <summary>The board's part of the dump: money, prices, the tutorial flag, haptic pulses, sounds played and every slot.</summary>
+/// <summary>The board's part of the dump: money, prices, the tutorial flag, haptic pulses, the board cursor's slot and load, sounds played and every slot.</summary>
 internal static class BoardDump
 {
     private static readonly string[] SoundFields =
@@ -29,6 +29,11 @@ internal static class BoardDump
         WriteAmount(json, "tablePrice", present ? game.TablePrice : null);
         json.WriteBoolean("tutorialFinished", runtime.Settings.GetInt(PersistentKeys.IsTutorialFinished, 0) == 1);
         json.WriteNumber("hapticPulses", runtime.Haptics.PulseCount);
+        var cursor = present ? game.Cursor : null;
+        var focused = cursor.Exists() ? cursor.FocusedSlot : null;
+        if (focused is null) json.WriteNull("cursor");
+        else json.WriteString("cursor", focused.GameObject.Name);
+        json.WriteBoolean("holding", cursor.Exists() && cursor.IsHolding);
 
         json.WriteStartObject("sounds");
         if (present)

@@ -19,6 +19,12 @@ public abstract class Slot : Component
     public bool IsLocked;
     public GameObject? ClosedMark;
 
+    /// <summary>The slot's row on the board, from the selling row at the back (0) to the front row of preparing slots.</summary>
+    public int BoardRow;
+
+    /// <summary>The slot's column on the board, from the left (0).</summary>
+    public int BoardColumn;
+
     private string? mSavedLevelKey;
 
     // The name is fixed once the scene is built; building the key once keeps per-frame readers from formatting it.

@@ -14,8 +14,9 @@ namespace FoodCourt.Game.Core;
 /// <summary>
 /// The hub of a level: the player's money and the next prices (kept in the settings store at every change), the
 /// purchases that put new objects on the preparing slots, the restore of the saved board, the tutorial's flag and
-/// board restrictions, the rationed income pulse and sound, and the one-finger touch handling that picks objects up,
-/// drags them above the ground, drops them on slots and merges equal ones.
+/// board restrictions, the rationed income pulse and sound, and the pick-up and the drop that lift objects, carry them
+/// above the ground, drop them on slots and merge equal ones: one finger drags them, and the board cursor of the keys
+/// and the pad carries them through the same two methods.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -47,6 +48,7 @@ public sealed class GameController : Component
     public Finger FingerData;
     public bool IsDragingSlotObject;
     public SlotObject? SelectedSlotObject;
+    public BoardCursor? Cursor;
     public GameObject? MergeRestaurantEffect;
     public GameObject? MergeTableEffect;
     public GameObject? NewObjectEffect;
@@ -362,13 +364,20 @@ public sealed class GameController : Component
 
     public void OnFingerDown(Finger finger)
     {
-        var state = GameStates.Instance.CurrentGameStates;
-        // A paused game takes no touches either: the pause panel lies over a board that must stand still.
-        if (state is EGameStates.GAMEWIN or EGameStates.GAMEOVER or EGameStates.PAUSE) return;
-        if (state == EGameStates.MENU) GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;
+        if (!BoardTakesInput) return;
+        var states = GameStates.Instance;
+        if (states.CurrentGameStates == EGameStates.MENU) states.CurrentGameStates = EGameStates.GAMEPlAY;
+        // The finger takes over from the keys: what the cursor carried goes back first.
+        if (Cursor.Exists()) Cursor.Hide();
         IsTouchDown = true;
         HandleTouchDown(finger);
     }
+
+    /// <summary>
+    /// True while the board takes the player's hands: not while paused, as the pause panel lies over a board that must
+    /// stand still, nor once the level is over.
+    /// </summary>
+    public bool BoardTakesInput => GameStates.Instance.CurrentGameStates is not (EGameStates.GAMEWIN or EGameStates.GAMEOVER or EGameStates.PAUSE);
 
     public void OnFingetSet(Finger finger) => FingerData = finger;
 
@@ -385,24 +394,72 @@ public sealed class GameController : Component
         var camera = Camera.Main;
         if (camera is null) return;
         if (!Runtime.Physics.Raycast(camera.ScreenPointToRay(finger.ScreenPosition), RayLength, SlotObjectMask, out var hit)) return;
-        SelectedSlotObject = hit.GameObject.GetComponent<SlotObject>();
-        if (!SelectedSlotObject.Exists()) return;
-        // During the tutorial the board's tables stay put: the merge is made by bringing the new table to them.
-        if (!GetIsTutorialFinished() && SelectedSlotObject.CurrentSlot is TableSlot) return;
-        IsDragingSlotObject = true;
-        SelectedSlotObject.StartDrag();
-        SelectedSlotObject.ScaleUp();
-        PlaySound(SFX_SelectObject, nameof(SFX_SelectObject));
+        var touched = hit.GameObject.GetComponent<SlotObject>();
+        if (!touched.Exists()) return;
+        // One that must stay put is still the finger's, so that letting go of it refuses it with the wrong-slot sound.
+        if (!TryPickUp(touched)) SelectedSlotObject = touched;
     }
 
-    public void HandleTouchUp(Finger finger)
+    public void HandleTouchUp(Finger finger) => DropSelected();
+
+    /// <summary>
+    /// Lifts <paramref name="picked"/> off its slot to be carried; false, with nothing changed, when it must stay put:
+    /// during the tutorial the board's tables do, as the merge is made by bringing the new table to them.
+    /// </summary>
+    public bool TryPickUp(SlotObject picked)
+    {
+        if (!GetIsTutorialFinished() && picked.CurrentSlot is TableSlot) return false;
+        SelectedSlotObject = picked;
+        IsDragingSlotObject = true;
+        picked.StartDrag();
+        picked.ScaleUp();
+        PlaySound(SFX_SelectObject, nameof(SFX_SelectObject));
+        return true;
+    }
+
+    /// <summary>Holds the carried object above a point of the ground and outlines the slot under it when it would take the object.</summary>
+    public void HoldOver(Vector3 groundPoint)
+    {
+        var selected = SelectedSlotObject;
+        if (!IsDragingSlotObject || !selected.Exists()) return;
+        UpdateHoverOutline(selected);
+        selected.Transform.Position = groundPoint + new Vector3(0f, DragHeight, 0f);
+    }
+
+    /// <summary>
+    /// Lets go of the selected object where it hangs: onto the slot below it, onto an equal object to merge, or back
+    /// to its own slot with the wrong-slot sound when neither takes it.
+    /// </summary>
+    public void DropSelected() => LetGoOfSelected(putBack: false);
+
+    /// <summary>Sets the carried object down again on the slot it was lifted from.</summary>
+    public void PutBackSelected() => LetGoOfSelected(putBack: true);
+
+    /// <summary>The table or food stand standing on <paramref name="slot"/>, or null: the same ray a finger picks with, from straight above.</summary>
+    public SlotObject? ObjectOn(Slot slot)
+    {
+        var above = slot.Transform.Position + new Vector3(0f, RayLength * 0.5f, 0f);
+        if (!Runtime.Physics.Raycast(new Ray(above, -Vector3.UnitY), RayLength, SlotObjectMask, out var hit)) return null;
+        var found = hit.GameObject.GetComponent<SlotObject>();
+        return found.Exists() && found.CurrentSlot == slot ? found : null;
+    }
+
+    /// <summary>Says no to an object that stays put: the wrong-slot sound, as letting go of it gives.</summary>
+    public void RefusePickUp(SlotObject refused) => RefuseDrop(refused);
+
+    private void LetGoOfSelected(bool putBack)
     {
         IsDragingSlotObject = false;
         var selected = SelectedSlotObject;
         if (selected.Exists())
         {
             selected.ScaleDown();
-            if (!Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, out var hit)) RefuseDrop(selected);
+            if (putBack)
+            {
+                selected.MoveBackToLastSlot();
+                PlaySound(SFX_PlaceSlotObject, nameof(SFX_PlaceSlotObject));
+            }
+            else if (!Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, out var hit)) RefuseDrop(selected);
             else if (hit.GameObject.GetComponent<Slot>() is { } slot) DropOnSlot(selected, slot);
             else if (hit.GameObject.GetComponent<SlotObject>() is { } target) MergeOrRefuse(selected, target);
             else RefuseDrop(selected);
@@ -502,10 +559,7 @@ public sealed class GameController : Component
         var camera = Camera.Main;
         if (camera is not null && Runtime.Physics.Raycast(camera.ScreenPointToRay(FingerData.ScreenPosition), RayLength, GroundMask, out var ground))
             GroundPosition = ground.Point;
-        var selected = SelectedSlotObject;
-        if (!IsDragingSlotObject || !selected.Exists()) return;
-        UpdateHoverOutline(selected);
-        selected.Transform.Position = GroundPosition + new Vector3(0f, DragHeight, 0f);
+        HoldOver(GroundPosition);
     }
 
     private void UpdateHoverOutline(SlotObject selected)
@@ -579,7 +633,8 @@ public sealed class GameController : Component
         if (input.WasKeyPressed(Key.O)) AddMoney(1000000f);
     }
 
-    private PreparingSlot? FirstFreePreparingSlot()
+    /// <summary>The open, empty preparing slot the next purchase lands on, or null when there is none.</summary>
+    public PreparingSlot? FirstFreePreparingSlot()
     {
         // A locked preparing slot is not there yet: purchases land on the open ones only.
         for (var i = 0; i < PreparingSlotsList.Count; i++)

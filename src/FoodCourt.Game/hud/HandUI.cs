@@ -4,7 +4,7 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Hud;
 
-/// <summary>On a desktop, a hand that follows the mouse in place of the system pointer; on phones it switches itself off.</summary>
+/// <summary>On a desktop, a hand that follows the mouse in place of the system pointer, hidden while the keys or a pad play; on phones it switches itself off.</summary>
 public sealed class HandUI : Component
 {
     public UiRect m_HandRect = null!;
@@ -24,8 +24,9 @@ public sealed class HandUI : Component
     protected override void OnUpdate()
     {
         var input = Runtime.Input;
-        // Until the pointer has been over the window there is nowhere true to draw the hand.
-        if (mPicture.Exists()) mPicture.Enabled = input.PointerInWindow;
+        // Until the pointer has been over the window there is nowhere true to draw the hand; while the keys or a pad
+        // play, the board cursor is the player's hand and the pointer's would only stand in the way.
+        if (mPicture.Exists()) mPicture.Enabled = input.PointerInWindow && !input.IsUsingKeysOrPad;
         var pointer = input.PointerPositionFromBottom;
         m_HandRect.AnchoredPosition = new Vector2(
             pointer.X / input.ScreenWidth * m_ParentCanvas.Width,

@@ -45,16 +45,26 @@ public sealed class PausePanel : Component
 
     // Only a level in play can be paused, so the button leaves the screen once an end screen is on its way.
     // Escape on a keyboard and Start on a gamepad open and close the panel like the button; the pad's B backs out of
-    // it. The panel's buttons themselves answer the arrows, Enter and the pad through its focus scope.
+    // it. While the board cursor carries an object, Escape puts that back instead, and Start puts it back before
+    // pausing. The panel's buttons themselves answer the arrows, Enter and the pad through its focus scope.
     protected override void OnUpdate()
     {
         var state = GameStates.Instance.CurrentGameStates;
         m_PauseButton.GameObject.SetActive(state is EGameStates.GAMEPlAY or EGameStates.PAUSE);
         var input = Runtime.Input;
-        if (input.WasKeyPressed(Key.Escape) || input.WasButtonPressed(GamepadButton.Start))
+        if (input.WasKeyPressed(Key.Escape))
         {
             if (IsPaused) Resume();
-            else Pause();
+            else if (!PutBackWhatTheCursorCarries()) Pause();
+        }
+        else if (input.WasButtonPressed(GamepadButton.Start))
+        {
+            if (IsPaused) Resume();
+            else
+            {
+                PutBackWhatTheCursorCarries();
+                Pause();
+            }
         }
         else if (input.WasButtonPressed(GamepadButton.B))
         {
@@ -105,6 +115,12 @@ public sealed class PausePanel : Component
         // Without the resume sound: the game-over phrase follows at once.
         LeavePause();
         MainCanvas.Instance.ShowGameOverUI();
+    }
+
+    private static bool PutBackWhatTheCursorCarries()
+    {
+        var game = GameController.Instance;
+        return game.Exists() && game.Cursor.Exists() && game.Cursor.TryPutBack();
     }
 
     private void LeavePause()

@@ -52,14 +52,23 @@ public static class BoardBuilder
         // The selling places take the colours of the walls they stand against.
         var sellingLook = (Color.Lerp(palette.Wall, Color.White, 0.5f), palette.WallTrim);
         foreach (var (name, column, opensAt) in BoardLayout.SellingSlots)
-            game.SellingSlotList.Add(BuildSellingSlot(board, name, BoardLayout.SellingSlotPosition(column), sellingLook, opensAt));
+        {
+            var slot = BuildSellingSlot(board, name, BoardLayout.SellingSlotPosition(column), sellingLook, opensAt);
+            PlaceOnBoard(slot, BoardLayout.SellingBoardRow, column);
+            game.SellingSlotList.Add(slot);
+        }
         foreach (var (name, row, column, opensAt) in BoardLayout.TableSlots)
         {
             var slot = BuildSlot<TableSlot>(board, name, BoardLayout.TableSlotPosition(row, column), BoardLayout.TableSlotSize, ESlotType.CHAIR, TableLook, opensAt);
+            PlaceOnBoard(slot, BoardLayout.TableBoardRow(row), column);
             game.TablesSlotList.Add(slot);
         }
         foreach (var (name, row, column, opensAt) in BoardLayout.PreparingSlots)
-            BuildSlot<PreparingSlot>(board, name, BoardLayout.PreparingSlotPosition(row, column), BoardLayout.TableSlotSize, ESlotType.ALL, PreparingLook, opensAt);
+        {
+            var slot = BuildSlot<PreparingSlot>(board, name, BoardLayout.PreparingSlotPosition(row, column), BoardLayout.TableSlotSize, ESlotType.ALL, PreparingLook, opensAt);
+            PlaceOnBoard(slot, BoardLayout.PreparingBoardRow(row), column);
+        }
+        game.Cursor = BoardCursorBuilder.Build();
 
         game.RestaurantList = StandTemplates.Build();
         game.TablesList = TableTemplates.Build();
@@ -92,6 +101,12 @@ public static class BoardBuilder
         music.m_DefaultBGM = LevelMusic.Value;
         music.m_BGMVolume = MusicVolume;
         return game;
+    }
+
+    private static void PlaceOnBoard(Slot slot, int row, int column)
+    {
+        slot.BoardRow = row;
+        slot.BoardColumn = column;
     }
 
     private static SellingSlot BuildSellingSlot(GameObject board, string name, Vector3 position, (Color Tile, Color Border) look, int opensAt)

@@ -88,6 +88,18 @@ public static class BoardLayout
         ("PreparingSlot_7", 1, 0, 7), ("PreparingSlot_8", 1, 3, 9),
     };
 
+    /// <summary>Rows of slots on the board, counted from the back: the selling row, two table rows, two preparing rows.</summary>
+    public const int BoardRowCount = 5;
+
+    /// <summary>The board row of the selling slots.</summary>
+    public const int SellingBoardRow = 0;
+
+    /// <summary>The board row of a row of table slots (0 the front one).</summary>
+    public static int TableBoardRow(int row) => 2 - row;
+
+    /// <summary>The board row of a row of preparing slots (0 the back one).</summary>
+    public static int PreparingBoardRow(int row) => 3 + row;
+
     /// <summary>The court's floor: x from −<see cref="CourtHalfWidth"/> to +, z from <see cref="CourtFrontZ"/> to <see cref="CourtBackZ"/>.</summary>
     public const float CourtHalfWidth = 8f;
 

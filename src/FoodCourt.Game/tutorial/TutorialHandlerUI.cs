@@ -1,6 +1,8 @@
 using System.Numerics;
 using FoodCourt.Game.Board;
+using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
@@ -11,13 +13,17 @@ namespace FoodCourt.Game.Tutorial;
 /// <summary>
 /// The first-run guide: holds the tutorial step, moves the hand pointer over the purchase button to press or along the
 /// drag to make, and says what to do in a caption beside it. The hand and the caption are anchored at the lower-left
-/// corner of the main canvas. When the guide ends, the court's opening message takes over.
+/// corner of the main canvas. When the guide ends, the court's opening message takes over. It follows the player's
+/// device: for keys or a pad the captions name the keys or buttons, and in the steps that move an object the hand
+/// rests, pulsing, on where the board cursor has to go next (the object to pick up, then where to drop it) instead of
+/// sliding along the drag.
 /// </summary>
 public sealed class TutorialHandlerUI : Component
 {
     private const int FirstPulseTag = 10;
     private const int SlideTag = 11;
     private const int StandPulseTag = 12;
+    private const int CursorPulseTag = 13;
     private static readonly Vector3 PulseScale = new(1.2f, 1.2f, 1f);
     private const float PulseDuration = 0.45f;
     private const float SlideDuration = 1.4f;
@@ -54,6 +60,10 @@ public sealed class TutorialHandlerUI : Component
     private GameObject? mSlideTo;
     private Slot? mSlideFromSlot;
 
+    // The device and the cursor's load the caption and the hand were last set for.
+    private InputDevice mGuidedDevice;
+    private bool mGuidedHolding;
+
     /// <summary>The caption the guide shows, or null once it is hidden.</summary>
     public string? ShownCaption => GameObject.ActiveInHierarchy ? CaptionText.Text : null;
 
@@ -64,18 +74,33 @@ public sealed class TutorialHandlerUI : Component
 
     protected override void OnStart()
     {
+        mGuidedDevice = Runtime.Input.LastDevice;
+        mGuidedHolding = IsCursorHolding;
         ShowCaptionOf(TutorialStep);
         StartPulse(FirstPulseTag);
     }
 
     protected override void OnUpdate()
     {
+        var device = Runtime.Input.LastDevice;
+        var holding = IsCursorHolding;
+        if (device != mGuidedDevice || holding != mGuidedHolding)
+        {
+            var keysChanged = (device != InputDevice.Pointer) != (mGuidedDevice != InputDevice.Pointer);
+            mGuidedDevice = device;
+            mGuidedHolding = holding;
+            ShowCaptionOf(TutorialStep);
+            if (keysChanged && IsSlideStep && mSlideFrom.Exists() && mSlideTo.Exists()) StartSlide(mSlideFrom.GameObject, mSlideTo);
+        }
         switch (TutorialStep)
         {
             case ETutorialStep.CREATING_TABLE: PointAtButton(TablePurchaseButton, TablePicture); break;
             case ETutorialStep.CREATING_STAND: PointAtButton(StandPurchaseButton, StandPicture); break;
             case ETutorialStep.MERGING:
-            case ETutorialStep.MOVE_STAND: FollowMovedObject(); break;
+            case ETutorialStep.MOVE_STAND:
+                if (GuidesTheCursor) PointAtCursorTarget();
+                else FollowMovedObject();
+                break;
         }
     }
 
@@ -85,6 +110,7 @@ public sealed class TutorialHandlerUI : Component
         Runtime.Tweens.StopByTag(FirstPulseTag);
         Runtime.Tweens.StopByTag(SlideTag);
         Runtime.Tweens.StopByTag(StandPulseTag);
+        Runtime.Tweens.StopByTag(CursorPulseTag);
     }
 
     public ETutorialStep GetTutorialStep() => TutorialStep;
@@ -116,6 +142,7 @@ public sealed class TutorialHandlerUI : Component
     public void OnMergedTables()
     {
         Runtime.Tweens.StopByTag(SlideTag);
+        StopCursorPulse();
         EnterStep(ETutorialStep.CREATING_STAND);
         StartPulse(StandPulseTag);
     }
@@ -129,6 +156,7 @@ public sealed class TutorialHandlerUI : Component
 
     public void OnTutorialCompleted()
     {
+        StopCursorPulse();
         OpeningMessage.Show();
         GameObject.SetActive(false);
     }
@@ -143,6 +171,36 @@ public sealed class TutorialHandlerUI : Component
         _ => string.Empty,
     };
 
+    /// <summary>What the caption says at a step to a player on <paramref name="device"/>, whose board cursor carries an object or not.</summary>
+    public static string CaptionOf(ETutorialStep step, InputDevice device, bool holding)
+    {
+        if (device == InputDevice.Pointer) return CaptionOf(step);
+        var pad = device == InputDevice.Gamepad;
+        return step switch
+        {
+            ETutorialStep.CREATING_TABLE => pad ? "Press X to buy a table" : "Press T to buy a table",
+            ETutorialStep.MERGING when holding => pad ? "D-pad to the other table, press A" : "Arrows to the other table, press Space",
+            ETutorialStep.MERGING => pad ? "D-pad to the new table, press A" : "Arrows to the new table, press Space",
+            ETutorialStep.CREATING_STAND => pad ? "Press Y to buy a food stand" : "Press F to buy a food stand",
+            ETutorialStep.MOVE_STAND when holding => pad ? "D-pad to the counter, press A" : "Arrows to the counter, press Space",
+            ETutorialStep.MOVE_STAND => pad ? "D-pad to the stand, press A" : "Arrows to the stand, press Space",
+            _ => string.Empty,
+        };
+    }
+
+    private bool GuidesTheCursor => mGuidedDevice != InputDevice.Pointer;
+
+    private bool IsSlideStep => TutorialStep is ETutorialStep.MERGING or ETutorialStep.MOVE_STAND;
+
+    private static bool IsCursorHolding
+    {
+        get
+        {
+            var game = GameController.Instance;
+            return game.Exists() && game.Cursor.Exists() && game.Cursor.IsHolding;
+        }
+    }
+
     private static bool StandsOnTableSlot(GameObject table) => table.GetComponent<SlotObject>()?.CurrentSlot is TableSlot;
 
     private void EnterStep(ETutorialStep step)
@@ -151,10 +209,10 @@ public sealed class TutorialHandlerUI : Component
         ShowCaptionOf(step);
     }
 
-    // Text and size change with the step only, never in a steady frame.
+    // Text and size change with the step, the device and the cursor's load only, never in a steady frame.
     private void ShowCaptionOf(ETutorialStep step)
     {
-        var text = CaptionOf(step);
+        var text = CaptionOf(step, mGuidedDevice, mGuidedHolding);
         CaptionText.Text = text;
         Caption.SizeDelta = new Vector2(text.Length * CaptionText.FontSize * AverageGlyphWidth + CaptionPadding * 2f, Caption.SizeDelta.Y);
     }
@@ -166,6 +224,15 @@ public sealed class TutorialHandlerUI : Component
         HandImage.AnchoredPosition = CentreOnCanvas(picture);
         // Asked for at the bottom edge, the caption comes to rest just above the buttons.
         PlaceCaption(new Vector2(CentreOnCanvas(button).X, 0f));
+    }
+
+    // Where the cursor has to go next: the object to pick up, then, once it is carried, where it goes.
+    private void PointAtCursorTarget()
+    {
+        var target = mGuidedHolding ? mSlideTo : mSlideFrom?.GameObject;
+        if (!target.Exists()) return;
+        HandImage.AnchoredPosition = HandPositionOf(target);
+        PlaceCaptionBelowHand();
     }
 
     private void FollowMovedObject()
@@ -230,14 +297,34 @@ public sealed class TutorialHandlerUI : Component
         Pos1 = HandPositionOf(from);
         Pos2 = HandPositionOf(to);
         HandImage.AnchoredPosition = Pos1;
-        HandImage.TweenAnchoredPosition(Pos2, SlideDuration)
-            .SetEase(Ease.OutCubic)
-            .SetDelay(SlideDelay)
-            .SetLoops(-1, LoopType.Restart)
-            .SetTag(SlideTag);
-        // Below the hand at the start of the slide, away from the slot the slide leads to.
+        StopCursorPulse();
+        if (GuidesTheCursor)
+        {
+            StartPulse(CursorPulseTag);
+        }
+        else
+        {
+            HandImage.TweenAnchoredPosition(Pos2, SlideDuration)
+                .SetEase(Ease.OutCubic)
+                .SetDelay(SlideDelay)
+                .SetLoops(-1, LoopType.Restart)
+                .SetTag(SlideTag);
+        }
+        PlaceCaptionBelowHand();
+    }
+
+    // Below the hand where it rests or starts its slide, away from the slot the slide leads to.
+    private void PlaceCaptionBelowHand()
+    {
+        var hand = HandImage.AnchoredPosition;
         var handLength = HandImage.SizeDelta.Y * HandImage.Pivot.Y;
-        PlaceCaption(new Vector2(Pos1.X, Pos1.Y - handLength - CaptionGap - Caption.SizeDelta.Y * 0.5f));
+        PlaceCaption(new Vector2(hand.X, hand.Y - handLength - CaptionGap - Caption.SizeDelta.Y * 0.5f));
+    }
+
+    private void StopCursorPulse()
+    {
+        Runtime.Tweens.StopByTag(CursorPulseTag);
+        HandImage.LocalScale = Vector3.One;
     }
 
     private static float CanvasScaleFactor => MainCanvas.Instance.GameObject.GetComponent<Canvas>()!.ScaleFactor;

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace FoodCourt.Runtime.Input;
 
-/// <summary>Keyboard and pointer queries, fed by the host before each frame.</summary>
+/// <summary>
+/// Keyboard, gamepad and pointer queries, fed by the host before each frame, and the device the player used last: a
+/// key (but the window's F11 and F12) or a button makes it the keyboard or the pad from the frame that sees the press,
+/// and the pointer takes it back when it moves or the finger goes down.
+/// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -11,9 +15,26 @@ public sealed class InputState
     private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
     private readonly bool[] _buttonsPressedThisFrame = new bool[ButtonCount];
     private readonly bool[] _buttonsQueued = new bool[ButtonCount];
+    private InputDevice? _queuedDevice;
+    private Vector2 _pointerPosition;
 
-    /// <summary>The pointer's position in screen pixels, from the top-left corner.</summary>
-    public Vector2 PointerPosition { get; set; }
+    /// <summary>The device of the player's latest key, button or pointer use; the pointer until anything else is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>True when the last device is the keyboard or a gamepad.</summary>
+    public bool IsUsingKeysOrPad => LastDevice != InputDevice.Pointer;
+
+    /// <summary>The pointer's position in screen pixels, from the top-left corner; a move hands the controls to the pointer.</summary>
+    public Vector2 PointerPosition
+    {
+        get => _pointerPosition;
+        set
+        {
+            if (value == _pointerPosition) return;
+            _pointerPosition = value;
+            LastDevice = InputDevice.Pointer;
+        }
+    }
 
     /// <summary>True while the pointer is over the window; false until the host has seen it there.</summary>
     public bool PointerInWindow { get; set; }
@@ -42,9 +63,6 @@ public sealed class InputState
     /// <summary>True when the gamepad button went down during the current frame.</summary>
     public bool WasButtonPressed(GamepadButton button) => _buttonsPressedThisFrame[(int)button];
 
-    /// <summary>True when any key or gamepad button went down during the current frame.</summary>
-    public bool WasAnyPressed { get; private set; }
-
     /// <summary>Raised by <see cref="SetScreenSize"/> when the size changes: before the frame that sees the new size runs.</summary>
     public event Action? ScreenSizeChanged;
 
@@ -63,6 +81,8 @@ public sealed class InputState
     {
         _queued[(int)key] = true;
         Observer?.KeyQueued(key);
+        // The window's own keys (fullscreen, screenshot) say nothing of how the player plays.
+        if (key is not (Key.F11 or Key.F12)) _queuedDevice = InputDevice.Keyboard;
     }
 
     /// <summary>Host: the gamepad button went down; it counts as pressed during the next frame.</summary>
@@ -70,7 +90,11 @@ public sealed class InputState
     {
         _buttonsQueued[(int)button] = true;
         Observer?.ButtonQueued(button);
+        _queuedDevice = InputDevice.Gamepad;
     }
+
+    /// <summary>The finger went down or dragged: the pointer is in the player's hand.</summary>
+    internal void NotePointerUse() => LastDevice = InputDevice.Pointer;
 
     internal void BeginFrame()
     {
@@ -78,6 +102,7 @@ public sealed class InputState
         Array.Clear(_queued);
         Array.Copy(_buttonsQueued, _buttonsPressedThisFrame, ButtonCount);
         Array.Clear(_buttonsQueued);
-        WasAnyPressed = Array.IndexOf(_pressedThisFrame, true) >= 0 || Array.IndexOf(_buttonsPressedThisFrame, true) >= 0;
+        if (_queuedDevice is { } device) LastDevice = device;
+        _queuedDevice = null;
     }
 }

@@ -101,6 +101,7 @@ public sealed class TouchService
         _start = _position = pixel;
         _age = 0f;
         _farthestTravel = 0f;
+        _input.NotePointerUse();
         _interface.FingerDown(pixel);
         FingerDown?.Invoke(Current);
     }
@@ -109,6 +110,7 @@ public sealed class TouchService
     {
         if (!_isDown) return;
         MoveTo(pixel);
+        _input.NotePointerUse();
         _interface.FingerMoved(pixel);
     }
 

@@ -18,7 +18,7 @@ namespace FoodCourt.Runtime.Interface;
 /// The keys work the open panel (<see cref="UiFocusScope"/>), right after the finger at step 2. The focus rests on one
 /// usable button of the last panel opened; Up, Down, Left and Right (or the d-pad) move it to the nearest usable button
 /// of the panel that way on the screen, and Enter, Space or the pad's A click it as a finger would. The focus is shown
-/// once a key or pad button has gone down since the finger last did, and a move key that finds it hidden only shows it.
+/// while the keys or a pad are the player's last device (not after a pointer move or a finger), and a move key that finds it hidden only shows it.
 /// A finger click on a button of the panel brings the focus there.
 /// </para>
 /// </summary>
@@ -51,7 +51,7 @@ public sealed class InterfaceInput
     /// </summary>
     public UiButton? FocusedButton => FocusScope is not { } scope ? null : IsUsableIn(_focused, scope) ? _focused : FirstChoice(scope);
 
-    /// <summary>True while a focused button is shown: a key or pad button has gone down since the finger last did.</summary>
+    /// <summary>True while a focused button is shown: the keys or a pad are the player's last device.</summary>
     public bool IsFocusShown => _keysInUse && FocusedButton is not null;
 
     /// <summary>
@@ -81,7 +81,6 @@ public sealed class InterfaceInput
 
     internal void FingerDown(Vector2 pixelFromTopLeft)
     {
-        _keysInUse = false;
         _pressed = FindButton(pixelFromTopLeft);
         if (_pressed.Exists()) _pressed.IsPressed = true;
     }
@@ -97,21 +96,31 @@ public sealed class InterfaceInput
         _pressed = null;
         if (!pressed.Exists()) return;
         pressed.IsPressed = false;
-        if (!ReferenceEquals(FindButton(pixelFromTopLeft), pressed)) return;
-        if (!pressed.Interactable)
+        if (ReferenceEquals(FindButton(pixelFromTopLeft), pressed)) Press(pressed);
+    }
+
+    /// <summary>
+    /// Presses the button and lets it go, as a finger does that goes down and lifts on it: a click, or
+    /// <see cref="UiButton.OnPressedWhileDisabled"/> when it cannot be used. A button that is not shown takes nothing.
+    /// For keys and pads that stand for a button on the screen.
+    /// </summary>
+    public void Press(UiButton button)
+    {
+        if (!button.IsActiveAndEnabled) return;
+        if (!button.Interactable)
         {
-            pressed.OnPressedWhileDisabled.Invoke();
+            button.OnPressedWhileDisabled.Invoke();
             return;
         }
-        if (FocusScope is { } scope && IsUsableIn(pressed, scope)) _focused = pressed;
-        Click(pressed);
+        if (FocusScope is { } scope && IsUsableIn(button, scope)) _focused = button;
+        Click(button);
     }
 
     /// <summary>Frame step 2, after the finger: keeps the focus on a usable button of the open panel and follows the keys.</summary>
     internal void Navigate()
     {
         var wasShown = _keysInUse;
-        if (_keys.WasAnyPressed) _keysInUse = true;
+        _keysInUse = _keys.IsUsingKeysOrPad;
         _focused = FocusedButton;
         if (FocusScope is not { } scope || _focused is null) return;
 

@@ -3,6 +3,7 @@ using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Storage;
@@ -112,6 +113,20 @@ public sealed class BoardLevel : IDisposable
         MoveTo(Vector2.Lerp(PixelOf(fromSlot), to, 0.5f));
         MoveTo(to);
         Release(to);
+    }
+
+    /// <summary>Presses a key for one frame, as the window reports it.</summary>
+    public void Type(Key key)
+    {
+        Runtime.Input.QueueKeyPress(key);
+        Run.Frames();
+    }
+
+    /// <summary>Presses a gamepad button for one frame.</summary>
+    public void Push(GamepadButton button)
+    {
+        Runtime.Input.QueueButtonPress(button);
+        Run.Frames();
     }
 
     public void Seconds(float seconds) => Run.Frames((int)MathF.Round(seconds / HeadlessHost.FrameSeconds));

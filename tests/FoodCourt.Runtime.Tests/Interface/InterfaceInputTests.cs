@@ -36,6 +36,27 @@ public class InterfaceInputTests
         Assert.Equal((1, 1), (clicks, refused));
     }
 
+    [Theory]
+    [InlineData(true, true, "feedback click")]
+    [InlineData(false, true, "refused")]
+    [InlineData(true, false, "")]
+    public void APressFromAKeyActsAsAFingersPressAndLiftOnTheButton(bool usable, bool shown, string expected)
+    {
+        using var scene = new InterfaceScene();
+        var button = InterfaceScene.AddButton("buy", scene.Canvas.Rect, Vector2.Zero, new Vector2(200f, 100f));
+        var journal = new List<string>();
+        scene.Runtime.Interface.ButtonClicked += () => journal.Add("feedback");
+        button.Click.AddListener(() => journal.Add("click"));
+        button.OnPressedWhileDisabled.AddListener(() => journal.Add("refused"));
+        button.Interactable = usable;
+        button.GameObject.SetActive(shown);
+        scene.Runtime.Step(1f / 60f);
+
+        scene.Runtime.Interface.Press(button);
+
+        Assert.Equal(expected, string.Join(' ', journal));
+    }
+
     [Fact]
     public void EveryClickHandlerRunsAndTheInterfaceHearsTheFingerBeforeTheGame()
     {
