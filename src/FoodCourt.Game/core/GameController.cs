@@ -17,7 +17,7 @@ namespace FoodCourt.Game.Core;
 /// board restrictions, the rationed income pulse and sound, and the one-finger touch handling that picks objects up,
 /// drags them above the ground, drops them on slots and merges equal ones.
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : Component, IStartable, IUpdatable
 {
     private const float RayLength = 100f;
     private const float DragHeight = 1.8f;

@@ -6,7 +6,7 @@ using FoodCourt.Runtime.Timing;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>An easing bar with a ghost behind it that marks, after a delay, the highest fraction reached so far.</summary>
-public sealed class ProgressGhostBar : Component
+public sealed class ProgressGhostBar : Component, IStartable, IUpdatable
 {
     public UiRect Bar = null!;
     public UiRect GhostBar = null!;

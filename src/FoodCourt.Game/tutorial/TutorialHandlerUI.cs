@@ -13,7 +13,7 @@ namespace FoodCourt.Game.Tutorial;
 /// drag to make, and says what to do in a caption beside it. The hand and the caption are anchored at the lower-left
 /// corner of the main canvas. When the guide ends, the court's opening message takes over.
 /// </summary>
-public sealed class TutorialHandlerUI : Component
+public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
 {
     private const int FirstPulseTag = 10;
     private const int SlideTag = 11;

@@ -16,4 +16,16 @@ public sealed class CopiedFieldsComponent : CopiedFieldsBase
     public string? Label;
     public object? Payload;
     public Action? Finished;
+    public List<Transform> Waypoints = new();
+    public TaggedList Tags = new();
+    public Component? Peer;
+    public PinnedTarget Pin;
+    public PinnedTarget? MaybePin;
+    public CopiedNote? Note;
+
+    public GameObject? Buddy { get; set; }
+
+    public event Action? Changed;
+
+    public bool HasChangeListeners => Changed is not null;
 }
