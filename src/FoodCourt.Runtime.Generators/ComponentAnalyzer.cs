@@ -25,13 +25,14 @@ public sealed class ComponentAnalyzer : DiagnosticAnalyzer
             var steps = LifecycleStep.All
                 .Select(step => (Step: step, Declaration: start.Compilation.GetTypeByMetadataName(step.Declaration)))
                 .Where(pair => pair.Declaration is not null)
+                .Select(pair => (pair.Step, pair.Declaration!))
                 .ToImmutableArray();
             start.RegisterSymbolAction(symbol => Check(symbol, component, steps), SymbolKind.NamedType);
         });
     }
 
     private static void Check(SymbolAnalysisContext context, INamedTypeSymbol component,
-        ImmutableArray<(LifecycleStep Step, INamedTypeSymbol? Declaration)> steps)
+        ImmutableArray<(LifecycleStep Step, INamedTypeSymbol Declaration)> steps)
     {
         var type = (INamedTypeSymbol)context.Symbol;
         if (type.TypeKind != TypeKind.Class || !ComponentSymbols.IsComponent(type, component)) return;
@@ -40,10 +41,10 @@ public sealed class ComponentAnalyzer : DiagnosticAnalyzer
         {
             var overrides = ComponentSymbols.OwnAndBaseClasses(type, component)
                 .Any(t => t.GetMembers(step.Method).OfType<IMethodSymbol>().Any(m => m.IsOverride && m.Parameters.IsEmpty));
-            var declares = type.AllInterfaces.Contains(declaration!, SymbolEqualityComparer.Default);
+            var declares = type.AllInterfaces.Contains(declaration, SymbolEqualityComparer.Default);
             if (overrides == declares) continue;
             var rule = overrides ? ComponentDiagnostics.UndeclaredStep : ComponentDiagnostics.StepWithoutOverride;
-            context.ReportDiagnostic(Diagnostic.Create(rule, location, type.Name, step.Method, declaration!.Name));
+            context.ReportDiagnostic(Diagnostic.Create(rule, location, type.Name, step.Method, declaration.Name));
         }
         if (ComponentSymbols.WhyNotCopyable(type, context.Compilation) is { } reason)
             context.ReportDiagnostic(Diagnostic.Create(ComponentDiagnostics.NotCopyable, location, type.Name, reason));
