@@ -9,7 +9,7 @@ namespace FoodCourt.Runtime.Scenes;
 /// </summary>
 public static class ComponentCopiers
 {
-    private static readonly ConcurrentDictionary<Type, (Type Base, Func<Component>? Create, Action<Component, Component, CloneMap>? CopyDeclaredFields)> Registered = new();
+    private static readonly ConcurrentDictionary<Type, CopierRegistration> Registered = new();
     private static readonly ConcurrentDictionary<Type, ComponentCopier> Composed = new();
 
     /// <summary>Registers the copier of <paramref name="type"/>, whose nearest base class with a copier is
@@ -17,11 +17,11 @@ public static class ComponentCopiers
     /// type that cannot be made (abstract, or without a parameterless constructor), <paramref name="copyDeclaredFields"/>
     /// for one that declares no instance field.</summary>
     public static void Register(Type type, Type baseType, Func<Component>? create, Action<Component, Component, CloneMap>? copyDeclaredFields) =>
-        Registered[type] = (baseType, create, copyDeclaredFields);
+        Registered[type] = new CopierRegistration(baseType, create, copyDeclaredFields);
 
     /// <summary>The copier of <paramref name="type"/>; it throws when the type or one of its base classes has no
     /// generated copier.</summary>
-    internal static ComponentCopier For(Type type) => Composed.GetOrAdd(type, static t => Compose(t));
+    internal static ComponentCopier For(Type type) => Composed.GetOrAdd(type, Compose);
 
     private static ComponentCopier Compose(Type type)
     {
@@ -35,7 +35,7 @@ public static class ComponentCopiers
         return new ComponentCopier(type, own.Create, copiers.ToArray());
     }
 
-    private static (Type Base, Func<Component>? Create, Action<Component, Component, CloneMap>? CopyDeclaredFields) Find(Type type) =>
+    private static CopierRegistration Find(Type type) =>
         Registered.TryGetValue(type, out var registration)
             ? registration
             : throw new InvalidOperationException(
