@@ -15,7 +15,8 @@ public sealed class CopiedFieldsComponent : CopiedFieldsBase
     public (int Count, float Weight) Tally;
     public string? Label;
     public object? Payload;
-    public Action? Finished;
+    // A fresh instance has listeners of its own, so a clone shows whether its copier left them out.
+    public Action? Finished = static () => { };
     public List<Transform> Waypoints = new();
     public TaggedList Tags = new();
     public Component? Peer;
@@ -25,7 +26,7 @@ public sealed class CopiedFieldsComponent : CopiedFieldsBase
 
     public GameObject? Buddy { get; set; }
 
-    public event Action? Changed;
+    public event Action? Changed = static () => { };
 
     public bool HasChangeListeners => Changed is not null;
 }
