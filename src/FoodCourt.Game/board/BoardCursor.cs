@@ -16,7 +16,7 @@ namespace FoodCourt.Game.Board;
 /// cursor only shows it, so nothing happens on a slot the player has not seen yet. It acts only while the board takes
 /// input: never while paused or once the level is over.
 /// </summary>
-public sealed class BoardCursor : Component
+public sealed class BoardCursor : Component, IStartable, IUpdatable
 {
     // How fast the frame and a carried object glide to a newly focused slot: most of the way in a tenth of a second.
     private const float GlideRate = 22f;

@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Board;
 
 /// <summary>One seat of a table: reserved by one client from its spawn until it leaves; tells the seated client where to sit and face.</summary>
-public sealed class Chair : Component
+public sealed class Chair : Component, IStartable
 {
     public bool IsEmpty = true;
     public ClientCharacter? ClientChar;

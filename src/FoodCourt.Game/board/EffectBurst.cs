@@ -8,7 +8,7 @@ namespace FoodCourt.Game.Board;
 /// A burst of sparks shown over a new or merged object: the sparks fly outwards from the centre and shrink away, and
 /// the effect removes itself when they are gone, since the game controller that creates it never does.
 /// </summary>
-public sealed class EffectBurst : Component
+public sealed class EffectBurst : Component, IStartable
 {
     public float Lifetime = 0.7f;
     public float Spread = 2.2f;

@@ -4,7 +4,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Board;
 
 /// <summary>The cook behind a food stand: one of the template's models, drawn at random.</summary>
-public sealed class FoodStandChef : Component
+public sealed class FoodStandChef : Component, IStartable
 {
     public List<GameObject> ModelsList = new();
     public Animator? AnimController;

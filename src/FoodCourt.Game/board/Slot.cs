@@ -7,7 +7,7 @@ namespace FoodCourt.Game.Board;
 /// A place on the board that holds at most one slot object. The level of the object on it is kept in the settings
 /// store under a key made from the slot's name, which is how the board comes back at the next start.
 /// </summary>
-public abstract class Slot : Component
+public abstract class Slot : Component, IStartable
 {
     public ESlotState SlotState;
     public ESlotType SlotType;

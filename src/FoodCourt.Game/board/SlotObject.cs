@@ -10,7 +10,7 @@ namespace FoodCourt.Game.Board;
 /// slots' states and saved levels in step with the board: an object at rest stands exactly on its current slot, which
 /// is full, and a table or selling slot remembers the level of the object on it.
 /// </summary>
-public abstract class SlotObject : Component
+public abstract class SlotObject : Component, IStartable, IUpdatable
 {
     private const float PopScale = 1.5f;
     private const float PopHalfDuration = 0.25f;

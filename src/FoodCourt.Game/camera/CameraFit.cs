@@ -12,7 +12,7 @@ namespace FoodCourt.Game.Cameras;
 /// inside that rectangle, centred across the direction that has room to spare. It refits when the screen changes size, before the frame
 /// that sees the new size takes any input, so a finger always meets what it sees; the close-up moves with the rest pose.
 /// </summary>
-public sealed class CameraFit : Component
+public sealed class CameraFit : Component, IStartable
 {
     // Canvas units kept clear between the court and the window's edges or the HUD.
     private const float EdgeMarginUnits = 12f;

@@ -11,7 +11,7 @@ namespace FoodCourt.Game.Cameras;
 /// part of the finger's travel. It is laid out for a panel anchored at the canvas's lower-left corner with its knob
 /// anchored at the panel's centre; screen positions are pixels from the lower-left corner, like anchored positions.
 /// </summary>
-public sealed class JoystickPanel : Component
+public sealed class JoystickPanel : Component, IStartable
 {
     public UiRect m_Joystick = null!;
     public float m_JoyMaxDist = 30f;

@@ -6,7 +6,7 @@ using FoodCourt.Runtime.Tweening;
 namespace FoodCourt.Game.Cameras;
 
 /// <summary>Moves the game's camera: a smooth zoom to the close-up pose and back, and a short shake along a strength curve.</summary>
-public sealed class MainCamera : Component
+public sealed class MainCamera : Component, IUpdatable, ILateUpdatable
 {
     private const float ZoomDuration = 0.45f;
     // Two fifths of the way towards the board, on the same line of sight: a zoom changes the distance, not the view.

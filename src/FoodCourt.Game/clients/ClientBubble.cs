@@ -10,7 +10,7 @@ namespace FoodCourt.Game.Clients;
 /// stacks its bubbles, each above the ones of the customers beside it, so every line reads. The bubble is built from
 /// its template only when there is something to say.
 /// </summary>
-public sealed class ClientBubble : Component
+public sealed class ClientBubble : Component, IUpdatable
 {
     public const string StandLeftWords = "The stand left!";
     public const string NoRoomWords = "No room in line!";

@@ -14,7 +14,7 @@ namespace FoodCourt.Game.Clients;
 /// One customer: walks to its wait point, takes its stand's dish and pays the stand, carries the dish to its chair, eats,
 /// and walks out. Tables, stands and merges freeze, carry and re-seat it through the operations below.
 /// </summary>
-public sealed class ClientCharacter : Component
+public sealed class ClientCharacter : Component, IStartable, IUpdatable
 {
     private const float WaitPointReachDistance = 0.2f;
     private const float ChairReachDistance = 0.3f;

@@ -7,7 +7,7 @@ namespace FoodCourt.Game.Clients;
 /// Picks one of the customer's look-alike models at random and keeps the animator that drives it. The models are
 /// templates: only the chosen one is built, under this object, so a customer is cloned without the looks it never wears.
 /// </summary>
-public sealed class ClientCharacterModel : Component
+public sealed class ClientCharacterModel : Component, IStartable
 {
     public List<GameObject> CharactersModelsList = new();
     public Animator? AnimController;

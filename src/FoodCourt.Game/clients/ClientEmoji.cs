@@ -6,7 +6,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Clients;
 
 /// <summary>The emoji that pops up over a leaving customer: happy after a meal, angry when its order was cancelled.</summary>
-public sealed class ClientEmoji : Component
+public sealed class ClientEmoji : Component, IUpdatable
 {
     private static readonly Vector3 EmojiOffset = new(0f, 2.5f, 0f);
     private const float EmojiScale = 0.6f;

@@ -12,7 +12,7 @@ namespace FoodCourt.Game.Clients;
 /// The figure is put on under this object when the customer starts (<see cref="ClientCharacterModel"/>, which comes
 /// before the pose on the object), so the parts are looked up at the pose's own start.
 /// </summary>
-public sealed class ClientPose : Component
+public sealed class ClientPose : Component, IStartable, ILateUpdatable
 {
     public const string IdleState = "Idle";
     public const string WalkState = "Walk";

@@ -10,7 +10,7 @@ namespace FoodCourt.Game.Clients;
 /// level opens, the first customers are already waiting a step in front of the stands, one for each, so the court earns
 /// within seconds instead of after the long walk in from the street.
 /// </summary>
-public sealed class ClientsAIDirector : Component
+public sealed class ClientsAIDirector : Component, IUpdatable
 {
     public static ClientsAIDirector? Instance;
 

@@ -18,7 +18,7 @@ namespace FoodCourt.Game.Core;
 /// above the ground, drop them on slots and merge equal ones: one finger drags them, and the board cursor of the keys
 /// and the pad carries them through the same two methods.
 /// </summary>
-public sealed class GameController : Component
+public sealed class GameController : Component, IStartable, IUpdatable
 {
     private const float RayLength = 100f;
     private const float DragHeight = 1.8f;

@@ -9,7 +9,7 @@ using FoodCourt.Runtime.Timing;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>A signed number that follows a point of the 3D world for half a second, then removes itself.</summary>
-public sealed class CollectableValueUI : Component
+public sealed class CollectableValueUI : Component, IStartable, IUpdatable
 {
     private const float LifeSeconds = 0.5f;
 

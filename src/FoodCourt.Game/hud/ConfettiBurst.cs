@@ -10,7 +10,7 @@ namespace FoodCourt.Game.Hud;
 /// last moments and removes itself, since nothing else keeps track of it. Positions are in canvas units from the
 /// burst's lower-left corner, so the shot scales with the window.
 /// </summary>
-public sealed class ConfettiBurst : Component
+public sealed class ConfettiBurst : Component, IStartable, IUpdatable
 {
     public float Lifetime = 2.5f;
     public float FadeSeconds = 0.45f;

@@ -8,7 +8,7 @@ using FoodCourt.Runtime.Tweening;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>The win screen: a title that springs in, the money collected in the level, and the way on to the next level.</summary>
-public sealed class GameWinUi : Component
+public sealed class GameWinUi : Component, IStartable
 {
     public UiRect GameWinTitleRect = null!;
     public UiText MoneyText = null!;

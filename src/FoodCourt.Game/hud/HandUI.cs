@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>On a desktop, a hand that follows the mouse in place of the system pointer, hidden while the keys or a pad play; on phones it switches itself off.</summary>
-public sealed class HandUI : Component
+public sealed class HandUI : Component, IStartable, IUpdatable
 {
     public UiRect m_HandRect = null!;
     public UiRect m_ParentCanvas = null!;

@@ -9,7 +9,7 @@ namespace FoodCourt.Game.Hud;
 /// rises with the level index. Reaching it wins the level, once. The goal bar's ghost jumps to the share reached and
 /// the bar follows it a moment later; the heading that carries the goal slides into view when the level starts.
 /// </summary>
-public sealed class LevelGoal : Component
+public sealed class LevelGoal : Component, IStartable, IUpdatable
 {
     private const float BarFollowDelay = 0.35f;
 

@@ -19,7 +19,7 @@ namespace FoodCourt.Game.Hud;
 /// lower-left corner of <see cref="m_GamePlayUI"/>, which covers the canvas; the money panel is anchored at the canvas's
 /// top-right corner, so the bills' flight target is its anchored position plus the canvas size.
 /// </summary>
-public sealed class MainCanvas : Singleton<MainCanvas>
+public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
 {
     private const string LevelCaptionPrefix = "LEVEL ";
     private const float PanelSlideSeconds = 0.75f;

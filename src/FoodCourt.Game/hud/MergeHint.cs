@@ -9,7 +9,7 @@ namespace FoodCourt.Game.Hud;
 /// The "merge equal items" hint: shown while two equal objects of one kind, below their top level, stand on the board
 /// and the player is not dragging anything. During the tutorial its captions speak instead.
 /// </summary>
-public sealed class MergeHint : Component
+public sealed class MergeHint : Component, IUpdatable
 {
     // Reused every frame; the board holds a few dozen objects at most, so scanning its pairs costs next to nothing.
     private readonly List<SlotObject> mObjects = new();

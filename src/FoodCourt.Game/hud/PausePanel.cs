@@ -12,7 +12,7 @@ namespace FoodCourt.Game.Hud;
 /// overlay keeps the fingers off the buttons below it. The music and sound switches are the audio manager's own and
 /// are not stored. Pausing and resuming have sounds of their own, whether by button, by Escape or by the gamepad.
 /// </summary>
-public sealed class PausePanel : Component
+public sealed class PausePanel : Component, IStartable, IUpdatable
 {
     private const string SoundOnText = "SOUND: ON";
     private const string SoundOffText = "SOUND: OFF";

@@ -10,7 +10,7 @@ namespace FoodCourt.Game.Hud;
 /// The "perfect" banner. Its animator's show-up state drives the banner's pose and ends with an event that hides it;
 /// a hidden banner goes back to rest, so the next show plays from the start.
 /// </summary>
-public sealed class PerfectUI : Component, IAnimationEventReceiver
+public sealed class PerfectUI : Component, IAnimationEventReceiver, ILateUpdatable
 {
     public const string ShowUpState = "Perfect_Anim_ShowUp";
     public const string RestState = "Perfect_Anim_Rest";

@@ -7,7 +7,7 @@ namespace FoodCourt.Game.Hud;
 /// while another is up waits for it to go, and one asked for while the same kind is up replaces it. A kind already
 /// waiting is not queued twice; a waiting stand card takes the newest stand.
 /// </summary>
-public sealed class PopupQueue : Component
+public sealed class PopupQueue : Component, ILateUpdatable
 {
     public CheeringMessage Cheer = null!;
     public PerfectUI Perfect = null!;

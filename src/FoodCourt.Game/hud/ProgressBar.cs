@@ -4,7 +4,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>A horizontal bar whose fill eases toward a target fraction.</summary>
-public class ProgressBar : Component
+public class ProgressBar : Component, IUpdatable
 {
     public UiRect Bar = null!;
     public UiRect? BarParent;

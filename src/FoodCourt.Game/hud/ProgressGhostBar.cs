@@ -6,7 +6,7 @@ using FoodCourt.Runtime.Timing;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>An easing bar with a ghost behind it that marks, after a delay, the highest fraction reached so far.</summary>
-public sealed class ProgressGhostBar : ProgressBar
+public sealed class ProgressGhostBar : ProgressBar, IStartable
 {
     public UiRect GhostBar = null!;
     // Below every real fraction, so the first ghost value is always taken.

@@ -6,7 +6,7 @@ using FoodCourt.Runtime.Tweening;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>One of the two purchase buttons of the bottom panel: its price label, its press bounce and its greyed look.</summary>
-public sealed class PurchaseButton : Component
+public sealed class PurchaseButton : Component, IStartable
 {
     private const string FactorParameter = "_Factor";
     private static readonly Vector3 PressedScale = new(0.8f);

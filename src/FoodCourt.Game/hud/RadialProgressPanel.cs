@@ -6,7 +6,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>A customer's ring timer, drawn on the main canvas over a point of the 3D world.</summary>
-public sealed class RadialProgressPanel : Component
+public sealed class RadialProgressPanel : Component, IStartable
 {
     public UiImage ProgressBarImage = null!;
     public UiRect ParentCanvasRect = null!;

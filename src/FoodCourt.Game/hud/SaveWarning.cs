@@ -7,7 +7,7 @@ namespace FoodCourt.Game.Hud;
 /// player knows that quitting now would lose progress. It sits on a holder that stays active, so it keeps watching
 /// while the notice is hidden.
 /// </summary>
-public sealed class SaveWarning : Component
+public sealed class SaveWarning : Component, IStartable, IUpdatable
 {
     /// <summary>Text the notice shows.</summary>
     public const string NoticeText = "progress not saved";

@@ -5,7 +5,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Game.Hud;
 
 /// <summary>Makes its label jitter around its rest position; each frame's offset replaces the last, so it never drifts.</summary>
-public sealed class VibratingTextUI : Component
+public sealed class VibratingTextUI : Component, IStartable, IUpdatable
 {
     public float mShakeRange = 10f;
     public Vector3 mTextInitialPos;

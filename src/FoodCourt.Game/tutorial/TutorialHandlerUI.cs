@@ -18,7 +18,7 @@ namespace FoodCourt.Game.Tutorial;
 /// rests, pulsing, on where the board cursor has to go next (the object to pick up, then where to drop it) instead of
 /// sliding along the drag.
 /// </summary>
-public sealed class TutorialHandlerUI : Component
+public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
 {
     private const int FirstPulseTag = 10;
     private const int SlideTag = 11;

@@ -8,7 +8,7 @@ namespace FoodCourt.Runtime.Animation;
 /// the scaled frame time and calls every <see cref="IAnimationEventReceiver"/> on its object for the events crossed.
 /// After a change of state the previous state's pose fades out over the controller's cross-fade, for the renderer to blend.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IUpdatable
 {
     private AnimatorController? _controller;
     private AnimatorParameters? _parameters;

@@ -10,7 +10,7 @@ namespace FoodCourt.Runtime.Audio;
 /// settings are set after the component is added; an explicit <see cref="Play"/> before that counts as that start,
 /// so the clip sounds once either way. A clone starts silent.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, IStartable, IUpdatable
 {
     private SoundClip? _clip;
     private float _volume = 1f;

@@ -13,7 +13,7 @@ namespace FoodCourt.Runtime.Interface;
 /// The pulse keeps real time, so it breathes on while the game's time stands still. The highlight draws where it sits
 /// in the hierarchy: placed before the buttons, it shows round the focused one rather than over it.
 /// </summary>
-public sealed class UiFocusScope : Component
+public sealed class UiFocusScope : Component, ILateUpdatable
 {
     private float _pulseClock;
     private float _pulseSeconds = 1f;

@@ -8,7 +8,7 @@ namespace FoodCourt.Runtime.Navigation;
 /// frame with the scaled frame time, and copies where it went and which way it faces onto its object. Moving the
 /// object from outside (seating a walker, say) puts the agent there and drops its path.
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, IUpdatable
 {
     // Closer than this, the object and the agent are taken to stand at the same spot.
     private const float SamePlace = 1e-4f;

@@ -9,7 +9,7 @@ namespace FoodCourt.Runtime.Navigation;
 /// by the player's finger) lets walkers through. The floor is told of a move only once the object has come to rest,
 /// so a piece carried across the court costs nothing until it is put down.
 /// </summary>
-public sealed class NavObstacle : Component
+public sealed class NavObstacle : Component, ILateUpdatable
 {
     private static readonly Vector3 Unseen = new(float.NaN);
     private NavigationWorld? _world;

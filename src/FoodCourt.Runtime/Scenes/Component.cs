@@ -72,13 +72,14 @@ public abstract class Component : SceneEntity
     /// <summary>Enabled step.</summary>
     protected internal virtual void OnEnable() { }
 
-    /// <summary>First-activation step, before the first update.</summary>
+    /// <summary>First-activation step, before the first update; called only on types that declare <see cref="IStartable"/>.</summary>
     protected internal virtual void OnStart() { }
 
-    /// <summary>Per-frame step.</summary>
+    /// <summary>Per-frame step; called only on types that declare <see cref="IUpdatable"/>.</summary>
     protected internal virtual void OnUpdate() { }
 
-    /// <summary>Late per-frame step, after every update, routine and animation of the frame.</summary>
+    /// <summary>Late per-frame step, after every update, routine and animation of the frame; called only on types that
+    /// declare <see cref="ILateUpdatable"/>.</summary>
     protected internal virtual void OnLateUpdate() { }
 
     /// <summary>Disabled step.</summary>

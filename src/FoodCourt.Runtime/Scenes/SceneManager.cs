@@ -339,7 +339,7 @@ public sealed class SceneManager
         var type = component.GetType();
         if (!_byType.TryGetValue(type, out var kind))
         {
-            kind = new ComponentKind(type);
+            kind = new ComponentKind(component);
             _byType[type] = kind;
             // A type seen for the first time may match queries that were answered before it existed.
             _typeQueries.Clear();

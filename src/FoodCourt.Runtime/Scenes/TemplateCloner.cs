@@ -78,7 +78,7 @@ internal static class TemplateCloner
             clone.ResetForClone(copy);
             clone.Enabled = component.Enabled;
             map.Add(component, clone);
-            pairs.Add((component, clone, ComponentCopier.For(component.GetType())));
+            pairs.Add((component, clone, ComponentCopiers.For(component.GetType())));
         }
         for (var i = 0; i < source.Transform.ChildCount; i++)
             RemakeTree(source.Transform.GetChild(i).GameObject, copy.Transform.GetChild(i).GameObject, map, pairs);
@@ -106,7 +106,7 @@ internal static class TemplateCloner
         {
             var component = components[c];
             if (component.IsDestroyed) continue;
-            var copier = ComponentCopier.For(component.GetType());
+            var copier = ComponentCopiers.For(component.GetType());
             var clone = copier.CreateInstance();
             clone.Enabled = component.Enabled;
             copy.AttachComponent(clone);

@@ -5,7 +5,7 @@ namespace FoodCourt.Game.Tests.Core;
 
 public class GameStateTests
 {
-    private sealed class Lonely : Singleton<Lonely>;
+    internal sealed class Lonely : Singleton<Lonely>;
 
     [Fact]
     public void GameStatesIsMadeOnDemandInMenuAndRemadeAfterASceneLoad()
@@ -35,7 +35,7 @@ public class GameStateTests
         Assert.Same(instance, Lonely.Instance);
     }
 
-    private sealed class Twin : Singleton<Twin>;
+    internal sealed class Twin : Singleton<Twin>;
 
     [Fact]
     public void TwoInstancesLogTheErrorAndUseTheFirstFound()

@@ -3,7 +3,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Runtime.Tests.Scenes;
 
 /// <summary>Activates the listed objects in its first activation, as a scene's controller may do at start-up.</summary>
-public sealed class ActivatingComponent : Component
+public sealed class ActivatingComponent : Component, IStartable
 {
     public List<GameObject> ToActivate = new();
 

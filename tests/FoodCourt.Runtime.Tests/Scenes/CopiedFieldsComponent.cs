@@ -15,5 +15,18 @@ public sealed class CopiedFieldsComponent : CopiedFieldsBase
     public (int Count, float Weight) Tally;
     public string? Label;
     public object? Payload;
-    public Action? Finished;
+    // A fresh instance has listeners of its own, so a clone shows whether its copier left them out.
+    public Action? Finished = static () => { };
+    public List<Transform> Waypoints = new();
+    public TaggedList Tags = new();
+    public Component? Peer;
+    public PinnedTarget Pin;
+    public PinnedTarget? MaybePin;
+    public CopiedNote? Note;
+
+    public GameObject? Buddy { get; set; }
+
+    public event Action? Changed = static () => { };
+
+    public bool HasChangeListeners => Changed is not null;
 }

@@ -156,7 +156,7 @@ public class LifecycleTests
         Assert.False(go.Exists());
     }
 
-    private sealed class Ticker : Component
+    internal sealed class Ticker : Component
     {
         public int Ticks;
         public IEnumerator Run()
@@ -209,7 +209,7 @@ public class LifecycleTests
         Assert.Same(a, first.GetComponentInChildren<RecordingComponent>());
     }
 
-    private sealed class Chained : Component
+    internal sealed class Chained : Component
     {
         public GameObject? Other;
         protected internal override void OnDisable() => Runtime.Scenes.Destroy(Other!);
@@ -232,9 +232,9 @@ public class LifecycleTests
         Assert.Null(f.Scenes.FindByName("late"));
     }
 
-    private class Furniture : Component;
+    internal class Furniture : Component;
 
-    private sealed class Stool : Furniture;
+    internal sealed class Stool : Furniture;
 
     [Fact]
     public void TypeSearchFindsLiveActiveComponentsOfDerivedTypesToo()

@@ -3,7 +3,7 @@ using FoodCourt.Runtime.Scenes;
 namespace FoodCourt.Runtime.Tests.Scenes;
 
 /// <summary>Writes every lifecycle step it gets into the test's journal, tagged with its object's name.</summary>
-public sealed class RecordingComponent : Component
+public sealed class RecordingComponent : Component, IStartable, IUpdatable, ILateUpdatable
 {
     public static List<string> Journal = new();
     public RecordingComponent? Partner;

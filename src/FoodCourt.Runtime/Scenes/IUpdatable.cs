@@ -1,0 +1,6 @@
+namespace FoodCourt.Runtime.Scenes;
+
+/// <summary>Declares that a component type overrides <see cref="Component.OnUpdate"/>: the frame loop calls the per-frame step
+/// only on components that declare it, and the compiler refuses an override without the declaration or a declaration
+/// without the override.</summary>
+public interface IUpdatable;
