@@ -20,7 +20,7 @@ public class RaycastBenchmarks
     public void Setup()
     {
         mRuntime = FullBoardScene.Start(1f);
-        var camera = Camera.Main!;
+        var camera = mRuntime.Rendering.MainCamera!;
         var table = BoardLayout.TableSlotPosition(0, 1);
         var pixel = camera.WorldToScreenPoint(table);
         mPick = camera.ScreenPointToRay(new Vector2(pixel.X, pixel.Y));

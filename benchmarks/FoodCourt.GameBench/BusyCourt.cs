@@ -27,7 +27,7 @@ public sealed class BusyCourt : IDisposable
     public GameRuntime Runtime { get; }
 
     /// <summary>The scene's client director.</summary>
-    public ClientsAIDirector Director => ClientsAIDirector.Instance!;
+    public ClientsAIDirector Director => Runtime.Instances.Remembered<ClientsAIDirector>()!;
 
     /// <summary>Runs one frame of 1/60 s.</summary>
     public void Step() => Runtime.Step(HeadlessHost.FrameSeconds);

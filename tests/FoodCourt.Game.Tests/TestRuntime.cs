@@ -3,21 +3,35 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Tests;
 
-/// <summary>A fresh runtime with a scene list built from the given builders.</summary>
+/// <summary>
+/// A fresh runtime for a test or a scripted run. Such a run is its host's one long call into the runtime: while the
+/// test runtime lives it is the running runtime on the run's thread, so the run reads the game's single instances
+/// between frames as the game reads them within one.
+/// </summary>
 public sealed class TestRuntime : IDisposable
 {
-    /// <summary>A runtime that keeps its settings, log and analytics in memory.</summary>
-    public TestRuntime(params Action[] scenes) : this(null, scenes)
+    private readonly RuntimeScope _scope;
+
+    /// <summary>A runtime that keeps its settings, log and analytics in memory, with a scene list built from the given builders.</summary>
+    public TestRuntime(params Action<SceneManager>[] scenes) : this(null, scenes)
     {
     }
 
-    /// <summary>A runtime that keeps its settings, log and analytics in <paramref name="dataDirectory"/>, or in memory when it is null.</summary>
-    public TestRuntime(string? dataDirectory, params Action[] scenes)
+    /// <summary>A runtime that keeps its settings, log and analytics in <paramref name="dataDirectory"/>, or in memory when
+    /// it is null, with a scene list built from the given builders.</summary>
+    public TestRuntime(string? dataDirectory, params Action<SceneManager>[] scenes)
+        : this(new RuntimeOptions { Seed = 7, LogToStandardError = false, DataDirectory = dataDirectory })
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false, DataDirectory = dataDirectory });
         var list = new List<SceneDefinition>();
         for (var i = 0; i < scenes.Length; i++) list.Add(new SceneDefinition($"Scene{i}", scenes[i]));
         Runtime.Scenes.SetSceneList(list);
+    }
+
+    /// <summary>A runtime made with <paramref name="options"/> and no scenes yet.</summary>
+    public TestRuntime(RuntimeOptions options)
+    {
+        Runtime = new GameRuntime(options);
+        _scope = Runtime.Enter();
     }
 
     public GameRuntime Runtime { get; }
@@ -27,5 +41,9 @@ public sealed class TestRuntime : IDisposable
         for (var i = 0; i < n; i++) Runtime.Step(HeadlessHost.FrameSeconds);
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        _scope.Dispose();
+    }
 }

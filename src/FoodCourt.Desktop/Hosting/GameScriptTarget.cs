@@ -67,7 +67,7 @@ public sealed class GameScriptTarget : IScriptTarget
     {
         pixel = default;
         var target = _runtime.Scenes.FindByName(name);
-        var camera = Camera.Main;
+        var camera = _runtime.Rendering.MainCamera;
         if (target is null || !target.ActiveInHierarchy || camera is null) return false;
         var screen = camera.WorldToScreenPoint(target.Transform.Position);
         pixel = new Vector2(screen.X, screen.Y);

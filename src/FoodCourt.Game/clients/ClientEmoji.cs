@@ -29,7 +29,7 @@ public sealed class ClientEmoji : Component
 
     protected override void OnUpdate()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Rendering.MainCamera;
         if (!CreatedEmoji.Exists() || !camera.Exists()) return;
         var client = Transform.Position;
         var eye = camera.Transform.Position;

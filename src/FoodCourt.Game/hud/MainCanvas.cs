@@ -83,7 +83,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     protected override void OnCreate()
     {
         if (LevelManager.Instance.Exists()) return;
-        new GameObject("LevelManager").AddComponent<LevelManager>().Initialise();
+        new GameObject("LevelManager", Runtime.Scenes).AddComponent<LevelManager>().Initialise();
     }
 
     protected override void OnStart()
@@ -388,7 +388,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         HideUnless(NotEnoughtMoney, notice);
         HideUnless(AlreadyMaxNotice, notice);
         HideUnless(NoRoomNotice, notice);
-        GameRuntime.Current.Tweens.StopByTarget(notice);
+        Runtime.Tweens.StopByTarget(notice);
         GameController.Instance.PlayNoticeSFX();
         notice.GameObject.SetActive(true);
         notice.LocalScale = Vector3.Zero;
@@ -400,7 +400,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>
     private static void HideUnless(UiRect? notice, UiRect shown)
     {
         if (!notice.Exists() || notice == shown) return;
-        GameRuntime.Current.Tweens.StopByTarget(notice);
+        notice.GameObject.Runtime.Tweens.StopByTarget(notice);
         notice.GameObject.SetActive(false);
     }
 
@@ -449,11 +449,11 @@ public sealed class MainCanvas : Singleton<MainCanvas>
         bill.TweenAnchoredPosition(target, 0.56f).SetEase(Ease.InCubic).OnComplete(DestroyObject, bill);
     }
 
-    private static void DestroyObject(UiRect rect) => GameRuntime.Current.Scenes.Destroy(rect.GameObject);
+    private static void DestroyObject(UiRect rect) => rect.GameObject.Runtime.Scenes.Destroy(rect.GameObject);
 
     private Vector2 WorldToCanvas(Vector3 world)
     {
-        var viewport = Camera.Main!.WorldToViewportPoint(world);
+        var viewport = Runtime.Rendering.MainCamera!.WorldToViewportPoint(world);
         return new Vector2(viewport.X * CanvasRect.Width, viewport.Y * CanvasRect.Height);
     }
 

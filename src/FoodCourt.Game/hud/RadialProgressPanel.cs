@@ -19,7 +19,7 @@ public sealed class RadialProgressPanel : Component
     public void SetPosition(Vector3 Transform3DPos)
     {
         if (!GameObject.ActiveInHierarchy) return;
-        var viewport = Camera.Main!.WorldToViewportPoint(Transform3DPos);
+        var viewport = Runtime.Rendering.MainCamera!.WorldToViewportPoint(Transform3DPos);
         GetRectComp().AnchoredPosition = new Vector2(viewport.X * ParentCanvasRect.Width, viewport.Y * ParentCanvasRect.Height);
     }
 

@@ -206,7 +206,7 @@ public sealed class TutorialHandlerUI : Component
 
     private Vector2 HandPositionOf(GameObject target)
     {
-        var viewport = Camera.Main!.WorldToViewportPoint(target.Transform.Position + Vector3.UnitY);
+        var viewport = Runtime.Rendering.MainCamera!.WorldToViewportPoint(target.Transform.Position + Vector3.UnitY);
         var canvas = CanvasRect!;
         return new Vector2(viewport.X * canvas.Width, viewport.Y * canvas.Height);
     }

@@ -18,7 +18,6 @@ public sealed class BoardLevel : IDisposable
 {
     private BoardLevel(Action<SettingsStore>? prepare)
     {
-        LevelManager.Instance = null;
         Run = new TestRuntime();
         prepare?.Invoke(Runtime.Settings);
         Runtime.Scenes.SetSceneList(LevelScenes.All());
@@ -82,7 +81,7 @@ public sealed class BoardLevel : IDisposable
 
     public Vector2 Pixel(Vector3 world)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(world);
+        var screen = Runtime.Rendering.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 

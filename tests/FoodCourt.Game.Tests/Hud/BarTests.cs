@@ -12,9 +12,9 @@ public class BarTests
     private static (TestRuntime Run, ProgressGhostBar Bar) GhostBarScene()
     {
         ProgressGhostBar? bar = null;
-        var run = new TestRuntime(() =>
+        var run = new TestRuntime(scenes =>
         {
-            var frame = new GameObject("Frame");
+            var frame = new GameObject("Frame", scenes);
             frame.AddComponent<UiRect>().SizeDelta = new Vector2(FullWidth, 40f);
             bar = frame.AddComponent<ProgressGhostBar>();
             bar.Bar = LeftAnchoredFill("Bar", frame);

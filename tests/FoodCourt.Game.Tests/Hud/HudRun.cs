@@ -12,7 +12,6 @@ public sealed class HudRun : IDisposable
 {
     public HudRun(TestRuntime run)
     {
-        LevelManager.Instance = null;
         Run = run;
     }
 
@@ -69,7 +68,7 @@ public sealed class HudRun : IDisposable
     private System.Numerics.Vector2 ScreenPixelOf(string objectName)
     {
         var target = Run.Runtime.Scenes.FindByName(objectName)!;
-        var screen = FoodCourt.Runtime.Rendering.Camera.Main!.WorldToScreenPoint(target.Transform.Position);
+        var screen = Run.Runtime.Rendering.MainCamera!.WorldToScreenPoint(target.Transform.Position);
         return new System.Numerics.Vector2(screen.X, screen.Y);
     }
 

@@ -178,7 +178,7 @@ public sealed class GreedyPlayer
         else if (preferStand ? tableUsable : standUsable) Buy(preferStand ? TableButton : StandButton);
         else
         {
-            var game = GameController.Instance;
+            var game = mRuntime.Instances.Remembered<GameController>()!;
             IsShortOfMoney = (!standWanted || !game.IsAbleToPurchaseNewStandFood()) && (!tableWanted || !game.IsAbleToPurchaseNewTable());
         }
     }
@@ -270,9 +270,9 @@ public sealed class GreedyPlayer
 
     private static bool Serves(Slot slot, SlotObject item) => item is FoodSlotObject ? slot is SellingSlot : slot is TableSlot;
 
-    private static int TopLevel(SlotObject item)
+    private int TopLevel(SlotObject item)
     {
-        var game = GameController.Instance;
+        var game = mRuntime.Instances.Remembered<GameController>()!;
         return item is FoodSlotObject ? game.RestaurantList.Count : game.TablesList.Count;
     }
 
@@ -340,9 +340,9 @@ public sealed class GreedyPlayer
         mDropSlot = null;
     }
 
-    private static Vector2 Pixel(Vector3 world)
+    private Vector2 Pixel(Vector3 world)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(world);
+        var screen = mRuntime.Rendering.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 }

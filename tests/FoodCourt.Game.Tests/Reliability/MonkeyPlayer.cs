@@ -178,10 +178,10 @@ public sealed class MonkeyPlayer
         return mSlots.Count > 0 && TryProject(mSlots[mRandom.Next(mSlots.Count)].Transform.Position, out pixel);
     }
 
-    private static bool TryProject(Vector3 world, out Vector2 pixel)
+    private bool TryProject(Vector3 world, out Vector2 pixel)
     {
         pixel = default;
-        var camera = Camera.Main;
+        var camera = mRuntime.Rendering.MainCamera;
         if (camera is null) return false;
         var screen = camera.WorldToScreenPoint(world);
         pixel = new Vector2(screen.X, screen.Y);

@@ -12,6 +12,8 @@ namespace FoodCourt.Game.Tests.Reliability;
 /// </summary>
 public sealed class MonkeyRun : IDisposable
 {
+    private readonly TestRuntime mRun;
+
     /// <summary>
     /// Builds the game seeded with <paramref name="seed"/> (the game's and the player's), on a first run or a full board,
     /// with <paramref name="prepare"/> changing the save before the scene loads.
@@ -19,7 +21,7 @@ public sealed class MonkeyRun : IDisposable
     public MonkeyRun(int seed, bool fullBoard, Action<SettingsStore>? prepare = null)
     {
         Seed = seed;
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
+        mRun = new TestRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
         if (fullBoard) SavedBoard.WriteFull(Runtime.Settings);
         prepare?.Invoke(Runtime.Settings);
         Runtime.Scenes.SetSceneList(LevelScenes.All());
@@ -32,7 +34,7 @@ public sealed class MonkeyRun : IDisposable
     public int Seed { get; }
 
     /// <summary>The game being played.</summary>
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => mRun.Runtime;
 
     /// <summary>The player.</summary>
     public MonkeyPlayer Player { get; }
@@ -77,5 +79,5 @@ public sealed class MonkeyRun : IDisposable
     public string Where() => $"seed {Seed}, frame {Frames} ({Player.Tally}, {SceneLoads} scene loads)";
 
     /// <inheritdoc />
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => mRun.Dispose();
 }

@@ -16,6 +16,7 @@ namespace FoodCourt.Game.Tests.Reliability;
 /// </summary>
 public sealed class PaceRun : IDisposable
 {
+    private readonly TestRuntime mRun;
     private readonly List<LevelPace> mLevels = new();
     private readonly List<SlotObject> mObjects = new();
     private readonly Dictionary<SlotObject, long> mWaitingSince = new();
@@ -36,7 +37,7 @@ public sealed class PaceRun : IDisposable
     public PaceRun(int seed)
     {
         Seed = seed;
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
+        mRun = new TestRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
         Runtime.Scenes.SetSceneList(LevelScenes.All());
         Runtime.Scenes.LoadSceneNow(0);
         Player = new GreedyPlayer(Runtime);
@@ -47,7 +48,7 @@ public sealed class PaceRun : IDisposable
     public int Seed { get; }
 
     /// <summary>The game being played.</summary>
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => mRun.Runtime;
 
     /// <summary>The player.</summary>
     public GreedyPlayer Player { get; }
@@ -130,14 +131,14 @@ public sealed class PaceRun : IDisposable
     public string Where() => $"seed {Seed}, frame {Frames} ({Player.Tally}, {mLevels.Count} levels done)";
 
     /// <inheritdoc />
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => mRun.Dispose();
 
     private void StartLevel()
     {
         mGoal = Runtime.Scenes.FindFirst<LevelGoal>();
-        mLevelIndex = LevelManager.Instance!.CurrentLevelIndex;
+        mLevelIndex = Runtime.Instances.Remembered<LevelManager>()!.CurrentLevelIndex;
         mLevelFrames = 0;
-        mLastMoney = GameController.Instance.MoneyTotalIncome;
+        mLastMoney = Runtime.Instances.Remembered<GameController>()!.MoneyTotalIncome;
         mFirstPaymentSeconds = null;
         mShortMoments = 0;
         mShortFrames = 0;
@@ -148,7 +149,7 @@ public sealed class PaceRun : IDisposable
 
     private void WatchLevel()
     {
-        var money = GameController.Instance.MoneyTotalIncome;
+        var money = Runtime.Instances.Remembered<GameController>()!.MoneyTotalIncome;
         if (money > mLastMoney && mFirstPaymentSeconds is null) mFirstPaymentSeconds = Seconds(mLevelFrames);
         mLastMoney = money;
         var isShort = Player.IsShortOfMoney;
@@ -176,7 +177,7 @@ public sealed class PaceRun : IDisposable
 
     private void WatchPreparingSlots()
     {
-        var game = GameController.Instance;
+        var game = Runtime.Instances.Remembered<GameController>()!;
         mObjects.Clear();
         Runtime.Scenes.FindAll(mObjects);
         for (var i = 0; i < mObjects.Count; i++)

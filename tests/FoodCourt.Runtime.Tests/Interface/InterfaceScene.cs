@@ -23,7 +23,7 @@ internal sealed class InterfaceScene : IDisposable
 
     public Canvas AddCanvas(string name, int sortOrder = 0)
     {
-        var canvas = new GameObject(name).AddComponent<Canvas>();
+        var canvas = new GameObject(name, _fixture.Scenes).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
     }

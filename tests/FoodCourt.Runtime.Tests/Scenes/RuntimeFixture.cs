@@ -6,7 +6,7 @@ namespace FoodCourt.Runtime.Tests.Scenes;
 /// <summary>A fresh in-memory runtime per test, with a scene list built from the given builders.</summary>
 public sealed class RuntimeFixture : IDisposable
 {
-    public RuntimeFixture(params Action[] scenes)
+    public RuntimeFixture(params Action<SceneManager>[] scenes)
     {
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false });
         var list = new List<SceneDefinition>();

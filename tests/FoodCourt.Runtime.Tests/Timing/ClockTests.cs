@@ -13,7 +13,7 @@ public class ClockTests
     public void SceneTimeStaysTrueAndCoolDownsKeepFiringOverDaysOfHeadlessPlay()
     {
         CoolDownTicker? ticker = null;
-        using var f = new RuntimeFixture(() => ticker = new GameObject("ticker").AddComponent<CoolDownTicker>());
+        using var f = new RuntimeFixture(scenes => ticker = new GameObject("ticker", scenes).AddComponent<CoolDownTicker>());
         f.Scenes.LoadSceneNow(0);
         var host = new HeadlessHost(f.Runtime);
         host.RunFrames(LongRunFrames);
