@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Physics;
-using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Benchmarks;
 

@@ -3,7 +3,6 @@ using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Game.Tests.Reliability;
-using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Navigation;
 using FoodCourt.Runtime.Scenes;
 

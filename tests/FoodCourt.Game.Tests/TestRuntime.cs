@@ -31,15 +31,16 @@ public sealed class TestRuntime : IDisposable
     public TestRuntime(RuntimeOptions options)
     {
         Runtime = new GameRuntime(options);
+        Host = new HeadlessHost(Runtime);
         _scope = Runtime.Enter();
     }
 
     public GameRuntime Runtime { get; }
 
-    public void Frames(int n = 1)
-    {
-        for (var i = 0; i < n; i++) Runtime.Step(HeadlessHost.FrameSeconds);
-    }
+    /// <summary>The headless host the frames run on.</summary>
+    public HeadlessHost Host { get; }
+
+    public void Frames(int n = 1) => Host.RunFrames(n);
 
     public void Dispose()
     {

@@ -2,59 +2,29 @@ using FoodCourt.Runtime.Hosting;
 
 namespace FoodCourt.Desktop.Hosting;
 
-/// <summary>Advances the game one frame at a time, drawing each frame when there is a window, up to an optional limit.</summary>
-public sealed class FrameDriver
+/// <summary>The window's host: the frame loop on the window's real frame times (at most 0.1 s a frame), drawing each frame.</summary>
+public sealed class FrameDriver : GameHost
 {
     private const float LongestFrameSeconds = 0.1f;
-    private readonly GameRuntime _runtime;
-    private readonly DesktopWindow? _window;
-    private readonly int? _frameLimit;
-    private int _framesRun;
+    private readonly DesktopWindow _window;
 
-    /// <summary>Drives <paramref name="runtime"/>, drawing into <paramref name="window"/> when there is one.</summary>
-    public FrameDriver(GameRuntime runtime, DesktopWindow? window, int? frameLimit)
+    /// <summary>Runs <paramref name="runtime"/> in <paramref name="window"/>, at most <paramref name="frameLimit"/> frames when one is given.</summary>
+    public FrameDriver(GameRuntime runtime, DesktopWindow window, int? frameLimit)
+        : base(runtime, frameLimit) => _window = window;
+
+    /// <inheritdoc />
+    protected override bool IsClosed => _window.ShouldClose;
+
+    /// <inheritdoc />
+    protected override void BeginFrame(bool readsPlayer)
     {
-        _runtime = runtime;
-        _window = window;
-        _frameLimit = frameLimit;
+        _window.PollWindowState();
+        if (readsPlayer) _window.PollPlayerInput();
     }
 
-    /// <summary>Runs fixed frames of 1/60 s for a script; the player's own mouse and keys are not read meanwhile.</summary>
-    public void RunScriptedFrames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            if (_frameLimit is { } limit && _framesRun >= limit) throw new FrameLimitReachedException();
-            if (_window is not null)
-            {
-                if (_window.ShouldClose) throw new FrameLimitReachedException();
-                _window.PollWindowState();
-            }
-            Step(HeadlessHost.FrameSeconds);
-        }
-    }
+    /// <inheritdoc />
+    protected override float NextFrameSeconds() => Math.Min(_window.FrameSeconds, LongestFrameSeconds);
 
-    /// <summary>Free play: real input and real frame times in a window, fixed frames headless; until closed or the limit.</summary>
-    public void RunUntilClosed()
-    {
-        while (_frameLimit is not { } limit || _framesRun < limit)
-        {
-            if (_window is null)
-            {
-                Step(HeadlessHost.FrameSeconds);
-                continue;
-            }
-            if (_window.ShouldClose) return;
-            _window.PollWindowState();
-            _window.PollPlayerInput();
-            Step(Math.Min(_window.FrameSeconds, LongestFrameSeconds));
-        }
-    }
-
-    private void Step(float seconds)
-    {
-        _runtime.Step(seconds);
-        _framesRun++;
-        _window?.Draw();
-    }
+    /// <inheritdoc />
+    protected override void EndFrame() => _window.Draw();
 }

@@ -84,18 +84,18 @@ public static class GameLauncher
             window?.Attach(runtime);
             FoodCourtGame.Start(runtime);
 
-            var frames = new FrameDriver(runtime, window, options.FrameLimit);
+            GameHost host = window is null ? new HeadlessHost(runtime, options.FrameLimit) : new FrameDriver(runtime, window, options.FrameLimit);
             var code = ExitCodes.Success;
             if (scripted)
             {
-                var target = new GameScriptTarget(runtime, frames, window);
+                var target = new GameScriptTarget(host, window);
                 var runner = new ScriptRunner(target, Console.Out, Console.Error);
                 try { code = runner.RunScript(options.ScriptPath!, Console.In); }
                 catch (FrameLimitReachedException) { code = ExitCodes.Success; }
             }
             else
             {
-                frames.RunUntilClosed();
+                host.RunUntilClosed();
             }
 
             if (window is not null && options.ScreenshotPath is { } path && !window.TrySaveScreenshot(path, out var reason))

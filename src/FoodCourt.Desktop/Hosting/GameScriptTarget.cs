@@ -3,7 +3,6 @@ using FoodCourt.Desktop.Scripting;
 using FoodCourt.Game.Automation;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
-using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Desktop.Hosting;
 
@@ -11,14 +10,14 @@ namespace FoodCourt.Desktop.Hosting;
 public sealed class GameScriptTarget : IScriptTarget
 {
     private readonly GameRuntime _runtime;
-    private readonly FrameDriver _frames;
+    private readonly GameHost _host;
     private readonly DesktopWindow? _window;
 
-    /// <summary>Drives <paramref name="runtime"/> through <paramref name="frames"/>.</summary>
-    public GameScriptTarget(GameRuntime runtime, FrameDriver frames, DesktopWindow? window)
+    /// <summary>Drives the runtime of <paramref name="host"/> through it; <paramref name="window"/> is the host's window, if it has one.</summary>
+    public GameScriptTarget(GameHost host, DesktopWindow? window)
     {
-        _runtime = runtime;
-        _frames = frames;
+        _runtime = host.Runtime;
+        _host = host;
         _window = window;
     }
 
@@ -26,7 +25,10 @@ public sealed class GameScriptTarget : IScriptTarget
     public bool CanScreenshot => _window is not null;
 
     /// <inheritdoc />
-    public void RunFrames(int count) => _frames.RunScriptedFrames(count);
+    public void RunFrames(int count)
+    {
+        if (!_host.RunScriptedFrames(count)) throw new FrameLimitReachedException();
+    }
 
     /// <inheritdoc />
     public void FingerDown(Vector2 pixel)

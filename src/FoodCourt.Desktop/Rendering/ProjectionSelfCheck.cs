@@ -44,7 +44,7 @@ public static class ProjectionSelfCheck
         Camera camera = null!;
         runtime.Scenes.SetSceneList([new SceneDefinition("ProjectionCheck", scenes => camera = BuildScene(scenes, markers))]);
         runtime.Scenes.LoadSceneNow(0);
-        runtime.Step(1f / 60f);
+        new HeadlessHost(runtime).RunFrames(1);
 
         using var renderer = new SceneRenderer(runtime, quality, fonts);
         var passed = true;

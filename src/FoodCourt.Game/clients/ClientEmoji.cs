@@ -1,6 +1,5 @@
 using System.Numerics;
 using FoodCourt.Game.Core;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Clients;

@@ -7,7 +7,6 @@ using FoodCourt.Runtime.Audio;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Physics;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Core;

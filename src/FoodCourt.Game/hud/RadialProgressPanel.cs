@@ -1,6 +1,5 @@
 using System.Numerics;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Hud;

@@ -2,7 +2,6 @@ using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Hud;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Tweening;
 

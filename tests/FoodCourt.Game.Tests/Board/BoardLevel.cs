@@ -3,7 +3,6 @@ using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Storage;
 
@@ -113,7 +112,7 @@ public sealed class BoardLevel : IDisposable
         Release(to);
     }
 
-    public void Seconds(float seconds) => Run.Frames((int)MathF.Round(seconds / HeadlessHost.FrameSeconds));
+    public void Seconds(float seconds) => Run.Frames((int)MathF.Round(seconds / GameHost.FixedFrameSeconds));
 
     public void Dispose()
     {

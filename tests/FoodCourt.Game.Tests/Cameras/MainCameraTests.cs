@@ -23,7 +23,7 @@ public sealed class MainCameraTests
         {
             game.Frames();
             frames++;
-            var bound = 0.1f * mover.m_ShakeCurve.Evaluate(frames * HeadlessHost.FrameSeconds / 0.2f) + 1e-5f;
+            var bound = 0.1f * mover.m_ShakeCurve.Evaluate(frames * GameHost.FixedFrameSeconds / 0.2f) + 1e-5f;
             var offset = Vector3.Abs(cam.Position - rest);
             Assert.True(offset.X <= bound && offset.Y <= bound && offset.Z <= bound, $"frame {frames}: {offset} beyond {bound}");
             largest = MathF.Max(largest, MathF.Max(offset.X, MathF.Max(offset.Y, offset.Z)));

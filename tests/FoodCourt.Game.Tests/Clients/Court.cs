@@ -4,7 +4,6 @@ using FoodCourt.Game.Clients;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Tests.Clients;
@@ -46,17 +45,14 @@ public sealed class Court : IDisposable
 
     public GameController Game => Runtime.Instances.Remembered<GameController>()!;
 
-    public void Frames(int n = 1)
-    {
-        for (var i = 0; i < n; i++) Runtime.Step(HeadlessHost.FrameSeconds);
-    }
+    public void Frames(int n = 1) => mRun.Frames(n);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / HeadlessHost.FrameSeconds));
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / GameHost.FixedFrameSeconds));
 
     /// <summary>Runs frames until <paramref name="done"/> holds, failing after <paramref name="seconds"/> of game time.</summary>
     public void Until(Func<bool> done, float seconds = 30f, string what = "the awaited moment")
     {
-        var frames = (int)(seconds / HeadlessHost.FrameSeconds);
+        var frames = (int)(seconds / GameHost.FixedFrameSeconds);
         for (var i = 0; i < frames && !done(); i++) Frames();
         Assert.True(done(), $"{what} did not come within {seconds} s");
     }

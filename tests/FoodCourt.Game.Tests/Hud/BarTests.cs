@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Scenes;
 
@@ -45,7 +46,7 @@ public class BarTests
         Assert.Equal(0.6f * 4f / 60f, bar.CurrentProgress, 5);
         Assert.Equal(bar.CurrentProgress * FullWidth, bar.Bar.Width, 3);
 
-        run.Runtime.Step(0.25f);
+        new HeadlessHost(run.Runtime, frameSeconds: 0.25f).RunFrames(1);
         Assert.Equal(0.6f, bar.CurrentProgress, 5);
         Assert.Equal(0.6f * FullWidth, bar.Bar.Width, 3);
     }

@@ -4,7 +4,6 @@ using FoodCourt.Game.Clients;
 using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Tests.Reliability;
@@ -38,6 +37,7 @@ public sealed class GreedyPlayer
     private const int HoldFrames = 2;
     private const int PauseFrames = 12;
 
+    private readonly HeadlessHost mHost;
     private readonly GameRuntime mRuntime;
     private readonly List<Slot> mSlots = new();
     private readonly List<SlotObject> mObjects = new();
@@ -50,8 +50,12 @@ public sealed class GreedyPlayer
     private Slot? mDropSlot;
     private int mObjectsBeforeTap = -1;
 
-    /// <summary>Plays the game of <paramref name="runtime"/>, whose level scene is loaded.</summary>
-    public GreedyPlayer(GameRuntime runtime) => mRuntime = runtime;
+    /// <summary>Plays the game <paramref name="host"/> runs, whose level scene is loaded.</summary>
+    public GreedyPlayer(HeadlessHost host)
+    {
+        mHost = host;
+        mRuntime = host.Runtime;
+    }
 
     /// <summary>Purchases made: taps on a purchase button that put a new object on a preparing slot.</summary>
     public int Purchases { get; private set; }
@@ -81,7 +85,7 @@ public sealed class GreedyPlayer
         if (mGestureFrame >= 0) ContinueDrag();
         else if (mPauseFrames > 0) mPauseFrames--;
         else Decide();
-        mRuntime.Step(HeadlessHost.FrameSeconds);
+        mHost.RunFrames(1);
         if (mObjectsBeforeTap >= 0) CountPurchase();
         if (mGestureFrame < 0 && mDragged is not null) CountDrag();
     }

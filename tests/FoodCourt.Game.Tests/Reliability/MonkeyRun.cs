@@ -26,7 +26,7 @@ public sealed class MonkeyRun : IDisposable
         prepare?.Invoke(Runtime.Settings);
         Runtime.Scenes.SetSceneList(LevelScenes.All());
         Runtime.Scenes.LoadSceneNow(0);
-        Player = new MonkeyPlayer(Runtime, seed);
+        Player = new MonkeyPlayer(mRun.Host, seed);
         Invariants = new Invariants(Runtime);
     }
 
@@ -35,6 +35,9 @@ public sealed class MonkeyRun : IDisposable
 
     /// <summary>The game being played.</summary>
     public GameRuntime Runtime => mRun.Runtime;
+
+    /// <summary>The headless host the game runs on.</summary>
+    public HeadlessHost Host => mRun.Host;
 
     /// <summary>The player.</summary>
     public MonkeyPlayer Player { get; }

@@ -40,7 +40,7 @@ public sealed class PaceRun : IDisposable
         mRun = new TestRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
         Runtime.Scenes.SetSceneList(LevelScenes.All());
         Runtime.Scenes.LoadSceneNow(0);
-        Player = new GreedyPlayer(Runtime);
+        Player = new GreedyPlayer(mRun.Host);
         Invariants = new Invariants(Runtime);
     }
 
@@ -69,7 +69,7 @@ public sealed class PaceRun : IDisposable
     /// The longest game time, in seconds, that one object below the top level stood on a preparing slot (a top-level one
     /// may have to stay: with every slot of its kind holding the top level, no move or merge is left for it).
     /// </summary>
-    public double LongestPreparingWaitSeconds => mLongestWaitFrames * (double)HeadlessHost.FrameSeconds;
+    public double LongestPreparingWaitSeconds => mLongestWaitFrames * (double)GameHost.FixedFrameSeconds;
 
     /// <summary>The first broken invariant or the game's exception, with where it happened; null while none.</summary>
     public string? Failure { get; private set; }
@@ -81,7 +81,7 @@ public sealed class PaceRun : IDisposable
     /// </summary>
     public bool Play(int levels, double capSeconds)
     {
-        var capFrames = (long)Math.Ceiling(capSeconds / HeadlessHost.FrameSeconds);
+        var capFrames = (long)Math.Ceiling(capSeconds / GameHost.FixedFrameSeconds);
         while (mLevels.Count < levels)
         {
             var timeBefore = Runtime.Clock.TimeSinceSceneLoad;
@@ -195,5 +195,5 @@ public sealed class PaceRun : IDisposable
         for (var i = 0; i < mLeft.Count; i++) mWaitingSince.Remove(mLeft[i]);
     }
 
-    private static double Seconds(long frames) => frames * (double)HeadlessHost.FrameSeconds;
+    private static double Seconds(long frames) => frames * (double)GameHost.FixedFrameSeconds;
 }

@@ -89,7 +89,7 @@ public sealed class StoredValueTests
         using var directory = new SaveDirectory(content);
         using var run = directory.StartGame();
         var runtime = run.Runtime;
-        var player = new MonkeyPlayer(runtime, seed: 9);
+        var player = new MonkeyPlayer(run.Host, seed: 9);
         for (var i = 0; i < PlayFrames; i++) player.Step();
         var money = GameController.Instance.MoneyTotalIncome;
         Assert.True(float.IsFinite(money) && money >= 0f, $"money is {money}");

@@ -6,7 +6,6 @@ using FoodCourt.Game.Levels;
 using FoodCourt.Game.Tutorial;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Game.Tests.Tutorial;
 
@@ -36,10 +35,7 @@ public sealed class FirstRunPlayer : IDisposable
         Frames(2);
     }
 
-    public void Frames(int n = 1)
-    {
-        for (var i = 0; i < n; i++) Runtime.Step(HeadlessHost.FrameSeconds);
-    }
+    public void Frames(int n = 1) => mRun.Frames(n);
 
     public void Click(string buttonName)
     {

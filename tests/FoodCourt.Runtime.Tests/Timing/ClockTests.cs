@@ -19,7 +19,7 @@ public class ClockTests
         host.RunFrames(LongRunFrames);
 
         var clock = f.Runtime.Clock;
-        var trueSeconds = LongRunFrames * (double)HeadlessHost.FrameSeconds;
+        var trueSeconds = LongRunFrames * (double)GameHost.FixedFrameSeconds;
         Assert.InRange(clock.TimeSinceSceneLoad, trueSeconds - 0.01, trueSeconds + 0.01);
 
         // The last minute of the run still rations the ticker to about once every 0.4 s: 60 / (0.4 + one frame).
