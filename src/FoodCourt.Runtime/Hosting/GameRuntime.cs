@@ -20,7 +20,8 @@ namespace FoodCourt.Runtime.Hosting;
 /// <item>timed routines that are due resume;</item>
 /// <item>value animations advance;</item>
 /// <item>late per-frame steps (the camera);</item>
-/// <item>end of frame: delayed destroys that are due, then a pending scene load.</item>
+/// <item>end of frame: delayed destroys that are due, then a pending scene load;</item>
+/// <item>the settings file is written once if anything in the store changed.</item>
 /// </list>
 /// The desktop host then draws the 3D scene and the interface from this state.
 /// </summary>
@@ -124,6 +125,7 @@ public sealed class GameRuntime : IDisposable
         Tweens.Update(Clock.DeltaTime);
         Scenes.LateUpdate();
         Scenes.EndFrame(Clock.DeltaTime);
+        Settings.WriteChanges();
     }
 
     /// <inheritdoc />
