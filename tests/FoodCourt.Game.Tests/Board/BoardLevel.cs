@@ -10,8 +10,7 @@ namespace FoodCourt.Game.Tests.Board;
 
 /// <summary>
 /// The game's first level scene with a store prepared before it loads, driven by the finger through the touch service
-/// and real ray casts. Every object, the ones that survive scene loads included, is destroyed at the end, so the single
-/// instances of one test count as absent in the next.
+/// and real ray casts.
 /// </summary>
 public sealed class BoardLevel : IDisposable
 {
@@ -114,10 +113,5 @@ public sealed class BoardLevel : IDisposable
 
     public void Seconds(float seconds) => Run.Frames((int)MathF.Round(seconds / GameHost.FixedFrameSeconds));
 
-    public void Dispose()
-    {
-        var scenes = Runtime.Scenes;
-        for (var i = scenes.Roots.Count - 1; i >= 0; i--) scenes.Destroy(scenes.Roots[i]);
-        Run.Dispose();
-    }
+    public void Dispose() => Run.Dispose();
 }
