@@ -21,7 +21,7 @@ public class PathBenchmarks
     public void Setup()
     {
         mRuntime = FullBoardScene.Start(1f);
-        mWorld = NavigationFloor.Current!.World;
+        mWorld = NavigationFloor.Of(mRuntime.Scenes)!.World;
         mWaitPoint = BoardLayout.SellingSlotPosition(2) + BoardLayout.WaitPointOffsets[0];
         mFarChair = BoardLayout.TableSlotPosition(0, 0) + new Vector3(-1.2f, 0f, 0f);
     }

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Physics;
-using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Benchmarks;
 
@@ -20,7 +19,7 @@ public class RaycastBenchmarks
     public void Setup()
     {
         mRuntime = FullBoardScene.Start(1f);
-        var camera = Camera.Main!;
+        var camera = mRuntime.Rendering.MainCamera!;
         var table = BoardLayout.TableSlotPosition(0, 1);
         var pixel = camera.WorldToScreenPoint(table);
         mPick = camera.ScreenPointToRay(new Vector2(pixel.X, pixel.Y));

@@ -7,7 +7,7 @@ namespace FoodCourt.Benchmarks;
 
 /// <summary>
 /// The settings store: the reads the game makes every frame (the tutorial flag, a slot's saved level) and, for scale,
-/// the write-through of a changed amount, in memory and to disk (temporary file, flush to disk, rename).
+/// a frame's write of a changed amount, in memory and to disk (temporary file, flush to disk, rename).
 /// </summary>
 [MemoryDiagnoser]
 public class SettingsBenchmarks
@@ -30,6 +30,7 @@ public class SettingsBenchmarks
             store.SetInt(PersistentKeys.IsTutorialFinished, 1);
             store.SetFloat(PersistentKeys.MoneyTotalIncome, 200f);
             for (var i = 1; i <= 12; i++) store.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + "TableSlot_" + i, i % 4 + 1);
+            store.WriteChanges();
         }
     }
 
@@ -47,8 +48,14 @@ public class SettingsBenchmarks
     public float ReadFloat() => mMemory.GetFloat(PersistentKeys.MoneyTotalIncome, 0f);
 
     [Benchmark]
-    public void WriteChangedAmountInMemory() => mMemory.SetFloat(PersistentKeys.MoneyTotalIncome, mMoney++);
+    public void WriteChangedAmountInMemory() => WriteChangedAmount(mMemory);
 
     [Benchmark]
-    public void WriteChangedAmountToDisk() => mDisk.SetFloat(PersistentKeys.MoneyTotalIncome, mMoney++);
+    public void WriteChangedAmountToDisk() => WriteChangedAmount(mDisk);
+
+    private void WriteChangedAmount(SettingsStore store)
+    {
+        store.SetFloat(PersistentKeys.MoneyTotalIncome, mMoney++);
+        store.WriteChanges();
+    }
 }

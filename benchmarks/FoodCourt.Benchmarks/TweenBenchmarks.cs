@@ -31,5 +31,5 @@ public class TweenBenchmarks
     public void Cleanup() => mRuntime.Dispose();
 
     [Benchmark]
-    public void UpdateOneFrame() => mRuntime.Tweens.Update(HeadlessHost.FrameSeconds);
+    public void UpdateOneFrame() => mRuntime.Tweens.Update(GameHost.FixedFrameSeconds);
 }

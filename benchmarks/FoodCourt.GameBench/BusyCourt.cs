@@ -18,6 +18,7 @@ public sealed class BusyCourt : IDisposable
         SavedBoard.WriteFull(Runtime.Settings, copies);
         Runtime.Scenes.SetSceneList(GeneratedCourt.Scenes(copies));
         Runtime.Scenes.LoadSceneNow(0);
+        Host = new HeadlessHost(Runtime);
         Director.TimeDuration = spawnInterval;
         Step();
         Step();
@@ -26,11 +27,14 @@ public sealed class BusyCourt : IDisposable
     /// <summary>The runtime the court runs in.</summary>
     public GameRuntime Runtime { get; }
 
+    /// <summary>The headless host the court runs on.</summary>
+    public HeadlessHost Host { get; }
+
     /// <summary>The scene's client director.</summary>
-    public ClientsAIDirector Director => ClientsAIDirector.Instance!;
+    public ClientsAIDirector Director => Runtime.Instances.Remembered<ClientsAIDirector>()!;
 
     /// <summary>Runs one frame of 1/60 s.</summary>
-    public void Step() => Runtime.Step(HeadlessHost.FrameSeconds);
+    public void Step() => Host.RunFrames(1);
 
     /// <summary>Runs frames for <paramref name="seconds"/> of game time.</summary>
     public void Run(double seconds)
@@ -39,7 +43,7 @@ public sealed class BusyCourt : IDisposable
     }
 
     /// <summary>Number of 1/60 s frames in <paramref name="seconds"/>.</summary>
-    public static long Frames(double seconds) => (long)Math.Round(seconds / HeadlessHost.FrameSeconds);
+    public static long Frames(double seconds) => (long)Math.Round(seconds / GameHost.FixedFrameSeconds);
 
     /// <inheritdoc />
     public void Dispose() => Runtime.Dispose();

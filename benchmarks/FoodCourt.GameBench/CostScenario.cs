@@ -40,10 +40,10 @@ public static class CostScenario
         kinds.Remove(typeof(MainCanvas));
         foreach (var kind in kinds)
         {
-            var with = Stretch(runtime, frames, null, components);
+            var with = Stretch(court, frames, null, components);
             try
             {
-                var without = Stretch(runtime, frames, kind, components);
+                var without = Stretch(court, frames, kind, components);
                 Report.Figure($"without {kind.Name}",
                     $"{Describe(without)} against {Describe(with)} with it: saves {Report.Number(with.Median - without.Median)} us (median) a frame");
             }
@@ -61,10 +61,11 @@ public static class CostScenario
     private static string Describe((double Mean, double Median, double Bytes) stretch) =>
         $"mean {Report.Number(stretch.Mean)} us, median {Report.Number(stretch.Median)} us, {Report.Number(stretch.Bytes, "0")} B a frame";
 
-    private static (double Mean, double Median, double Bytes) Stretch(GameRuntime runtime, long frames, Type? disabled, List<Component> scratch)
+    private static (double Mean, double Median, double Bytes) Stretch(BusyCourt court, long frames, Type? disabled, List<Component> scratch)
     {
+        var runtime = court.Runtime;
         var samples = new FrameSamples(frames);
-        Action step = () => runtime.Step(HeadlessHost.FrameSeconds);
+        Action step = court.Step;
         for (var i = 0; i < frames; i++)
         {
             SetEnabled(runtime, disabled, false, scratch);

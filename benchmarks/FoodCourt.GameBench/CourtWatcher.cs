@@ -50,7 +50,7 @@ public sealed class CourtWatcher
         foreach (var gone in mGone) mKnown.Remove(gone);
         if (mGone.Count > 0) events |= FrameEvent.Removal;
 
-        var money = GameController.Instance.MoneyTotalIncome;
+        var money = mRuntime.Instances.Remembered<GameController>()!.MoneyTotalIncome;
         if (money != mMoney) events |= FrameEvent.MoneyArrives;
         mMoney = money;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
 using FoodCourt.Desktop.Rendering;
-using FoodCourt.Runtime.Hosting;
 using Raylib_cs;
 
 namespace FoodCourt.GameBench;
@@ -40,7 +39,7 @@ public static class DrawScenario
             Raylib.SetTargetFPS(0);
             for (var i = 0; i < WarmUpFrames; i++)
             {
-                court.Runtime.Step(HeadlessHost.FrameSeconds);
+                court.Step();
                 recording.Clear();
                 DrawCalls.Recording = recording;
                 window.Draw();
@@ -57,7 +56,7 @@ public static class DrawScenario
             {
                 Raylib.SetTargetFPS(0);
                 var start = Stopwatch.GetTimestamp();
-                court.Runtime.Step(HeadlessHost.FrameSeconds);
+                court.Step();
                 var stepped = Stopwatch.GetTimestamp();
                 step.Add(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds);
                 if (i % 2 == 0)

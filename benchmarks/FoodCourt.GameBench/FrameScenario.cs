@@ -36,7 +36,7 @@ public static class FrameScenario
         var events = new FrameEvent[frames];
         var watcher = new CourtWatcher(court.Runtime);
         var runtime = court.Runtime;
-        Action step = () => runtime.Step(HeadlessHost.FrameSeconds);
+        Action step = court.Step;
         long customers = 0;
         var most = 0;
         var gen0 = GC.CollectionCount(0);

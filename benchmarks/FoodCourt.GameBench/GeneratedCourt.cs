@@ -29,15 +29,14 @@ public static class GeneratedCourt
     public static SceneDefinition[] Scenes(int copies)
     {
         var palette = LevelPalette.All[0];
-        return [new SceneDefinition($"{palette.Name} x{copies}", () => Build(palette, copies))];
+        return [new SceneDefinition($"{palette.Name} x{copies}", scenes => Build(palette, copies, scenes))];
     }
 
-    private static void Build(LevelPalette palette, int copies)
+    private static void Build(LevelPalette palette, int copies, SceneManager scenes)
     {
-        LevelSceneBuilder.Build(palette);
+        LevelSceneBuilder.Build(palette, scenes);
         if (copies == 1) return;
 
-        var scenes = GameRuntime.Current.Scenes;
         var game = scenes.FindFirst<GameController>()!;
         var board = scenes.FindByName("Board")!;
         var columns = (int)MathF.Ceiling(MathF.Sqrt(copies));

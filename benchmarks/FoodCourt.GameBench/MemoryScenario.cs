@@ -35,7 +35,12 @@ public static class MemoryScenario
         var data = ProgramRuns.TemporaryDirectory("memory");
         try
         {
-            using (var log = new DevLog { EchoToStandardError = false }) SavedBoard.WriteFull(SettingsStore.Load(data, log));
+            using (var log = new DevLog { EchoToStandardError = false })
+            {
+                var settings = SettingsStore.Load(data, log);
+                SavedBoard.WriteFull(settings);
+                settings.WriteChanges();
+            }
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(program);
             if (mode == "headless") start.ArgumentList.Add("--headless");

@@ -36,7 +36,7 @@ public static class PaceScenario
                 $"{level.HighestStand,5}  {level.HighestTable,5}  {level.MoneyShortMoments,5}  {Report.Number(level.MoneyShortSeconds),7}  " +
                 $"{level.Purchases,4}  {level.Merges,6}{(level.GoalReached ? "" : "  goal not reached: capped")}");
         }
-        var game = GameController.Instance;
+        var game = run.Runtime.Instances.Remembered<GameController>()!;
         Report.Figure($"levels 1-{EarlyLevels}", EarlySpread(run.Levels));
         Report.Figure("stand levels", FirstReached(run.Levels, game.RestaurantList.Count, static level => level.HighestStand));
         Report.Figure("table levels", FirstReached(run.Levels, game.TablesList.Count, static level => level.HighestTable));

@@ -26,7 +26,7 @@ public static class StartupScenario
         {
             FoodCourtGame.Start(runtime);
             var built = cold.Elapsed.TotalMilliseconds;
-            runtime.Step(HeadlessHost.FrameSeconds);
+            new HeadlessHost(runtime).RunFrames(1);
             Report.Figure("in process, cold: runtime and level scene built", $"{Report.Number(built)} ms; with the first frame {Report.Number(cold.Elapsed.TotalMilliseconds)} ms");
         }
 

@@ -4,7 +4,6 @@ using FoodCourt.Game.Clients;
 using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Testing;
@@ -38,6 +37,7 @@ public sealed class GreedyPlayer
     private const int HoldFrames = 2;
     private const int PauseFrames = 12;
 
+    private readonly HeadlessHost mHost;
     private readonly GameRuntime mRuntime;
     private readonly List<Slot> mSlots = new();
     private readonly List<SlotObject> mObjects = new();
@@ -50,8 +50,12 @@ public sealed class GreedyPlayer
     private Slot? mDropSlot;
     private int mObjectsBeforeTap = -1;
 
-    /// <summary>Plays the game of <paramref name="runtime"/>, whose level scene is loaded.</summary>
-    public GreedyPlayer(GameRuntime runtime) => mRuntime = runtime;
+    /// <summary>Plays the game <paramref name="host"/> runs, whose level scene is loaded.</summary>
+    public GreedyPlayer(HeadlessHost host)
+    {
+        mHost = host;
+        mRuntime = host.Runtime;
+    }
 
     /// <summary>Purchases made: taps on a purchase button that put a new object on a preparing slot.</summary>
     public int Purchases { get; private set; }
@@ -81,7 +85,7 @@ public sealed class GreedyPlayer
         if (mGestureFrame >= 0) ContinueDrag();
         else if (mPauseFrames > 0) mPauseFrames--;
         else Decide();
-        mRuntime.Step(HeadlessHost.FrameSeconds);
+        mHost.RunFrames(1);
         if (mObjectsBeforeTap >= 0) CountPurchase();
         if (mGestureFrame < 0 && mDragged is not null) CountDrag();
     }
@@ -178,7 +182,7 @@ public sealed class GreedyPlayer
         else if (preferStand ? tableUsable : standUsable) Buy(preferStand ? TableButton : StandButton);
         else
         {
-            var game = GameController.Instance;
+            var game = mRuntime.Instances.Remembered<GameController>()!;
             IsShortOfMoney = (!standWanted || !game.IsAbleToPurchaseNewStandFood()) && (!tableWanted || !game.IsAbleToPurchaseNewTable());
         }
     }
@@ -270,9 +274,9 @@ public sealed class GreedyPlayer
 
     private static bool Serves(Slot slot, SlotObject item) => item is FoodSlotObject ? slot is SellingSlot : slot is TableSlot;
 
-    private static int TopLevel(SlotObject item)
+    private int TopLevel(SlotObject item)
     {
-        var game = GameController.Instance;
+        var game = mRuntime.Instances.Remembered<GameController>()!;
         return item is FoodSlotObject ? game.RestaurantList.Count : game.TablesList.Count;
     }
 
@@ -340,9 +344,9 @@ public sealed class GreedyPlayer
         mDropSlot = null;
     }
 
-    private static Vector2 Pixel(Vector3 world)
+    private Vector2 Pixel(Vector3 world)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(world);
+        var screen = mRuntime.Rendering.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 }

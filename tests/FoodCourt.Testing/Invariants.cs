@@ -187,7 +187,7 @@ public sealed class Invariants
 
     private void CheckGameController()
     {
-        var game = GameController.Instance;
+        var game = mRuntime.Instances.Remembered<GameController>();
         if (!game.Exists()) return;
         var money = game.MoneyTotalIncome;
         if (float.IsNaN(money) || money < 0f) Add($"money is {money}");
@@ -200,7 +200,7 @@ public sealed class Invariants
 
     private void CheckDirector()
     {
-        var director = ClientsAIDirector.Instance;
+        var director = mRuntime.Instances.Remembered<ClientsAIDirector>();
         if (!director.Exists()) return;
         CheckList(director.ClientsList, "the director's clients");
         CheckList(director.TablesList, "the director's tables");

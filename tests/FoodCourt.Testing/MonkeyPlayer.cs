@@ -2,7 +2,6 @@ using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Testing;
@@ -28,6 +27,7 @@ public sealed class MonkeyPlayer
     // Off-screen reach of a random point, in pixels beyond each edge.
     private const float OffScreenMargin = 120f;
 
+    private readonly HeadlessHost mHost;
     private readonly GameRuntime mRuntime;
     private readonly Random mRandom;
     private readonly List<SlotObject> mObjects = new();
@@ -37,10 +37,11 @@ public sealed class MonkeyPlayer
     private int mGestureFrames;
     private int mGestureFrame = -1;
 
-    /// <summary>Plays <paramref name="runtime"/>'s game with choices drawn from <paramref name="seed"/>.</summary>
-    public MonkeyPlayer(GameRuntime runtime, int seed)
+    /// <summary>Plays the game <paramref name="host"/> runs with choices drawn from <paramref name="seed"/>.</summary>
+    public MonkeyPlayer(HeadlessHost host, int seed)
     {
-        mRuntime = runtime;
+        mHost = host;
+        mRuntime = host.Runtime;
         mRandom = new Random(seed);
     }
 
@@ -73,7 +74,7 @@ public sealed class MonkeyPlayer
             mRuntime.Input.QueueKeyPress(DebugKeys[mRandom.Next(DebugKeys.Length)]);
             Keys++;
         }
-        mRuntime.Step(HeadlessHost.FrameSeconds);
+        mHost.RunFrames(1);
     }
 
     private void ChooseAction()
@@ -178,10 +179,10 @@ public sealed class MonkeyPlayer
         return mSlots.Count > 0 && TryProject(mSlots[mRandom.Next(mSlots.Count)].Transform.Position, out pixel);
     }
 
-    private static bool TryProject(Vector3 world, out Vector2 pixel)
+    private bool TryProject(Vector3 world, out Vector2 pixel)
     {
         pixel = default;
-        var camera = Camera.Main;
+        var camera = mRuntime.Rendering.MainCamera;
         if (camera is null) return false;
         var screen = camera.WorldToScreenPoint(world);
         pixel = new Vector2(screen.X, screen.Y);

@@ -11,6 +11,8 @@ namespace FoodCourt.Testing;
 /// </summary>
 public sealed class MonkeyRun : IDisposable
 {
+    private readonly TestRuntime mRun;
+
     /// <summary>
     /// Builds the game seeded with <paramref name="seed"/> (the game's and the player's), on a first run or a full board,
     /// with <paramref name="prepare"/> changing the save before the scene loads.
@@ -18,12 +20,12 @@ public sealed class MonkeyRun : IDisposable
     public MonkeyRun(int seed, bool fullBoard, Action<SettingsStore>? prepare = null)
     {
         Seed = seed;
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
+        mRun = new TestRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
         if (fullBoard) SavedBoard.WriteFull(Runtime.Settings);
         prepare?.Invoke(Runtime.Settings);
         Runtime.Scenes.SetSceneList(LevelScenes.All());
         Runtime.Scenes.LoadSceneNow(0);
-        Player = new MonkeyPlayer(Runtime, seed);
+        Player = new MonkeyPlayer(mRun.Host, seed);
         Invariants = new Invariants(Runtime);
     }
 
@@ -31,7 +33,10 @@ public sealed class MonkeyRun : IDisposable
     public int Seed { get; }
 
     /// <summary>The game being played.</summary>
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => mRun.Runtime;
+
+    /// <summary>The headless host the game runs on.</summary>
+    public HeadlessHost Host => mRun.Host;
 
     /// <summary>The player.</summary>
     public MonkeyPlayer Player { get; }
@@ -76,5 +81,5 @@ public sealed class MonkeyRun : IDisposable
     public string Where() => $"seed {Seed}, frame {Frames} ({Player.Tally}, {SceneLoads} scene loads)";
 
     /// <inheritdoc />
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => mRun.Dispose();
 }

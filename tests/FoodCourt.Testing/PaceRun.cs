@@ -15,6 +15,7 @@ namespace FoodCourt.Testing;
 /// </summary>
 public sealed class PaceRun : IDisposable
 {
+    private readonly TestRuntime mRun;
     private readonly List<LevelPace> mLevels = new();
     private readonly List<SlotObject> mObjects = new();
     private readonly Dictionary<SlotObject, long> mWaitingSince = new();
@@ -35,10 +36,10 @@ public sealed class PaceRun : IDisposable
     public PaceRun(int seed)
     {
         Seed = seed;
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
+        mRun = new TestRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
         Runtime.Scenes.SetSceneList(LevelScenes.All());
         Runtime.Scenes.LoadSceneNow(0);
-        Player = new GreedyPlayer(Runtime);
+        Player = new GreedyPlayer(mRun.Host);
         Invariants = new Invariants(Runtime);
     }
 
@@ -46,7 +47,7 @@ public sealed class PaceRun : IDisposable
     public int Seed { get; }
 
     /// <summary>The game being played.</summary>
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => mRun.Runtime;
 
     /// <summary>The player.</summary>
     public GreedyPlayer Player { get; }
@@ -67,7 +68,7 @@ public sealed class PaceRun : IDisposable
     /// The longest game time, in seconds, that one object below the top level stood on a preparing slot (a top-level one
     /// may have to stay: with every slot of its kind holding the top level, no move or merge is left for it).
     /// </summary>
-    public double LongestPreparingWaitSeconds => mLongestWaitFrames * (double)HeadlessHost.FrameSeconds;
+    public double LongestPreparingWaitSeconds => mLongestWaitFrames * (double)GameHost.FixedFrameSeconds;
 
     /// <summary>The first broken invariant or the game's exception, with where it happened; null while none.</summary>
     public string? Failure { get; private set; }
@@ -79,7 +80,7 @@ public sealed class PaceRun : IDisposable
     /// </summary>
     public bool Play(int levels, double capSeconds)
     {
-        var capFrames = (long)Math.Ceiling(capSeconds / HeadlessHost.FrameSeconds);
+        var capFrames = (long)Math.Ceiling(capSeconds / GameHost.FixedFrameSeconds);
         while (mLevels.Count < levels)
         {
             var timeBefore = Runtime.Clock.TimeSinceSceneLoad;
@@ -129,14 +130,14 @@ public sealed class PaceRun : IDisposable
     public string Where() => $"seed {Seed}, frame {Frames} ({Player.Tally}, {mLevels.Count} levels done)";
 
     /// <inheritdoc />
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => mRun.Dispose();
 
     private void StartLevel()
     {
         mGoal = Runtime.Scenes.FindFirst<LevelGoal>();
-        mLevelIndex = LevelManager.Instance!.CurrentLevelIndex;
+        mLevelIndex = Runtime.Instances.Remembered<LevelManager>()!.CurrentLevelIndex;
         mLevelFrames = 0;
-        mLastMoney = GameController.Instance.MoneyTotalIncome;
+        mLastMoney = Runtime.Instances.Remembered<GameController>()!.MoneyTotalIncome;
         mFirstPaymentSeconds = null;
         mShortMoments = 0;
         mShortFrames = 0;
@@ -147,7 +148,7 @@ public sealed class PaceRun : IDisposable
 
     private void WatchLevel()
     {
-        var money = GameController.Instance.MoneyTotalIncome;
+        var money = Runtime.Instances.Remembered<GameController>()!.MoneyTotalIncome;
         if (money > mLastMoney && mFirstPaymentSeconds is null) mFirstPaymentSeconds = Seconds(mLevelFrames);
         mLastMoney = money;
         var isShort = Player.IsShortOfMoney;
@@ -175,7 +176,7 @@ public sealed class PaceRun : IDisposable
 
     private void WatchPreparingSlots()
     {
-        var game = GameController.Instance;
+        var game = Runtime.Instances.Remembered<GameController>()!;
         mObjects.Clear();
         Runtime.Scenes.FindAll(mObjects);
         for (var i = 0; i < mObjects.Count; i++)
@@ -193,5 +194,5 @@ public sealed class PaceRun : IDisposable
         for (var i = 0; i < mLeft.Count; i++) mWaitingSince.Remove(mLeft[i]);
     }
 
-    private static double Seconds(long frames) => frames * (double)HeadlessHost.FrameSeconds;
+    private static double Seconds(long frames) => frames * (double)GameHost.FixedFrameSeconds;
 }

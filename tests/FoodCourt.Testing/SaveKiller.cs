@@ -9,7 +9,7 @@ namespace FoodCourt.Testing;
 /// Kills the real game with SIGKILL at random moments while it writes its settings store, again and again on the same
 /// data directory, and after every kill loads settings.json as the game would at its next start. A save survives when
 /// the file is there, parses whole (the store set nothing aside and logged no warning), and holds at least the money
-/// of the last save seen: every run presses the debug key I, which adds 100 money and writes the store at once.
+/// of the last save seen: every run presses the debug key I, which adds 100 money, written at the end of that frame.
 /// </summary>
 public sealed class SaveKiller
 {
@@ -35,6 +35,7 @@ public sealed class SaveKiller
         settings.DeleteAll();
         settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
         settings.SetFloat(PersistentKeys.MoneyTotalIncome, 0f);
+        settings.WriteChanges();
     }
 
     /// <summary>Kills that left the store as the last complete write.</summary>

@@ -2,65 +2,40 @@ using FoodCourt.Runtime.Hosting;
 
 namespace FoodCourt.Desktop.Hosting;
 
-/// <summary>Advances the game one frame at a time, drawing each frame when there is a window, up to an optional limit.</summary>
-public sealed class FrameDriver
+/// <summary>
+/// The window's host: the frame loop on the window's real frame times (at most 0.1 s a frame), drawing each frame.
+/// A recorded run steps fixed frames instead, so that it can be played again frame for frame.
+/// </summary>
+public sealed class FrameDriver : GameHost
 {
     private const float LongestFrameSeconds = 0.1f;
-    private readonly GameRuntime _runtime;
-    private readonly DesktopWindow? _window;
-    private readonly int? _frameLimit;
+    private readonly DesktopWindow _window;
     private readonly bool _fixedFrameTimes;
-    private int _framesRun;
 
     /// <summary>
-    /// Drives <paramref name="runtime"/>, drawing into <paramref name="window"/> when there is one. With
-    /// <paramref name="fixedFrameTimes"/> free play in the window steps 1/60 s a frame, whatever the frame took, so the
-    /// run can be played again frame for frame (a recording).
+    /// Runs <paramref name="runtime"/> in <paramref name="window"/>, at most <paramref name="frameLimit"/> frames when one
+    /// is given. With <paramref name="fixedFrameTimes"/> play steps 1/60 s a frame, whatever the frame took.
     /// </summary>
-    public FrameDriver(GameRuntime runtime, DesktopWindow? window, int? frameLimit, bool fixedFrameTimes)
+    public FrameDriver(GameRuntime runtime, DesktopWindow window, int? frameLimit, bool fixedFrameTimes)
+        : base(runtime, frameLimit)
     {
-        _runtime = runtime;
         _window = window;
-        _frameLimit = frameLimit;
         _fixedFrameTimes = fixedFrameTimes;
     }
 
-    /// <summary>Runs fixed frames of 1/60 s for a script; the player's own mouse and keys are not read meanwhile.</summary>
-    public void RunScriptedFrames(int count)
+    /// <inheritdoc />
+    protected override bool IsClosed => _window.ShouldClose;
+
+    /// <inheritdoc />
+    protected override void BeginFrame(bool readsPlayer)
     {
-        for (var i = 0; i < count; i++)
-        {
-            if (_frameLimit is { } limit && _framesRun >= limit) throw new FrameLimitReachedException();
-            if (_window is not null)
-            {
-                if (_window.ShouldClose) throw new FrameLimitReachedException();
-                _window.PollWindowState();
-            }
-            Step(HeadlessHost.FrameSeconds);
-        }
+        _window.PollWindowState();
+        if (readsPlayer) _window.PollPlayerInput();
     }
 
-    /// <summary>Free play: real input and real frame times in a window (fixed ones when asked), fixed frames headless; until closed or the limit.</summary>
-    public void RunUntilClosed()
-    {
-        while (_frameLimit is not { } limit || _framesRun < limit)
-        {
-            if (_window is null)
-            {
-                Step(HeadlessHost.FrameSeconds);
-                continue;
-            }
-            if (_window.ShouldClose) return;
-            _window.PollWindowState();
-            _window.PollPlayerInput();
-            Step(_fixedFrameTimes ? HeadlessHost.FrameSeconds : Math.Min(_window.FrameSeconds, LongestFrameSeconds));
-        }
-    }
+    /// <inheritdoc />
+    protected override float NextFrameSeconds() => _fixedFrameTimes ? FixedFrameSeconds : Math.Min(_window.FrameSeconds, LongestFrameSeconds);
 
-    private void Step(float seconds)
-    {
-        _runtime.Step(seconds);
-        _framesRun++;
-        _window?.Draw();
-    }
+    /// <inheritdoc />
+    protected override void EndFrame() => _window.Draw();
 }

@@ -114,18 +114,20 @@ public static class GameLauncher
             if (recorder is not null) window?.HoldTargetFrameRate();
             FoodCourtGame.Start(runtime);
 
-            var frames = new FrameDriver(runtime, window, options.FrameLimit, fixedFrameTimes: recorder is not null);
+            GameHost host = window is null
+                ? new HeadlessHost(runtime, options.FrameLimit)
+                : new FrameDriver(runtime, window, options.FrameLimit, fixedFrameTimes: recorder is not null);
             var code = ExitCodes.Success;
             if (scripted)
             {
-                var target = new GameScriptTarget(runtime, frames, window);
+                var target = new GameScriptTarget(host, window);
                 var runner = new ScriptRunner(target, Console.Out, Console.Error);
                 try { code = scriptFile is null ? runner.RunLines(Console.In) : runner.Run(scriptFile); }
                 catch (FrameLimitReachedException) { code = ExitCodes.Success; }
             }
             else
             {
-                frames.RunUntilClosed();
+                host.RunUntilClosed();
             }
             recorder?.Finish();
 

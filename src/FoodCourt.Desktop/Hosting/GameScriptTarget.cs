@@ -3,7 +3,6 @@ using FoodCourt.Desktop.Scripting;
 using FoodCourt.Game.Automation;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
-using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Desktop.Hosting;
 
@@ -11,14 +10,14 @@ namespace FoodCourt.Desktop.Hosting;
 public sealed class GameScriptTarget : IScriptTarget
 {
     private readonly GameRuntime _runtime;
-    private readonly FrameDriver _frames;
+    private readonly GameHost _host;
     private readonly DesktopWindow? _window;
 
-    /// <summary>Drives <paramref name="runtime"/> through <paramref name="frames"/>.</summary>
-    public GameScriptTarget(GameRuntime runtime, FrameDriver frames, DesktopWindow? window)
+    /// <summary>Drives the runtime of <paramref name="host"/> through it; <paramref name="window"/> is the host's window, if it has one.</summary>
+    public GameScriptTarget(GameHost host, DesktopWindow? window)
     {
-        _runtime = runtime;
-        _frames = frames;
+        _runtime = host.Runtime;
+        _host = host;
         _window = window;
     }
 
@@ -26,7 +25,10 @@ public sealed class GameScriptTarget : IScriptTarget
     public bool CanScreenshot => _window is not null;
 
     /// <inheritdoc />
-    public void RunFrames(int count) => _frames.RunScriptedFrames(count);
+    public void RunFrames(int count)
+    {
+        if (!_host.RunScriptedFrames(count)) throw new FrameLimitReachedException();
+    }
 
     /// <inheritdoc />
     public void FingerDown(Vector2 pixel)
@@ -69,12 +71,22 @@ public sealed class GameScriptTarget : IScriptTarget
     public void Resize(int width, int height)
     {
         // The window takes the size in its own time; the game follows it at the next frame, as it does for the player.
-        if (_window is null) _runtime.Input.SetScreenSize(width, height);
-        else _window.RequestSize(width, height);
+        if (_window is not null)
+        {
+            _window.RequestSize(width, height);
+            return;
+        }
+        // Heard at once, as a host's call into the game: the handlers may ask for the game's single instances.
+        using var scope = _runtime.Enter();
+        _runtime.Input.SetScreenSize(width, height);
     }
 
     /// <inheritdoc />
-    public void ReportShown(bool shown) => _runtime.Social.ReportVisibility(shown);
+    public void ReportShown(bool shown)
+    {
+        using var scope = _runtime.Enter();
+        _runtime.Social.ReportVisibility(shown);
+    }
 
     /// <inheritdoc />
     public int Seed => _runtime.Options.Seed;
@@ -84,7 +96,7 @@ public sealed class GameScriptTarget : IScriptTarget
     {
         pixel = default;
         var target = _runtime.Scenes.FindByName(name);
-        var camera = Camera.Main;
+        var camera = _runtime.Rendering.MainCamera;
         if (target is null || !target.ActiveInHierarchy || camera is null) return false;
         var screen = camera.WorldToScreenPoint(target.Transform.Position);
         pixel = new Vector2(screen.X, screen.Y);

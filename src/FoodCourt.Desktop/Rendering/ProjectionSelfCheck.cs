@@ -42,9 +42,9 @@ public static class ProjectionSelfCheck
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false });
         var markers = new GameObject[Markers.Length];
         Camera camera = null!;
-        runtime.Scenes.SetSceneList([new SceneDefinition("ProjectionCheck", () => camera = BuildScene(markers))]);
+        runtime.Scenes.SetSceneList([new SceneDefinition("ProjectionCheck", scenes => camera = BuildScene(scenes, markers))]);
         runtime.Scenes.LoadSceneNow(0);
-        runtime.Step(1f / 60f);
+        new HeadlessHost(runtime).RunFrames(1);
 
         using var renderer = new SceneRenderer(runtime, quality, fonts);
         var passed = true;
@@ -88,9 +88,9 @@ public static class ProjectionSelfCheck
         return passed;
     }
 
-    private static Camera BuildScene(GameObject[] markers)
+    private static Camera BuildScene(SceneManager scenes, GameObject[] markers)
     {
-        var rig = new GameObject("CheckCamera");
+        var rig = new GameObject("CheckCamera", scenes);
         rig.Transform.Position = new Vector3(2.5f, 9f, -11f);
         rig.Transform.Forward = Vector3.Normalize(new Vector3(0.5f, 0f, 3f) - rig.Transform.Position);
         var camera = rig.AddComponent<Camera>();
@@ -98,7 +98,7 @@ public static class ProjectionSelfCheck
         camera.BackgroundColor = RuntimeColor.Black;
         for (var i = 0; i < markers.Length; i++)
         {
-            markers[i] = new GameObject($"Marker{i}");
+            markers[i] = new GameObject($"Marker{i}", scenes);
             var shape = markers[i].AddComponent<MeshShape>();
             shape.Primitive = PrimitiveKind.Cube;
             shape.Scale = new Vector3(MarkerSize);

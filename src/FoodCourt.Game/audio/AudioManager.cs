@@ -1,4 +1,5 @@
 using FoodCourt.Runtime.Audio;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Audio;
@@ -14,7 +15,8 @@ public sealed class AudioManager : Component
     private const string SoundObjectPrefix = "SoundGameObject_";
     private const string MusicObjectName = "BGMusic";
 
-    public static AudioManager Instance = null!;
+    /// <summary>The running runtime's one AudioManager, remembered when it was created.</summary>
+    public static AudioManager Instance => RuntimeScope.Running.Instances.Remembered<AudioManager>()!;
 
     public bool m_MusicState = true;
     public bool m_SoundState = true;
@@ -25,7 +27,7 @@ public sealed class AudioManager : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        Runtime.Instances.Remember(this);
         mSwitches = AudioSwitches.ForRun(Runtime.Scenes);
         m_SoundState = mSwitches.m_SoundState;
         m_MusicState = mSwitches.m_MusicState;
@@ -57,7 +59,7 @@ public sealed class AudioManager : Component
     {
         if (!m_BGMusic.Exists())
         {
-            var holder = new GameObject(MusicObjectName);
+            var holder = new GameObject(MusicObjectName, Runtime.Scenes);
             holder.PersistAcrossLoads();
             m_BGMusic = holder.AddComponent<AudioSource>();
         }

@@ -18,5 +18,5 @@ public sealed class AudioSwitches : Component
 
     /// <summary>The run's switches, made on the first call of the run.</summary>
     public static AudioSwitches ForRun(SceneManager scenes) =>
-        scenes.FindFirst<AudioSwitches>() ?? new GameObject(HolderName).AddComponent<AudioSwitches>();
+        scenes.FindFirst<AudioSwitches>() ?? new GameObject(HolderName, scenes).AddComponent<AudioSwitches>();
 }

@@ -8,14 +8,13 @@ namespace FoodCourt.Game.Automation;
 /// <summary>The customers' part of the dump: one entry per live customer, with what it holds, the dish it was served, whether it is frozen and what its bubble says.</summary>
 internal static class ClientsDump
 {
-    private static readonly List<ClientCharacter> Clients = new();
-
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)
     {
-        Clients.Clear();
-        runtime.Scenes.FindAll(Clients, includeInactive: true);
+        // A list of the dump's own: runtimes side by side (tests in parallel) may dump at the same moment.
+        var clients = new List<ClientCharacter>();
+        runtime.Scenes.FindAll(clients, includeInactive: true);
         json.WriteStartArray("clients");
-        foreach (var client in Clients)
+        foreach (var client in clients)
         {
             json.WriteStartObject();
             json.WriteString("state", client.State.ToString());
@@ -36,6 +35,5 @@ internal static class ClientsDump
             json.WriteEndObject();
         }
         json.WriteEndArray();
-        Clients.Clear();
     }
 }

@@ -9,9 +9,11 @@ namespace FoodCourt.Game.Automation;
 /// <summary>One line of JSON that tells an automation script how the game stands.</summary>
 public static class GameDump
 {
-    /// <summary>Writes the state of the running game as one line of JSON.</summary>
+    /// <summary>Writes the state of the game <paramref name="runtime"/> runs as one line of JSON; a host's call into
+    /// the runtime between frames.</summary>
     public static string Write(GameRuntime runtime)
     {
+        using var scope = runtime.Enter();
         var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {

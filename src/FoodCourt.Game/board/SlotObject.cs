@@ -46,7 +46,7 @@ public abstract class SlotObject : Component, IStartable, IUpdatable
 
     protected override void OnUpdate()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Rendering.MainCamera;
         if (!LevelText.Exists() || camera is null) return;
         // Turned about the world x axis only: the label tilts towards the camera but never swings sideways.
         var p = Transform.Position;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Cameras;
@@ -8,7 +9,8 @@ public sealed class Player : Component
 {
     private static readonly Vector3 BuffPosition = new(0f, 0f, -2.5f);
 
-    public static Player? Instance;
+    /// <summary>The running runtime's one Player, remembered when it was created.</summary>
+    public static Player? Instance => RuntimeScope.Running.Instances.Remembered<Player>();
 
     public int ExercisePowerLevel = 4;
     public int ExerciseStaminaLevel = 3;
@@ -26,7 +28,7 @@ public sealed class Player : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        Runtime.Instances.Remember(this);
     }
 
     public void CreateMagicBuffGreen() => CreateBuff(MagicBuffGreenTemplate);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FoodCourt.Game.Core;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Clients;
@@ -29,7 +28,7 @@ public sealed class ClientEmoji : Component, IUpdatable
 
     protected override void OnUpdate()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Rendering.MainCamera;
         if (!CreatedEmoji.Exists() || !camera.Exists()) return;
         var client = Transform.Position;
         var eye = camera.Transform.Position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Clients;
@@ -12,7 +13,8 @@ namespace FoodCourt.Game.Clients;
 /// </summary>
 public sealed class ClientsAIDirector : Component, IUpdatable
 {
-    public static ClientsAIDirector? Instance;
+    /// <summary>The running runtime's one ClientsAIDirector, remembered when it was created.</summary>
+    public static ClientsAIDirector? Instance => RuntimeScope.Running.Instances.Remembered<ClientsAIDirector>();
 
     public GameObject? ClientTemplate;
     public List<ClientCharacter> ClientsList = new();
@@ -34,7 +36,7 @@ public sealed class ClientsAIDirector : Component, IUpdatable
 
     protected override void OnCreate()
     {
-        Instance = this;
+        Runtime.Instances.Remember(this);
         ClientsList.Clear();
         Runtime.Scenes.FindAll(ClientsList);
         UpdateTablesList();

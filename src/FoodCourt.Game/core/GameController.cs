@@ -4,9 +4,9 @@ using FoodCourt.Game.Board;
 using FoodCourt.Game.Clients;
 using FoodCourt.Game.Hud;
 using FoodCourt.Runtime.Audio;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Physics;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Core;
@@ -31,7 +31,8 @@ public sealed class GameController : Component, IStartable, IUpdatable
     private const float ToggleOffPitch = 0.94f;
     private const float StartingMoney = 200f;
 
-    public static GameController Instance = null!;
+    /// <summary>The running runtime's one GameController, remembered when it was created.</summary>
+    public static GameController Instance => RuntimeScope.Running.Instances.Remembered<GameController>()!;
 
     public float StandFoodPrice = 10f;
     public float TablePrice = 10f;
@@ -98,7 +99,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
 
     protected override void OnCreate()
     {
-        Instance = this;
+        Runtime.Instances.Remember(this);
         var settings = Runtime.Settings;
         // A save the game did not write itself may hold amounts it cannot play with; those are replaced and said.
         MoneyTotalIncome = LoadAmount(PersistentKeys.MoneyTotalIncome, StartingMoney, allowZero: true);
@@ -391,7 +392,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
 
     public void HandleTouchDown(Finger finger)
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Rendering.MainCamera;
         if (camera is null) return;
         if (!Runtime.Physics.Raycast(camera.ScreenPointToRay(finger.ScreenPosition), RayLength, SlotObjectMask, out var hit)) return;
         var touched = hit.GameObject.GetComponent<SlotObject>();
@@ -556,7 +557,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
 
     private void FollowFinger()
     {
-        var camera = Camera.Main;
+        var camera = Runtime.Rendering.MainCamera;
         if (camera is not null && Runtime.Physics.Raycast(camera.ScreenPointToRay(FingerData.ScreenPosition), RayLength, GroundMask, out var ground))
             GroundPosition = ground.Point;
         HoldOver(GroundPosition);

@@ -6,19 +6,20 @@ namespace FoodCourt.Game.Core;
 /// <summary>Holds the game state of the current scene; made on demand, so every level starts in MENU.</summary>
 public sealed class GameStates : Component
 {
-    private static GameStates? mInstance;
-
     private EGameStates mCurrentGameStates;
 
     public static GameStates Instance
     {
         get
         {
-            if (mInstance.Exists()) return mInstance;
-            var scenes = GameRuntime.Current.Scenes;
-            if (scenes.FindFirst<GameStates>() is null) new GameObject("GameStates").AddComponent<GameStates>();
-            mInstance = scenes.FindFirst<GameStates>()!;
-            return mInstance;
+            var runtime = RuntimeScope.Running;
+            var remembered = runtime.Instances.Remembered<GameStates>();
+            if (remembered.Exists()) return remembered;
+            var scenes = runtime.Scenes;
+            if (scenes.FindFirst<GameStates>() is null) new GameObject("GameStates", scenes).AddComponent<GameStates>();
+            var found = scenes.FindFirst<GameStates>()!;
+            runtime.Instances.Remember(found);
+            return found;
         }
     }
 
@@ -30,7 +31,7 @@ public sealed class GameStates : Component
 
     protected override void OnCreate()
     {
-        mInstance = this;
+        Runtime.Instances.Remember(this);
         mCurrentGameStates = EGameStates.MENU;
     }
 }

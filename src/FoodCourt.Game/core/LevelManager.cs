@@ -1,3 +1,4 @@
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Core;
@@ -5,7 +6,8 @@ namespace FoodCourt.Game.Core;
 /// <summary>Keeps the level index for the whole run; it survives scene loads and is loaded from the store once.</summary>
 public sealed class LevelManager : Component
 {
-    public static LevelManager? Instance;
+    /// <summary>The running runtime's one LevelManager, remembered when it was created.</summary>
+    public static LevelManager? Instance => RuntimeScope.Running.Instances.Remembered<LevelManager>();
 
     public int m_CurrentLevelIndex = 1;
 
@@ -18,7 +20,7 @@ public sealed class LevelManager : Component
     protected override void OnCreate()
     {
         GameObject.PersistAcrossLoads();
-        Instance = this;
+        Runtime.Instances.Remember(this);
     }
 
     /// <summary>The highest level index the game plays; a larger stored one comes from no save of ours.</summary>

@@ -6,7 +6,6 @@ namespace FoodCourt.Game.Core;
 /// <summary>Finds, or creates, the one component of type T that the game reaches from anywhere.</summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    private static T? _instance;
     private static readonly object _lock = new();
     private static readonly List<T> Found = new();
 
@@ -16,35 +15,38 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         {
             lock (_lock)
             {
-                if (_instance.Exists()) return _instance;
-                var runtime = GameRuntime.Current;
+                var runtime = RuntimeScope.Running;
+                var remembered = runtime.Instances.Remembered<T>();
+                if (remembered.Exists()) return remembered;
                 Found.Clear();
                 runtime.Scenes.FindAll(Found);
-                _instance = Found.Count > 0 ? Found[0] : null;
+                var instance = Found.Count > 0 ? Found[0] : null;
+                runtime.Instances.Remember(instance);
                 if (Found.Count > 1)
                 {
                     runtime.Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
                     Found.Clear();
-                    return _instance!;
+                    return instance!;
                 }
                 Found.Clear();
-                if (!_instance.Exists())
+                if (!instance.Exists())
                 {
-                    var holder = new GameObject("~" + typeof(T).FullName);
-                    _instance = holder.AddComponent<T>();
+                    var holder = new GameObject("~" + typeof(T).FullName, runtime.Scenes);
+                    instance = holder.AddComponent<T>();
+                    runtime.Instances.Remember(instance);
                     holder.PersistAcrossLoads();
                     runtime.Log.Info($"[Singleton] An instance of {typeof(T)} is needed in the scene, so '{holder.Name}' was created and survives scene loads.");
                 }
                 else
                 {
-                    runtime.Log.Info("[Singleton] Using instance already created: " + _instance.GameObject.Name);
+                    runtime.Log.Info("[Singleton] Using instance already created: " + instance.GameObject.Name);
                 }
-                return _instance;
+                return instance;
             }
         }
     }
 
-    /// <summary>Leaves <c>_instance</c> pointing at the destroyed component; the presence test treats it as absent.</summary>
+    /// <summary>Leaves the remembered instance pointing at the destroyed component; the presence test treats it as absent.</summary>
     protected override void OnDestroyed()
     {
     }

@@ -1,3 +1,4 @@
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Core;
@@ -8,18 +9,23 @@ namespace FoodCourt.Game.Core;
 /// </summary>
 public sealed class StandLevelsSeen : Component
 {
-    private static StandLevelsSeen? sThisRun;
-
     private readonly HashSet<int> mSeen = new();
 
     /// <summary>The run's one record, made when it is first needed.</summary>
-    public static StandLevelsSeen ThisRun =>
-        sThisRun.Exists() ? sThisRun : new GameObject(nameof(StandLevelsSeen)).AddComponent<StandLevelsSeen>();
+    public static StandLevelsSeen ThisRun
+    {
+        get
+        {
+            var runtime = RuntimeScope.Running;
+            var remembered = runtime.Instances.Remembered<StandLevelsSeen>();
+            return remembered.Exists() ? remembered : new GameObject(nameof(StandLevelsSeen), runtime.Scenes).AddComponent<StandLevelsSeen>();
+        }
+    }
 
     protected override void OnCreate()
     {
         GameObject.PersistAcrossLoads();
-        sThisRun = this;
+        Runtime.Instances.Remember(this);
     }
 
     /// <summary>Counts <paramref name="level"/> as seen; true when the run had not seen it before.</summary>

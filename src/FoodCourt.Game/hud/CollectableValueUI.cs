@@ -42,7 +42,7 @@ public sealed class CollectableValueUI : Component, IStartable, IUpdatable
         m_MainCanvasRect = Canvas.GameObject.GetComponent<UiRect>();
     }
 
-    public Camera GetCamera() => Camera.Main ?? Runtime.Scenes.FindFirst<Camera>()!;
+    public Camera GetCamera() => Runtime.Rendering.MainCamera ?? Runtime.Scenes.FindFirst<Camera>()!;
 
     private IEnumerator DestroyAfterLife()
     {

@@ -3,9 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Tutorial;
-using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Timing;
@@ -83,7 +81,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
     protected override void OnCreate()
     {
         if (LevelManager.Instance.Exists()) return;
-        new GameObject("LevelManager").AddComponent<LevelManager>().Initialise();
+        new GameObject("LevelManager", Runtime.Scenes).AddComponent<LevelManager>().Initialise();
     }
 
     protected override void OnStart()
@@ -388,7 +386,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         HideUnless(NotEnoughtMoney, notice);
         HideUnless(AlreadyMaxNotice, notice);
         HideUnless(NoRoomNotice, notice);
-        GameRuntime.Current.Tweens.StopByTarget(notice);
+        Runtime.Tweens.StopByTarget(notice);
         GameController.Instance.PlayNoticeSFX();
         notice.GameObject.SetActive(true);
         notice.LocalScale = Vector3.Zero;
@@ -400,7 +398,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
     private static void HideUnless(UiRect? notice, UiRect shown)
     {
         if (!notice.Exists() || notice == shown) return;
-        GameRuntime.Current.Tweens.StopByTarget(notice);
+        notice.GameObject.Runtime.Tweens.StopByTarget(notice);
         notice.GameObject.SetActive(false);
     }
 
@@ -449,11 +447,11 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         bill.TweenAnchoredPosition(target, 0.56f).SetEase(Ease.InCubic).OnComplete(DestroyObject, bill);
     }
 
-    private static void DestroyObject(UiRect rect) => GameRuntime.Current.Scenes.Destroy(rect.GameObject);
+    private static void DestroyObject(UiRect rect) => rect.GameObject.Runtime.Scenes.Destroy(rect.GameObject);
 
     private Vector2 WorldToCanvas(Vector3 world)
     {
-        var viewport = Camera.Main!.WorldToViewportPoint(world);
+        var viewport = Runtime.Rendering.MainCamera!.WorldToViewportPoint(world);
         return new Vector2(viewport.X * CanvasRect.Width, viewport.Y * CanvasRect.Height);
     }
 

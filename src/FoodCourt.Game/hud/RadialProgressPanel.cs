@@ -1,6 +1,5 @@
 using System.Numerics;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Hud;
@@ -19,7 +18,7 @@ public sealed class RadialProgressPanel : Component, IStartable
     public void SetPosition(Vector3 Transform3DPos)
     {
         if (!GameObject.ActiveInHierarchy) return;
-        var viewport = Camera.Main!.WorldToViewportPoint(Transform3DPos);
+        var viewport = Runtime.Rendering.MainCamera!.WorldToViewportPoint(Transform3DPos);
         GetRectComp().AnchoredPosition = new Vector2(viewport.X * ParentCanvasRect.Width, viewport.Y * ParentCanvasRect.Height);
     }
 

@@ -44,10 +44,10 @@ public static class BoardBuilder
     private static readonly Color LockKeyhole = Color.FromHex("#5C4B43");
 
     /// <summary>Adds the board, the game controller and the audio managers to the scene being built.</summary>
-    public static GameController Build(LevelPalette palette)
+    public static GameController Build(LevelPalette palette, SceneManager scenes)
     {
-        var game = new GameObject("GameController").AddComponent<GameController>();
-        var board = new GameObject("Board");
+        var game = new GameObject("GameController", scenes).AddComponent<GameController>();
+        var board = new GameObject("Board", scenes);
 
         // The selling places take the colours of the walls they stand against.
         var sellingLook = (Color.Lerp(palette.Wall, Color.White, 0.5f), palette.WallTrim);
@@ -68,7 +68,7 @@ public static class BoardBuilder
             var slot = BuildSlot<PreparingSlot>(board, name, BoardLayout.PreparingSlotPosition(row, column), BoardLayout.TableSlotSize, ESlotType.ALL, PreparingLook, opensAt);
             PlaceOnBoard(slot, BoardLayout.PreparingBoardRow(row), column);
         }
-        game.Cursor = BoardCursorBuilder.Build();
+        game.Cursor = BoardCursorBuilder.Build(scenes);
 
         game.RestaurantList = StandTemplates.Build();
         game.TablesList = TableTemplates.Build();
@@ -96,8 +96,8 @@ public static class BoardBuilder
         game.SFX_AngryFace = SoundSynth.AngryFace();
         game.SFX_StandReveal = SoundSynth.StandReveal();
 
-        new GameObject("AudioManager").AddComponent<AudioManager>();
-        var music = new GameObject("MusicManager").AddComponent<MusicManager>();
+        new GameObject("AudioManager", scenes).AddComponent<AudioManager>();
+        var music = new GameObject("MusicManager", scenes).AddComponent<MusicManager>();
         music.m_DefaultBGM = LevelMusic.Value;
         music.m_BGMVolume = MusicVolume;
         return game;

@@ -20,9 +20,9 @@ public static class BoardCursorBuilder
     private const float CoreWidth = 0.1f;
 
     /// <summary>Adds the cursor, hidden, to the scene being built.</summary>
-    public static BoardCursor Build()
+    public static BoardCursor Build(SceneManager scenes)
     {
-        var cursorObject = new GameObject("BoardCursor");
+        var cursorObject = new GameObject("BoardCursor", scenes);
         var cursor = cursorObject.AddComponent<BoardCursor>();
         var frame = BoardShapes.Part(cursorObject, "Frame", Vector3.Zero);
         cursor.Frame = frame;

@@ -12,14 +12,14 @@ namespace FoodCourt.Game.Levels;
 public static class CameraRigBuilder
 {
     /// <summary>Creates "Main Camera" and "CloseUpCamera" and returns the camera's mover.</summary>
-    public static MainCamera Build()
+    public static MainCamera Build(SceneManager scenes)
     {
-        var rig = new GameObject("Main Camera");
+        var rig = new GameObject("Main Camera", scenes);
         rig.Transform.Position = BoardLayout.CameraPosition;
         rig.Transform.Forward = Vector3.Normalize(BoardLayout.CameraLookAt - BoardLayout.CameraPosition);
         rig.AddComponent<Camera>().FieldOfView = BoardLayout.CameraFieldOfView;
 
-        var closeUp = new GameObject("CloseUpCamera");
+        var closeUp = new GameObject("CloseUpCamera", scenes);
         closeUp.Transform.Position = MainCamera.CloseUpFor(BoardLayout.CameraPosition, BoardLayout.CameraLookAt);
         closeUp.Transform.Rotation = rig.Transform.Rotation;
 
@@ -31,9 +31,9 @@ public static class CameraRigBuilder
     }
 
     /// <summary>The level's rig: <see cref="Build"/>, kept fitted to the court of <paramref name="game"/> between the bars of <paramref name="hud"/>.</summary>
-    public static MainCamera BuildFitted(GameController game, MainCanvas hud)
+    public static MainCamera BuildFitted(GameController game, MainCanvas hud, SceneManager scenes)
     {
-        var mover = Build();
+        var mover = Build(scenes);
         var fit = mover.GameObject.AddComponent<CameraFit>();
         fit.Mover = mover;
         fit.Hud = hud;

@@ -55,9 +55,9 @@ public static class CanvasBuilder
         { "Awesome!", "Great merge!", "Delicious!", "Yummy!", "Well done!", "Tasty!", "Super!" };
 
     /// <summary>Creates "MainCanvas" with everything on it and returns its controller; the caption's background takes the level's trim colour.</summary>
-    public static MainCanvas Build(LevelPalette palette)
+    public static MainCanvas Build(LevelPalette palette, SceneManager scenes)
     {
-        var root = new GameObject("MainCanvas");
+        var root = new GameObject("MainCanvas", scenes);
         var canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         var main = root.AddComponent<MainCanvas>();

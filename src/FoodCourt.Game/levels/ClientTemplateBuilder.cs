@@ -54,18 +54,18 @@ public static class ClientTemplateBuilder
     };
 
     /// <summary>Adds the floor, the customer template and the director to the scene being built.</summary>
-    public static void Build()
+    public static void Build(SceneManager scenes)
     {
-        BuildFloor();
-        var director = new GameObject("ClientsAIDirector").AddComponent<ClientsAIDirector>();
+        BuildFloor(scenes);
+        var director = new GameObject("ClientsAIDirector", scenes).AddComponent<ClientsAIDirector>();
         director.ClientTemplate = BuildClientTemplate();
         director.TimeDuration = 1f;
     }
 
     // The court, and the open strip in front of it where customers come in and go out past the side walls.
-    private static void BuildFloor()
+    private static void BuildFloor(SceneManager scenes)
     {
-        var floor = new GameObject("NavigationFloor").AddComponent<NavigationFloor>();
+        var floor = new GameObject("NavigationFloor", scenes).AddComponent<NavigationFloor>();
         floor.FloorHeight = FloorHeight;
         floor.AddWalkableArea(
             new Vector2(-BoardLayout.CourtHalfWidth, BoardLayout.CourtFrontZ),

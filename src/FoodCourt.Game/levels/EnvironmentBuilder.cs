@@ -35,30 +35,30 @@ public static class EnvironmentBuilder
     private static readonly Color LampLight = Color.FromHex("#FFF1B8");
 
     /// <summary>Adds the place to the scene being built.</summary>
-    public static void Build(LevelPalette palette)
+    public static void Build(LevelPalette palette, SceneManager scenes)
     {
-        var settings = new GameObject("RenderSettings").AddComponent<RenderSettings>();
+        var settings = new GameObject("RenderSettings", scenes).AddComponent<RenderSettings>();
         settings.AmbientColor = palette.Ambient;
         settings.SkyTopColor = palette.SkyTop;
         settings.SkyBottomColor = palette.SkyBottom;
 
-        var sun = new GameObject("Sun");
+        var sun = new GameObject("Sun", scenes);
         sun.Transform.Forward = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = palette.Sun;
         light.Intensity = 1f;
 
-        BuildGround(palette);
-        BuildFloor(palette);
-        BuildWalls(palette);
-        BuildStreetFront(palette);
-        BuildDecor();
+        BuildGround(palette, scenes);
+        BuildFloor(palette, scenes);
+        BuildWalls(palette, scenes);
+        BuildStreetFront(palette, scenes);
+        BuildDecor(scenes);
     }
 
-    private static void BuildGround(LevelPalette palette)
+    private static void BuildGround(LevelPalette palette, SceneManager scenes)
     {
         // Under the whole view and far beyond it, with its top at floor height: every finger finds a ground point.
-        var ground = new GameObject("Ground") { Layer = BoardLayout.GroundLayer };
+        var ground = new GameObject("Ground", scenes) { Layer = BoardLayout.GroundLayer };
         var collider = ground.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, -GroundDepth * 0.5f, 0f);
         collider.Size = new Vector3(GroundExtent, GroundDepth, GroundExtent);
@@ -69,9 +69,9 @@ public static class EnvironmentBuilder
         kerb.CastsShadow = false;
     }
 
-    private static void BuildFloor(LevelPalette palette)
+    private static void BuildFloor(LevelPalette palette, SceneManager scenes)
     {
-        var floor = new GameObject("CourtFloor");
+        var floor = new GameObject("CourtFloor", scenes);
         var width = BoardLayout.CourtHalfWidth * 2f;
         var depth = BoardLayout.CourtBackZ - BoardLayout.CourtFrontZ;
         var centre = new Vector3(0f, -0.02f, (BoardLayout.CourtBackZ + BoardLayout.CourtFrontZ) * 0.5f);
@@ -91,22 +91,22 @@ public static class EnvironmentBuilder
         }
     }
 
-    private static void BuildWalls(LevelPalette palette)
+    private static void BuildWalls(LevelPalette palette, SceneManager scenes)
     {
         var outer = BoardLayout.CourtHalfWidth + WallThickness;
-        Wall(palette, "BackWall", new Vector3(0f, 0f, BoardLayout.CourtBackZ + WallThickness * 0.5f), new Vector2(outer, WallThickness * 0.5f), BackWallHeight);
+        Wall(palette, scenes, "BackWall", new Vector3(0f, 0f, BoardLayout.CourtBackZ + WallThickness * 0.5f), new Vector2(outer, WallThickness * 0.5f), BackWallHeight);
         var sideDepth = BoardLayout.CourtBackZ - BoardLayout.SideWallFrontZ;
         var sideZ = BoardLayout.SideWallFrontZ + sideDepth * 0.5f;
         for (var side = -1; side <= 1; side += 2)
         {
-            Wall(palette, side < 0 ? "LeftWall" : "RightWall", new Vector3(side * (BoardLayout.CourtHalfWidth + WallThickness * 0.5f), 0f, sideZ),
+            Wall(palette, scenes, side < 0 ? "LeftWall" : "RightWall", new Vector3(side * (BoardLayout.CourtHalfWidth + WallThickness * 0.5f), 0f, sideZ),
                 new Vector2(WallThickness * 0.5f, sideDepth * 0.5f), SideWallHeight);
         }
     }
 
     // The back wall goes on to either side of the court, lower and in the street's tint, with houses behind it in the
     // level's colours, far enough out that any window's corners show the square.
-    private static void BuildStreetFront(LevelPalette palette)
+    private static void BuildStreetFront(LevelPalette palette, SceneManager scenes)
     {
         const float reach = 70f;
         var outer = BoardLayout.CourtHalfWidth + WallThickness;
@@ -115,7 +115,7 @@ public static class EnvironmentBuilder
         for (var side = -1; side <= 1; side += 2)
         {
             var length = reach - outer;
-            var wall = new GameObject(side < 0 ? "StreetWallLeft" : "StreetWallRight");
+            var wall = new GameObject(side < 0 ? "StreetWallLeft" : "StreetWallRight", scenes);
             wall.Transform.Position = new Vector3(side * (outer + length * 0.5f), 0f, wallZ);
             BoardShapes.Add(wall, PrimitiveKind.Cube, fence, new Vector3(0f, SideWallHeight * 0.5f, 0f), new Vector3(length, SideWallHeight, WallThickness));
             BoardShapes.Add(wall, PrimitiveKind.Cube, palette.WallTrim, new Vector3(0f, SideWallHeight + 0.06f, 0f), new Vector3(length, 0.12f, WallThickness + 0.08f));
@@ -128,7 +128,7 @@ public static class EnvironmentBuilder
         {
             var width = HouseWidths[i % HouseWidths.Length];
             var houseHeight = HouseHeights[i % HouseHeights.Length];
-            var house = new GameObject("House_" + (i + 1));
+            var house = new GameObject("House_" + (i + 1), scenes);
             house.Transform.Position = new Vector3(x + width * 0.5f, 0f, houseZ);
             BoardShapes.Add(house, PrimitiveKind.Cube, fronts[i % fronts.Length], new Vector3(0f, houseHeight * 0.5f, 0f), new Vector3(width - HouseGap, houseHeight, HouseDepth));
             BoardShapes.Add(house, PrimitiveKind.Cube, palette.WallTrim, new Vector3(0f, houseHeight + 0.1f, 0f), new Vector3(width - HouseGap + 0.2f, 0.2f, HouseDepth + 0.2f));
@@ -136,9 +136,9 @@ public static class EnvironmentBuilder
         }
     }
 
-    private static void Wall(LevelPalette palette, string name, Vector3 position, Vector2 halfExtents, float height)
+    private static void Wall(LevelPalette palette, SceneManager scenes, string name, Vector3 position, Vector2 halfExtents, float height)
     {
-        var wall = new GameObject(name);
+        var wall = new GameObject(name, scenes);
         wall.Transform.Position = position;
         var size = new Vector3(halfExtents.X * 2f, height, halfExtents.Y * 2f);
         BoardShapes.Add(wall, PrimitiveKind.Cube, palette.Wall, new Vector3(0f, height * 0.5f, 0f), size);
@@ -146,25 +146,25 @@ public static class EnvironmentBuilder
         wall.AddComponent<NavObstacle>().HalfExtents = halfExtents;
     }
 
-    private static void BuildDecor()
+    private static void BuildDecor(SceneManager scenes)
     {
         var inner = BoardLayout.CourtHalfWidth - 0.55f;
-        Plant("PlantBackLeft", new Vector3(-inner, 0f, BoardLayout.CourtBackZ - 0.55f));
-        Plant("PlantBackRight", new Vector3(inner, 0f, BoardLayout.CourtBackZ - 0.55f));
-        Plant("PlantEntrance", new Vector3(-inner, 0f, BoardLayout.SideWallFrontZ + 0.55f));
-        Plant("PlantExit", new Vector3(inner, 0f, BoardLayout.SideWallFrontZ + 0.55f));
+        Plant(scenes, "PlantBackLeft", new Vector3(-inner, 0f, BoardLayout.CourtBackZ - 0.55f));
+        Plant(scenes, "PlantBackRight", new Vector3(inner, 0f, BoardLayout.CourtBackZ - 0.55f));
+        Plant(scenes, "PlantEntrance", new Vector3(-inner, 0f, BoardLayout.SideWallFrontZ + 0.55f));
+        Plant(scenes, "PlantExit", new Vector3(inner, 0f, BoardLayout.SideWallFrontZ + 0.55f));
         for (var side = -1; side <= 1; side += 2)
         {
-            var lamp = new GameObject(side < 0 ? "LampLeft" : "LampRight");
+            var lamp = new GameObject(side < 0 ? "LampLeft" : "LampRight", scenes);
             lamp.Transform.Position = new Vector3(side * (BoardLayout.CourtHalfWidth + WallThickness * 0.5f), 0f, (BoardLayout.SideWallFrontZ + BoardLayout.CourtBackZ) * 0.5f);
             BoardShapes.Add(lamp, PrimitiveKind.Cylinder, LampPost, new Vector3(0f, 1.6f, 0f), new Vector3(0.12f, 3.2f, 0.12f));
             BoardShapes.AddGlow(lamp, PrimitiveKind.Sphere, LampLight, new Vector3(0f, 3.3f, 0f), new Vector3(0.4f));
         }
     }
 
-    private static void Plant(string name, Vector3 position)
+    private static void Plant(SceneManager scenes, string name, Vector3 position)
     {
-        var plant = new GameObject(name);
+        var plant = new GameObject(name, scenes);
         plant.Transform.Position = position;
         BoardShapes.Add(plant, PrimitiveKind.Cylinder, Pot, new Vector3(0f, 0.25f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
         BoardShapes.Add(plant, PrimitiveKind.Sphere, Leaves, new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 0.8f, 0.8f));

@@ -12,15 +12,15 @@ namespace FoodCourt.Game.Levels;
 public static class LevelSceneBuilder
 {
     /// <summary>Builds the scene's objects; called while the scene loads.</summary>
-    public static void Build(LevelPalette palette)
+    public static void Build(LevelPalette palette, SceneManager scenes)
     {
-        new GameObject("GameAnalytics").AddComponent<GAInitializer>();
-        new GameObject("SocialService").AddComponent<FBInitializer>();
-        EnvironmentBuilder.Build(palette);
-        var game = BoardBuilder.Build(palette);
-        ClientTemplateBuilder.Build();
-        var hud = CanvasBuilder.Build(palette);
-        CameraRigBuilder.BuildFitted(game, hud);
-        PlayerBuilder.Build();
+        new GameObject("GameAnalytics", scenes).AddComponent<GAInitializer>();
+        new GameObject("SocialService", scenes).AddComponent<FBInitializer>();
+        EnvironmentBuilder.Build(palette, scenes);
+        var game = BoardBuilder.Build(palette, scenes);
+        ClientTemplateBuilder.Build(scenes);
+        var hud = CanvasBuilder.Build(palette, scenes);
+        CameraRigBuilder.BuildFitted(game, hud, scenes);
+        PlayerBuilder.Build(scenes);
     }
 }

@@ -12,7 +12,7 @@ public static class LevelScenes
         foreach (var palette in LevelPalette.All)
         {
             var p = palette;
-            scenes.Add(new SceneDefinition(p.Name, () => LevelSceneBuilder.Build(p)));
+            scenes.Add(new SceneDefinition(p.Name, built => LevelSceneBuilder.Build(p, built)));
         }
         return scenes;
     }

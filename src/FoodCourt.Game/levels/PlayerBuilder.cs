@@ -9,9 +9,9 @@ namespace FoodCourt.Game.Levels;
 public static class PlayerBuilder
 {
     /// <summary>Creates the "Player" object and returns its record.</summary>
-    public static Player Build()
+    public static Player Build(SceneManager scenes)
     {
-        var player = new GameObject("Player").AddComponent<Player>();
+        var player = new GameObject("Player", scenes).AddComponent<Player>();
         player.MagicBuffGreenTemplate = BuffTemplate("MagicBuffGreen", Color.FromHex("#6BD66B"));
         player.MagicBuffBlueTemplate = BuffTemplate("MagicBuffBlue", Color.FromHex("#5AA9F0"));
         player.MagicBuffYellowTemplate = BuffTemplate("MagicBuffYellow", Color.FromHex("#F5D547"));

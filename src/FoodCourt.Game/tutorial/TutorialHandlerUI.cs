@@ -4,7 +4,6 @@ using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
 using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Tweening;
 
@@ -273,7 +272,7 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
 
     private Vector2 HandPositionOf(GameObject target)
     {
-        var viewport = Camera.Main!.WorldToViewportPoint(target.Transform.Position + Vector3.UnitY);
+        var viewport = Runtime.Rendering.MainCamera!.WorldToViewportPoint(target.Transform.Position + Vector3.UnitY);
         var canvas = CanvasRect!;
         return new Vector2(viewport.X * canvas.Width, viewport.Y * canvas.Height);
     }

@@ -20,15 +20,14 @@ namespace FoodCourt.Runtime.Hosting;
 /// <item>timed routines that are due resume;</item>
 /// <item>value animations advance;</item>
 /// <item>late per-frame steps (the camera);</item>
-/// <item>end of frame: delayed destroys that are due, then a pending scene load.</item>
+/// <item>end of frame: delayed destroys that are due, then a pending scene load;</item>
+/// <item>the settings file is written once if anything in the store changed.</item>
 /// </list>
 /// The desktop host then draws the 3D scene and the interface from this state.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
-    private static GameRuntime? _current;
-
-    /// <summary>Creates a runtime and makes it the current one.</summary>
+    /// <summary>Creates a runtime.</summary>
     public GameRuntime(RuntimeOptions options)
     {
         Options = options;
@@ -44,7 +43,8 @@ public sealed class GameRuntime : IDisposable
         Analytics = new AnalyticsService(dataDirectory is null ? null : Path.Combine(dataDirectory, AnalyticsService.FileName), Log);
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
-        Scenes = new SceneManager(Clock);
+        Scenes = new SceneManager(this, Clock);
+        Instances = new SingleInstances(Scenes);
         Input = new InputState();
         Input.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         Interface = new InterfaceInput(Scenes, Input);
@@ -55,14 +55,7 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioSystem(Clock);
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
-        _current = this;
     }
-
-    /// <summary>The runtime that is running now.</summary>
-    public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game runtime is running.");
-
-    /// <summary>True while a runtime exists.</summary>
-    public static bool HasCurrent => _current is not null;
 
     /// <summary>The options the runtime was made with.</summary>
     public RuntimeOptions Options { get; }
@@ -84,6 +77,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Scene objects, the scene list and loading.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>The game's single instances, remembered for this runtime.</summary>
+    public SingleInstances Instances { get; }
 
     /// <summary>Keyboard, pointer and screen queries.</summary>
     public InputState Input { get; }
@@ -112,10 +108,14 @@ public sealed class GameRuntime : IDisposable
     /// <summary>What the 3D scene shows: shapes, lights, labels, cameras.</summary>
     public RenderWorld Rendering { get; }
 
+    /// <summary>Makes this the running runtime on this thread until the scope is disposed: what a host does around a
+    /// call into the game between frames (a script's dump, say).</summary>
+    public RuntimeScope Enter() => new(this);
+
     /// <summary>Runs one frame of the given real seconds.</summary>
     public void Step(float unscaledDeltaTime)
     {
-        _current = this;
+        using var scope = Enter();
         Clock.BeginFrame(unscaledDeltaTime);
         Input.BeginFrame();
         Scenes.StartPending();
@@ -126,16 +126,17 @@ public sealed class GameRuntime : IDisposable
         Tweens.Update(Clock.DeltaTime);
         Scenes.LateUpdate();
         Scenes.EndFrame(Clock.DeltaTime);
+        Settings.WriteChanges();
     }
 
     /// <inheritdoc />
     public void Dispose()
     {
+        using var scope = Enter();
         // Everything the run made counts as absent afterwards, so nothing a static field still holds looks alive.
         Scenes.DestroyAll();
         // After the destroys, which may still store values, and before the log closes, so a failure is logged.
         Settings.WriteIfBehind();
         Log.Close();
-        if (ReferenceEquals(_current, this)) _current = null;
     }
 }

@@ -1,23 +1,21 @@
 namespace FoodCourt.Runtime.Hosting;
 
-/// <summary>Runs the game with no window: frames of a fixed length, as fast as the machine allows.</summary>
-public sealed class HeadlessHost
+/// <summary>Runs the game with no window: the frame loop on a fixed-step clock, as fast as the machine allows, drawing nothing.</summary>
+public sealed class HeadlessHost : GameHost
 {
-    /// <summary>The length of one frame: 1/60 s.</summary>
-    public const float FrameSeconds = 1f / 60f;
+    private readonly float _frameSeconds;
 
-    /// <summary>Wraps a runtime.</summary>
-    public HeadlessHost(GameRuntime runtime) => Runtime = runtime;
-
-    /// <summary>The runtime being driven.</summary>
-    public GameRuntime Runtime { get; }
-
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
-    public void RunFrames(int frames)
+    /// <summary>Runs <paramref name="runtime"/> in frames of <paramref name="frameSeconds"/>, at most <paramref name="frameLimit"/> of them when one is given.</summary>
+    public HeadlessHost(GameRuntime runtime, int? frameLimit = null, float frameSeconds = FixedFrameSeconds)
+        : base(runtime, frameLimit)
     {
-        for (var i = 0; i < frames; i++) Runtime.Step(FrameSeconds);
+        if (!(frameSeconds > 0f)) throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts longer than nothing.");
+        _frameSeconds = frameSeconds;
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of real frame time have passed.</summary>
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / _frameSeconds - 1e-4f));
+
+    /// <inheritdoc />
+    protected override float NextFrameSeconds() => _frameSeconds;
 }

@@ -59,7 +59,7 @@ public sealed class NavAgent : Component, IUpdatable
         get
         {
             if (_motor is not null) return _motor;
-            var floor = NavigationFloor.Current
+            var floor = NavigationFloor.Of(Runtime.Scenes)
                 ?? throw new InvalidOperationException($"The walker '{GameObject.Name}' needs a navigation floor in the scene.");
             _motor = new NavAgentMotor(floor.World, Transform.Position)
             {

@@ -51,7 +51,7 @@ public sealed class NavObstacle : Component, ILateUpdatable
             _seenYaw = yaw;
             _resting = false;
             // A piece picked up stops blocking at once: walkers may cross where it stood while it is carried.
-            if (IsBlocking && !StandsOnFloor(position)) Remove();
+            if (IsBlocking && !StandsOn(NavigationFloor.Of(Runtime.Scenes), position)) Remove();
             return;
         }
         if (_resting) return;
@@ -69,8 +69,8 @@ public sealed class NavObstacle : Component, ILateUpdatable
 
     private void Place(Vector3 position, float yaw)
     {
-        var floor = NavigationFloor.Current;
-        if (floor is null || !StandsOnFloor(position))
+        var floor = NavigationFloor.Of(Runtime.Scenes);
+        if (floor is null || !StandsOn(floor, position))
         {
             Remove();
             return;
@@ -96,7 +96,7 @@ public sealed class NavObstacle : Component, ILateUpdatable
         _world = null;
     }
 
-    private bool StandsOnFloor(Vector3 position) => NavigationFloor.Current?.IsOnFloor(position, GroundTolerance) ?? false;
+    private bool StandsOn(NavigationFloor? floor, Vector3 position) => floor?.IsOnFloor(position, GroundTolerance) ?? false;
 
     private static float YawOf(Vector3 forward) => MathF.Atan2(forward.X, forward.Z);
 }

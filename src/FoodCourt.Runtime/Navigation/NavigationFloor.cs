@@ -1,32 +1,20 @@
 using System.Numerics;
-using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Runtime.Navigation;
 
 /// <summary>
 /// The scene's walkable floor: the walkable rectangles laid out by the level and the <see cref="NavigationWorld"/>
-/// built from them. Agents and obstacles reach it through <see cref="Current"/>. The world is built on first use,
+/// built from them. Agents and obstacles reach it through <see cref="Of"/>. The world is built on first use,
 /// so agents and obstacles created in the same scene load as the floor may reach it in any order.
 /// </summary>
 public sealed class NavigationFloor : Component
 {
-    private static NavigationFloor? _current;
     private readonly List<(Vector2 Min, Vector2 Max)> _areas = new();
     private NavigationWorld? _world;
 
-    /// <summary>The floor of the running scene, or null when the scene has none.</summary>
-    public static NavigationFloor? Current
-    {
-        get
-        {
-            if (!GameRuntime.HasCurrent) return null;
-            var scenes = GameRuntime.Current.Scenes;
-            if (_current.Exists() && ReferenceEquals(_current.GameObject.Owner, scenes)) return _current;
-            _current = scenes.FindFirst<NavigationFloor>();
-            return _current;
-        }
-    }
+    /// <summary>The floor of the scene run by <paramref name="scenes"/>, or null when the scene has none.</summary>
+    public static NavigationFloor? Of(SceneManager scenes) => scenes.Runtime.Instances.Find<NavigationFloor>();
 
     /// <summary>Height of the floor's surface, where agents stand.</summary>
     public float FloorHeight { get; set; }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Physics;
 using FoodCourt.Runtime.Scenes;
 
@@ -14,9 +13,6 @@ public sealed class Camera : Component
 {
     private bool _isMain = true;
 
-    /// <summary>The main camera of the running runtime: the first enabled camera marked <see cref="IsMain"/>, or null.</summary>
-    public static Camera? Main => GameRuntime.Current.Rendering.MainCamera;
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -29,7 +25,7 @@ public sealed class Camera : Component
     /// <summary>The colour the frame is cleared to when the scene paints no sky gradient.</summary>
     public Color BackgroundColor { get; set; } = new(40, 44, 52);
 
-    /// <summary>Whether this camera may be <see cref="Main"/>.</summary>
+    /// <summary>Whether this camera may be the main camera (<see cref="RenderWorld.MainCamera"/>).</summary>
     public bool IsMain
     {
         get => _isMain;

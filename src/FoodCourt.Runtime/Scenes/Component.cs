@@ -30,7 +30,7 @@ public abstract class Component : SceneEntity
     public Transform Transform => GameObject.Transform;
 
     /// <summary>The runtime that runs this component.</summary>
-    protected GameRuntime Runtime => GameRuntime.Current;
+    protected GameRuntime Runtime => GameObject.Runtime;
 
     /// <summary>The component's own enabled flag.</summary>
     public bool Enabled

@@ -12,10 +12,16 @@ public sealed class GameObject : SceneEntity
     private readonly List<Component> _components;
     private bool _activeSelf = true;
 
-    /// <summary>Creates a live object in the running scene, at the root or under <paramref name="parent"/>.
-    /// Under a template parent the new object is part of that template.</summary>
-    public GameObject(string name, Transform? parent = null)
-        : this(name, parent?.GameObject.Owner ?? (parent is null ? GameRuntime.Current.Scenes : null), parent)
+    /// <summary>Creates a live object at the root of the scene run by <paramref name="scenes"/>.</summary>
+    public GameObject(string name, SceneManager scenes)
+        : this(name, scenes, null)
+    {
+    }
+
+    /// <summary>Creates an object under <paramref name="parent"/>, in the parent's scene; under a template parent the
+    /// new object is part of that template.</summary>
+    public GameObject(string name, Transform parent)
+        : this(name, parent.GameObject.Owner, parent)
     {
     }
 
@@ -67,6 +73,9 @@ public sealed class GameObject : SceneEntity
 
     /// <summary>The scene manager that runs this object; null for templates.</summary>
     public SceneManager? Owner { get; }
+
+    /// <summary>The runtime that runs this object; a template has none.</summary>
+    public GameRuntime Runtime => Owner?.Runtime ?? throw new InvalidOperationException($"The template '{Name}' belongs to no runtime.");
 
     /// <summary>True for a template (blueprint) object.</summary>
     public bool IsTemplate => Owner is null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Timing;
 
 namespace FoodCourt.Runtime.Scenes;
@@ -33,11 +34,15 @@ public sealed class SceneManager
     private int _pendingLoad = -1;
     private long _nextSequence;
 
-    internal SceneManager(Clock clock)
+    internal SceneManager(GameRuntime runtime, Clock clock)
     {
+        Runtime = runtime;
         _clock = clock;
         Routines = new RoutineScheduler(clock);
     }
+
+    /// <summary>The runtime this scene manager belongs to.</summary>
+    public GameRuntime Runtime { get; }
 
     /// <summary>The timed routines of the live components.</summary>
     public RoutineScheduler Routines { get; }
@@ -75,6 +80,7 @@ public sealed class SceneManager
     public void LoadSceneNow(int index)
     {
         if (index < 0 || index >= _sceneList.Count) throw new ArgumentOutOfRangeException(nameof(index), $"There is no scene number {index}.");
+        using var scope = Runtime.Enter();
         _pendingLoad = -1;
         for (var i = _roots.Count - 1; i >= 0; i--)
             if (!_roots[i].PersistsAcrossLoads) Destroy(_roots[i]);
@@ -84,7 +90,8 @@ public sealed class SceneManager
         _recycled.Clear();
         ActiveSceneIndex = index;
         _clock.ResetSceneTime();
-        Build(_sceneList[index].Build);
+        var scene = _sceneList[index];
+        Build(() => scene.Build(this));
         SceneLoaded?.Invoke(index);
     }
 

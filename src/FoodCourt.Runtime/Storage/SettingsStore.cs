@@ -6,9 +6,11 @@ using FoodCourt.Runtime.Services;
 namespace FoodCourt.Runtime.Storage;
 
 /// <summary>
-/// The player's settings: whole numbers and decimals by key, in two separate maps. Reads come from memory;
-/// every change is written through to disk at once, atomically, so a crash leaves either the old or the new file.
-/// A write that fails is tried again at the next change and at exit, so a disk that was full for a moment loses nothing.
+/// The player's settings: whole numbers and decimals by key, in two separate maps. Reads and changes are made in
+/// memory; <see cref="WriteChanges"/>, which the runtime calls at the end of every frame, writes the file once when
+/// anything changed, atomically, so a crash leaves either the old or the new file and loses at most the frame it
+/// came in. A write that fails is tried again after the next change and at exit, so a disk that was full for a
+/// moment loses nothing.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -47,6 +49,9 @@ public sealed class SettingsStore
     /// <summary>False while the settings live in memory only: no file was given, or the latest write failed.</summary>
     public bool IsPersistent => FilePath is not null && !LastWriteFailed;
 
+    /// <summary>True when memory holds changes that no write has tried to put on disk yet; always false in memory only.</summary>
+    public bool HasUnwrittenChanges { get; private set; }
+
     /// <summary>
     /// True while the file lags behind memory: the latest write failed, and the changes since wait for the next
     /// write that succeeds. Always false for a store that lives in memory by choice.
@@ -68,51 +73,61 @@ public sealed class SettingsStore
     /// <summary>True when the key holds a whole number or a decimal.</summary>
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
 
-    /// <summary>Stores a whole number and writes the file.</summary>
+    /// <summary>Stores a whole number; the file follows at the next <see cref="WriteChanges"/>.</summary>
     public void SetInt(string key, int value)
     {
         // The game may store the same value every frame; an unchanged value leaves the file as it is.
         if (ints.TryGetValue(key, out var old) && old == value)
             return;
         ints[key] = value;
-        Save();
+        Changed();
     }
 
-    /// <summary>Stores a decimal and writes the file.</summary>
+    /// <summary>Stores a decimal; the file follows at the next <see cref="WriteChanges"/>.</summary>
     public void SetFloat(string key, float value)
     {
         // Compared bit for bit, so NaN counts as unchanged and 0 and -0 as different.
         if (floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
             return;
         floats[key] = value;
-        Save();
+        Changed();
     }
 
-    /// <summary>Removes the key from both maps and writes the file.</summary>
+    /// <summary>Removes the key from both maps; the file follows at the next <see cref="WriteChanges"/>.</summary>
     public void DeleteKey(string key)
     {
         var removedInt = ints.Remove(key);
         var removedFloat = floats.Remove(key);
         if (removedInt || removedFloat)
-            Save();
+            Changed();
     }
 
-    /// <summary>Removes every key and writes the file.</summary>
+    /// <summary>Removes every key; the file follows at the next <see cref="WriteChanges"/>.</summary>
     public void DeleteAll()
     {
         if (ints.Count == 0 && floats.Count == 0)
             return;
         ints.Clear();
         floats.Clear();
-        Save();
+        Changed();
     }
 
-    /// <summary>Writes the file if the latest write failed; the runtime calls it at exit, so no change is left behind.</summary>
-    public void WriteIfBehind()
+    /// <summary>Writes the file once if anything changed since the last write; the runtime calls it at the end of every frame.</summary>
+    public void WriteChanges()
     {
-        if (LastWriteFailed)
+        if (HasUnwrittenChanges)
             Save();
     }
+
+    /// <summary>Writes the file if it lags behind memory: changes not written yet, or a failed write. The runtime
+    /// calls it at exit, so no change is left behind.</summary>
+    public void WriteIfBehind()
+    {
+        if (HasUnwrittenChanges || LastWriteFailed)
+            Save();
+    }
+
+    private void Changed() => HasUnwrittenChanges = FilePath is not null;
 
     private void ReadFile(string path)
     {
@@ -176,6 +191,9 @@ public sealed class SettingsStore
         if (FilePath is not { } path)
             return;
 
+        // Whatever this write's outcome, the changes so far have had their try; a failed one is tried again after
+        // the next change, or at exit.
+        HasUnwrittenChanges = false;
         buffer.ResetWrittenCount();
         SettingsFileFormat.Write(writer, buffer, fileVersion, ints, floats);
         try
@@ -186,7 +204,7 @@ public sealed class SettingsStore
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
             if (!LastWriteFailed)
-                log.Warning(OneLine($"settings: cannot write {path} ({exception.Message}); settings are kept in memory and written at the next change"));
+                log.Warning(OneLine($"settings: cannot write {path} ({exception.Message}); settings are kept in memory and written after the next change"));
             LastWriteFailed = true;
             return;
         }

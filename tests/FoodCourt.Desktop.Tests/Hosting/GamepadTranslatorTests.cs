@@ -49,7 +49,7 @@ public sealed class GamepadTranslatorTests : IDisposable
                     foreach (var name in parts[0].Split('+')) down[(int)Enum.Parse<GamepadButton>(name)] = true;
                 translator.Translate(down, parts.Length > 1 ? Stick(parts[1]) : Vector2.Zero, FrameSeconds, runtime.Input);
             }
-            runtime.Step(HeadlessHost.FrameSeconds);
+            runtime.Step(GameHost.FixedFrameSeconds);
             var pressed = Enum.GetValues<GamepadButton>().Where(runtime.Input.WasButtonPressed).Select(button => button.ToString()).ToList();
             seen.Add(pressed.Count == 0 ? "-" : string.Join(' ', pressed));
         }
@@ -63,7 +63,7 @@ public sealed class GamepadTranslatorTests : IDisposable
         var down = new bool[Enum.GetValues<GamepadButton>().Length];
         down[(int)GamepadButton.A] = true;
         translator.Translate(down, Vector2.Zero, FrameSeconds, runtime.Input);
-        runtime.Step(HeadlessHost.FrameSeconds);
+        runtime.Step(GameHost.FixedFrameSeconds);
         Assert.Equal(InputDevice.Gamepad, runtime.Input.LastDevice);
 
         runtime.Input.PointerPosition = new Vector2(10, 20);

@@ -11,11 +11,13 @@ public sealed class PlayerInputTranslatorTests : IDisposable
 {
     private static readonly Vector2 Here = new(100, 200);
     private readonly GameRuntime runtime = new(new RuntimeOptions { Seed = 3, LogToStandardError = false });
+    private readonly HeadlessHost host;
     private readonly PlayerInputTranslator translator = new();
     private readonly List<string> seen = [];
 
     public PlayerInputTranslatorTests()
     {
+        host = new HeadlessHost(runtime);
         runtime.Touch.FingerDown += _ => seen.Add("down");
         runtime.Touch.FingerUp += _ => seen.Add("up");
         runtime.Touch.Tap += _ => seen.Add("tap");
@@ -42,7 +44,7 @@ public sealed class PlayerInputTranslatorTests : IDisposable
                 var counts = reading.Split(',');
                 translator.TranslatePointer(Here, int.Parse(counts[0]), int.Parse(counts[1]), runtime.Touch);
             }
-            runtime.Step(HeadlessHost.FrameSeconds);
+            host.RunFrames(1);
         }
 
         Assert.Equal(expected, string.Join(' ', seen));
@@ -52,11 +54,11 @@ public sealed class PlayerInputTranslatorTests : IDisposable
     public void PolledButtonPressesOnChangeMovesWhileHeldAndReleasesOnChange()
     {
         translator.TranslatePolledPointer(Here, down: true, runtime.Touch);
-        runtime.Step(HeadlessHost.FrameSeconds);
+        host.RunFrames(1);
         translator.TranslatePolledPointer(Here + new Vector2(40, 0), down: true, runtime.Touch);
-        runtime.Step(HeadlessHost.FrameSeconds);
+        host.RunFrames(1);
         translator.TranslatePolledPointer(Here + new Vector2(40, 0), down: false, runtime.Touch);
-        runtime.Step(HeadlessHost.FrameSeconds);
+        host.RunFrames(1);
 
         Assert.Equal("down up", string.Join(' ', seen));
         Assert.False(translator.FingerDown);
@@ -67,12 +69,12 @@ public sealed class PlayerInputTranslatorTests : IDisposable
     {
         runtime.Settings.SetInt("IsTutorialFinished", 1);
         FoodCourtGame.Start(runtime);
-        runtime.Step(HeadlessHost.FrameSeconds);
+        host.RunFrames(1);
         Assert.True(runtime.Interface.TryGetScreenCentre("PurchaseTableButton", out var button));
         var price = runtime.Settings.GetFloat("TablePrice", 10f);
 
         translator.TranslatePointer(button, presses: 1, releases: 1, runtime.Touch);
-        runtime.Step(HeadlessHost.FrameSeconds);
+        host.RunFrames(1);
 
         Assert.True(runtime.Settings.GetFloat("TablePrice", 10f) > price);
     }
@@ -85,7 +87,7 @@ public sealed class PlayerInputTranslatorTests : IDisposable
     public void KeyTheWindowReportsIsPressedInTheNextFrame(KeyboardKey native, Key key)
     {
         Assert.True(PlayerInputTranslator.TranslateKey(native, runtime.Input));
-        runtime.Step(HeadlessHost.FrameSeconds);
+        host.RunFrames(1);
 
         Assert.True(runtime.Input.WasKeyPressed(key));
     }

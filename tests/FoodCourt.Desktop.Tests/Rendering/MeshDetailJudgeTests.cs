@@ -13,9 +13,9 @@ public sealed class MeshDetailJudgeTests : IDisposable
 
     public MeshDetailJudgeTests()
     {
-        _runtime.Scenes.SetSceneList([new SceneDefinition("Detail", () =>
+        _runtime.Scenes.SetSceneList([new SceneDefinition("Detail", scenes =>
         {
-            var rig = new GameObject("Camera");
+            var rig = new GameObject("Camera", scenes);
             rig.Transform.Position = new Vector3(0f, 0f, -10f);
             _camera = rig.AddComponent<Camera>();
             _camera.FieldOfView = 46f;

@@ -42,9 +42,9 @@ public sealed class TextLayoutTests
     public void ALabelIsLaidOutAgainOnlyWhenItsVersionTextOrFaceChanges()
     {
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false });
-        runtime.Scenes.SetSceneList([new SceneDefinition("Labels", () => { })]);
+        runtime.Scenes.SetSceneList([new SceneDefinition("Labels", _ => { })]);
         runtime.Scenes.LoadSceneNow(0);
-        var label = new GameObject("Label").AddComponent<UiText>();
+        var label = new GameObject("Label", runtime.Scenes).AddComponent<UiText>();
         label.Text = "AB";
         var cache = new TextLayoutCache();
 

@@ -17,7 +17,7 @@ public class AudioManagerTests
     [Fact]
     public void EffectsAreObjectsOfTheirOwnThatGoAfterTheClipsNominalLength()
     {
-        using var run = new TestRuntime(() => new GameObject("AudioManager").AddComponent<AudioManager>());
+        using var run = new TestRuntime(scenes => new GameObject("AudioManager", scenes).AddComponent<AudioManager>());
         var audio = Manager(run);
 
         var low = audio.Play2DSound(Blip, 0.85f, 0.5f, false)!;
@@ -40,7 +40,7 @@ public class AudioManagerTests
     [Fact]
     public void TheSoundSwitchStopsOnlyLaterEffects()
     {
-        using var run = new TestRuntime(() => new GameObject("AudioManager").AddComponent<AudioManager>());
+        using var run = new TestRuntime(scenes => new GameObject("AudioManager", scenes).AddComponent<AudioManager>());
         var audio = Manager(run);
         var playing = audio.Play2DSound(Blip, 1f, 1f, true)!;
 
@@ -56,7 +56,7 @@ public class AudioManagerTests
     [Fact]
     public void MusicKeepsOneSourceThatHonoursTheMusicSwitch()
     {
-        using var run = new TestRuntime(() => new GameObject("AudioManager").AddComponent<AudioManager>());
+        using var run = new TestRuntime(scenes => new GameObject("AudioManager", scenes).AddComponent<AudioManager>());
         var audio = Manager(run);
         audio.SetMusicState(false);
 

@@ -4,7 +4,6 @@ using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Storage;
 
@@ -12,14 +11,12 @@ namespace FoodCourt.Game.Tests.Board;
 
 /// <summary>
 /// The game's first level scene with a store prepared before it loads, driven by the finger through the touch service
-/// and real ray casts. Every object, the ones that survive scene loads included, is destroyed at the end, so the single
-/// instances of one test count as absent in the next.
+/// and real ray casts.
 /// </summary>
 public sealed class BoardLevel : IDisposable
 {
     private BoardLevel(Action<SettingsStore>? prepare)
     {
-        LevelManager.Instance = null;
         Run = new TestRuntime();
         prepare?.Invoke(Runtime.Settings);
         Runtime.Scenes.SetSceneList(LevelScenes.All());
@@ -83,7 +80,7 @@ public sealed class BoardLevel : IDisposable
 
     public Vector2 Pixel(Vector3 world)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(world);
+        var screen = Runtime.Rendering.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 
@@ -129,12 +126,7 @@ public sealed class BoardLevel : IDisposable
         Run.Frames();
     }
 
-    public void Seconds(float seconds) => Run.Frames((int)MathF.Round(seconds / HeadlessHost.FrameSeconds));
+    public void Seconds(float seconds) => Run.Frames((int)MathF.Round(seconds / GameHost.FixedFrameSeconds));
 
-    public void Dispose()
-    {
-        var scenes = Runtime.Scenes;
-        for (var i = scenes.Roots.Count - 1; i >= 0; i--) scenes.Destroy(scenes.Roots[i]);
-        Run.Dispose();
-    }
+    public void Dispose() => Run.Dispose();
 }

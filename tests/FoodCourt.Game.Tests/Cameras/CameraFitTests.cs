@@ -54,14 +54,14 @@ public sealed class CameraFitTests
             for (var corner = 0; corner < 4; corner++)
             {
                 var offset = new Vector3(corner % 2 == 0 ? -half.X : half.X, 0f, corner < 2 ? -half.Z : half.Z);
-                AssertInBand(slot.Transform.Position + offset, slot.GameObject.Name + " corner " + corner, band, height);
+                AssertInBand(runtime.Rendering.MainCamera!, slot.Transform.Position + offset, slot.GameObject.Name + " corner " + corner, band, height);
             }
             var label = slot.IsLocked
                 ? slot.LockedMark!.GetComponentInChildren<WorldText>()
                 : ObjectOn(runtime.Scenes, slot)?.LevelText;
             if (label is null) continue;
             labels++;
-            AssertInBand(label.Transform.Position, slot.GameObject.Name + " label", band, height);
+            AssertInBand(runtime.Rendering.MainCamera!, label.Transform.Position, slot.GameObject.Name + " label", band, height);
         }
         Assert.Equal(4, labels);
 
@@ -131,9 +131,9 @@ public sealed class CameraFitTests
         return (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
     }
 
-    private static void AssertInBand(Vector3 world, string what, ScreenBox band, int height)
+    private static void AssertInBand(Camera camera, Vector3 world, string what, ScreenBox band, int height)
     {
-        var pixel = Camera.Main!.WorldToScreenPoint(world);
+        var pixel = camera.WorldToScreenPoint(world);
         Assert.True(band.Contains(new Vector2(pixel.X, height - pixel.Y)),
             $"{what} at {pixel.X:F0},{pixel.Y:F0} (from the top) is outside {band.Min.X:F0}..{band.Max.X:F0} x {height - band.Max.Y:F0}..{height - band.Min.Y:F0}");
     }

@@ -77,9 +77,9 @@ public sealed class JoystickPanelTests
         Assert.Equal(0f, panel.m_OpacityGroup.Alpha);
     }
 
-    private static void BuildCanvasWithJoystick()
+    private static void BuildCanvasWithJoystick(SceneManager scenes)
     {
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var canvas = new GameObject("Canvas", scenes).AddComponent<Canvas>();
         JoystickBuilder.Build(canvas.Transform);
     }
 

@@ -11,7 +11,7 @@ public sealed class MainCameraTests
     [Fact]
     public void KeyAShakesForAFifthOfASecondWithinTheCurveAndPutsTheCameraBack()
     {
-        using var game = new TestRuntime(() => CameraRigBuilder.Build());
+        using var game = new TestRuntime(scenes => CameraRigBuilder.Build(scenes));
         var mover = Load(game);
         var cam = mover.MainCam.Transform;
         var rest = cam.Position;
@@ -23,7 +23,7 @@ public sealed class MainCameraTests
         {
             game.Frames();
             frames++;
-            var bound = 0.1f * mover.m_ShakeCurve.Evaluate(frames * HeadlessHost.FrameSeconds / 0.2f) + 1e-5f;
+            var bound = 0.1f * mover.m_ShakeCurve.Evaluate(frames * GameHost.FixedFrameSeconds / 0.2f) + 1e-5f;
             var offset = Vector3.Abs(cam.Position - rest);
             Assert.True(offset.X <= bound && offset.Y <= bound && offset.Z <= bound, $"frame {frames}: {offset} beyond {bound}");
             largest = MathF.Max(largest, MathF.Max(offset.X, MathF.Max(offset.Y, offset.Z)));
@@ -39,7 +39,7 @@ public sealed class MainCameraTests
     [Fact]
     public void ANewShakeKeepsTheElapsedTimeOfTheRunningOne()
     {
-        using var game = new TestRuntime(() => CameraRigBuilder.Build());
+        using var game = new TestRuntime(scenes => CameraRigBuilder.Build(scenes));
         var mover = Load(game);
 
         mover.StartShake(0.2f, 1f);
@@ -54,7 +54,7 @@ public sealed class MainCameraTests
     [Fact]
     public void AShakeDuringAZoomSettlesWhereTheZoomEnds()
     {
-        using var game = new TestRuntime(() => CameraRigBuilder.Build());
+        using var game = new TestRuntime(scenes => CameraRigBuilder.Build(scenes));
         var mover = Load(game);
         var cam = mover.MainCam.Transform;
         var start = cam.Position;
@@ -74,7 +74,7 @@ public sealed class MainCameraTests
     [Fact]
     public void ZoomOutBeforeAnyZoomInStaysWhereTheCameraStoodAtCreation()
     {
-        using var game = new TestRuntime(() => CameraRigBuilder.Build());
+        using var game = new TestRuntime(scenes => CameraRigBuilder.Build(scenes));
         var mover = Load(game);
         var start = mover.MainCam.Transform.Position;
         mover.MainCam.Transform.Position = start + new Vector3(1f, 2f, 3f);

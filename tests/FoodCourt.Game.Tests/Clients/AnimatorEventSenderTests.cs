@@ -10,7 +10,7 @@ public sealed class AnimatorEventSenderTests
     public void Only_the_senders_own_event_reaches_the_listener_of_each_copy()
     {
         var template = GameObject.CreateTemplate("Figure");
-        using var game = new TestRuntime(() => { });
+        using var game = new TestRuntime(_ => { });
         var animator = template.AddComponent<Animator>();
         animator.Controller = new AnimatorControllerBuilder()
             .State("Walk", 1f, loop: true,

@@ -2,6 +2,7 @@ using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Clients;
 using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Hosting;
 
 namespace FoodCourt.Game.Tests.Clients;
 
@@ -36,10 +37,11 @@ public sealed class ClientsAIDirectorTests
         using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 2));
         court.Director.TimeCounter = 0f;
 
+        var quarterSeconds = new HeadlessHost(court.Runtime, frameSeconds: 0.25f);
         var counts = new List<int>();
         for (var frame = 0; frame < 10; frame++)
         {
-            court.Runtime.Step(0.25f);
+            quarterSeconds.RunFrames(1);
             counts.Add(court.Clients.Count);
         }
 

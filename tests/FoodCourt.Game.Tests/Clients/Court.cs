@@ -4,7 +4,6 @@ using FoodCourt.Game.Clients;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
-using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Tests.Clients;
@@ -16,6 +15,7 @@ namespace FoodCourt.Game.Tests.Clients;
 public sealed class Court : IDisposable
 {
     private const int DragSteps = 8;
+    private readonly TestRuntime mRun;
 
     /// <summary>
     /// The court with the given board; the customers who open a level are left out, so that every customer comes in
@@ -27,7 +27,7 @@ public sealed class Court : IDisposable
 
     private Court(bool opening, (string Slot, int Level)[] board)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = 11, LogToStandardError = false });
+        mRun = new TestRuntime(new RuntimeOptions { Seed = 11, LogToStandardError = false });
         Runtime.Settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
         foreach (var (slot, level) in board) Runtime.Settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + slot, level);
         Runtime.Scenes.SetSceneList(LevelScenes.All());
@@ -39,23 +39,20 @@ public sealed class Court : IDisposable
     /// <summary>The court as a level opens it, its first customers included.</summary>
     public static Court Opening(params (string Slot, int Level)[] board) => new(opening: true, board);
 
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => mRun.Runtime;
 
-    public ClientsAIDirector Director => ClientsAIDirector.Instance!;
+    public ClientsAIDirector Director => Runtime.Instances.Remembered<ClientsAIDirector>()!;
 
-    public GameController Game => GameController.Instance;
+    public GameController Game => Runtime.Instances.Remembered<GameController>()!;
 
-    public void Frames(int n = 1)
-    {
-        for (var i = 0; i < n; i++) Runtime.Step(HeadlessHost.FrameSeconds);
-    }
+    public void Frames(int n = 1) => mRun.Frames(n);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / HeadlessHost.FrameSeconds));
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / GameHost.FixedFrameSeconds));
 
     /// <summary>Runs frames until <paramref name="done"/> holds, failing after <paramref name="seconds"/> of game time.</summary>
     public void Until(Func<bool> done, float seconds = 30f, string what = "the awaited moment")
     {
-        var frames = (int)(seconds / HeadlessHost.FrameSeconds);
+        var frames = (int)(seconds / GameHost.FixedFrameSeconds);
         for (var i = 0; i < frames && !done(); i++) Frames();
         Assert.True(done(), $"{what} did not come within {seconds} s");
     }
@@ -124,9 +121,9 @@ public sealed class Court : IDisposable
 
     public Vector2 Pixel(Vector3 world)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(world);
+        var screen = Runtime.Rendering.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => mRun.Dispose();
 }

@@ -10,7 +10,7 @@ public class GameStateTests
     [Fact]
     public void GameStatesIsMadeOnDemandInMenuAndRemadeAfterASceneLoad()
     {
-        using var t = new TestRuntime(() => { }, () => { });
+        using var t = new TestRuntime(_ => { }, _ => { });
         t.Runtime.Scenes.LoadSceneNow(0);
         var first = GameStates.Instance;
         Assert.Equal("GameStates", first.GameObject.Name);
@@ -26,7 +26,7 @@ public class GameStateTests
     [Fact]
     public void SingletonCreatesAPersistentHolderNamedAfterTheType()
     {
-        using var t = new TestRuntime(() => { }, () => { });
+        using var t = new TestRuntime(_ => { }, _ => { });
         t.Runtime.Scenes.LoadSceneNow(0);
         var instance = Lonely.Instance;
         Assert.Equal("~" + typeof(Lonely).FullName, instance.GameObject.Name);
@@ -41,10 +41,10 @@ public class GameStateTests
     public void TwoInstancesLogTheErrorAndUseTheFirstFound()
     {
         Twin? first = null;
-        using var t = new TestRuntime(() =>
+        using var t = new TestRuntime(scenes =>
         {
-            first = new GameObject("one").AddComponent<Twin>();
-            new GameObject("two").AddComponent<Twin>();
+            first = new GameObject("one", scenes).AddComponent<Twin>();
+            new GameObject("two", scenes).AddComponent<Twin>();
         });
         t.Runtime.Scenes.LoadSceneNow(0);
         Assert.Same(first, Twin.Instance);

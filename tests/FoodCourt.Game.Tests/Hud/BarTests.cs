@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Scenes;
 
@@ -12,9 +13,9 @@ public class BarTests
     private static (TestRuntime Run, ProgressGhostBar Bar) GhostBarScene()
     {
         ProgressGhostBar? bar = null;
-        var run = new TestRuntime(() =>
+        var run = new TestRuntime(scenes =>
         {
-            var frame = new GameObject("Frame");
+            var frame = new GameObject("Frame", scenes);
             frame.AddComponent<UiRect>().SizeDelta = new Vector2(FullWidth, 40f);
             bar = frame.AddComponent<ProgressGhostBar>();
             bar.Bar = LeftAnchoredFill("Bar", frame);
@@ -45,7 +46,7 @@ public class BarTests
         Assert.Equal(0.6f * 4f / 60f, bar.CurrentProgress, 5);
         Assert.Equal(bar.CurrentProgress * FullWidth, bar.Bar.Width, 3);
 
-        run.Runtime.Step(0.25f);
+        new HeadlessHost(run.Runtime, frameSeconds: 0.25f).RunFrames(1);
         Assert.Equal(0.6f, bar.CurrentProgress, 5);
         Assert.Equal(0.6f * FullWidth, bar.Bar.Width, 3);
     }

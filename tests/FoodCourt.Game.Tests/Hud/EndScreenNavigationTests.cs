@@ -7,10 +7,10 @@ namespace FoodCourt.Game.Tests.Hud;
 
 public class EndScreenNavigationTests
 {
-    private static void ScreensScene()
+    private static void ScreensScene(SceneManager scenes)
     {
-        if (!LevelManager.Instance.Exists()) new GameObject("LevelManager").AddComponent<LevelManager>();
-        var screens = new GameObject("Screens");
+        if (!LevelManager.Instance.Exists()) new GameObject("LevelManager", scenes).AddComponent<LevelManager>();
+        var screens = new GameObject("Screens", scenes);
         var win = screens.AddComponent<GameWinUi>();
         win.GameWinTitleRect = new GameObject("Title", screens.Transform).AddComponent<UiRect>();
         win.MoneyText = new GameObject("Money", screens.Transform).AddComponent<UiText>();

@@ -4,17 +4,10 @@ using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.Game.Tests.Hud;
 
-/// <summary>
-/// A test runtime whose objects, the ones that survive scene loads included, are destroyed at the end, so the
-/// single instances (level manager, main canvas) of one test count as absent in the next.
-/// </summary>
+/// <summary>A test runtime played through the interface: presses on named interface objects and drags between scene objects.</summary>
 public sealed class HudRun : IDisposable
 {
-    public HudRun(TestRuntime run)
-    {
-        LevelManager.Instance = null;
-        Run = run;
-    }
+    public HudRun(TestRuntime run) => Run = run;
 
     public TestRuntime Run { get; }
 
@@ -69,14 +62,9 @@ public sealed class HudRun : IDisposable
     private System.Numerics.Vector2 ScreenPixelOf(string objectName)
     {
         var target = Run.Runtime.Scenes.FindByName(objectName)!;
-        var screen = FoodCourt.Runtime.Rendering.Camera.Main!.WorldToScreenPoint(target.Transform.Position);
+        var screen = Run.Runtime.Rendering.MainCamera!.WorldToScreenPoint(target.Transform.Position);
         return new System.Numerics.Vector2(screen.X, screen.Y);
     }
 
-    public void Dispose()
-    {
-        var scenes = Run.Runtime.Scenes;
-        for (var i = scenes.Roots.Count - 1; i >= 0; i--) scenes.Destroy(scenes.Roots[i]);
-        Run.Dispose();
-    }
+    public void Dispose() => Run.Dispose();
 }

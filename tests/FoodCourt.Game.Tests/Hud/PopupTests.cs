@@ -16,9 +16,9 @@ public class PopupTests
     public void ValuePopupShowsTheSignAndTheMagnitudeAndLogsTheValue(int value, string expected)
     {
         CollectableValueUI? popup = null;
-        using var run = new TestRuntime(() =>
+        using var run = new TestRuntime(scenes =>
         {
-            var holder = new GameObject("Popup");
+            var holder = new GameObject("Popup", scenes);
             popup = holder.AddComponent<CollectableValueUI>();
             popup.m_ValueText = holder.AddComponent<UiText>();
         });
@@ -32,9 +32,9 @@ public class PopupTests
     public void JitterStaysWithinItsRangeOfTheRestPositionOnEachAxis()
     {
         UiRect? rect = null;
-        using var run = new TestRuntime(() =>
+        using var run = new TestRuntime(scenes =>
         {
-            var label = new GameObject("Label");
+            var label = new GameObject("Label", scenes);
             rect = label.AddComponent<UiRect>();
             rect.AnchoredPosition = new Vector2(100f, -40f);
             label.AddComponent<VibratingTextUI>();
@@ -55,9 +55,9 @@ public class PopupTests
     public void PerfectBannerKeepsPlayingWhenAskedAgainHidesAtTheEndAndPlaysAfreshNextTime()
     {
         PerfectUI? banner = null;
-        using var run = new TestRuntime(() =>
+        using var run = new TestRuntime(scenes =>
         {
-            var holder = new GameObject("Banner");
+            var holder = new GameObject("Banner", scenes);
             holder.AddComponent<UiRect>();
             var animator = holder.AddComponent<Animator>();
             animator.Controller = PerfectUI.CreateController(1f);

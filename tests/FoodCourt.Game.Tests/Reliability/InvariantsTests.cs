@@ -13,7 +13,7 @@ namespace FoodCourt.Game.Tests.Reliability;
 public sealed class InvariantsTests
 {
     // Long enough for customers to hold chairs and wait points, and for some to be eating.
-    private const long BusyFrames = 25 * 60;
+    private const int BusyFrames = 25 * 60;
 
     [Fact]
     public void ABusyCourtIsSoundAndACleanCheckAllocatesNothing()
@@ -80,7 +80,7 @@ public sealed class InvariantsTests
     private static MonkeyRun Busy()
     {
         var run = new MonkeyRun(seed: 6, fullBoard: true);
-        for (var i = 0; i < BusyFrames; i++) run.Runtime.Step(FoodCourt.Runtime.Hosting.HeadlessHost.FrameSeconds);
+        run.Host.RunFrames(BusyFrames);
         return run;
     }
 

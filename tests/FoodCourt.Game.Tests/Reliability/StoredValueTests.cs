@@ -70,7 +70,8 @@ public sealed class StoredValueTests
     public void ASaveOfAnOlderVersionLoads(string content)
     {
         using var directory = new SaveDirectory(content);
-        using var runtime = directory.StartGame();
+        using var run = directory.StartGame();
+        var runtime = run.Runtime;
         var slot = runtime.Scenes.FindByName("TableSlot_1")!.GetComponent<Slot>()!;
         var objects = new List<SlotObject>();
         runtime.Scenes.FindAll(objects);
@@ -87,8 +88,9 @@ public sealed class StoredValueTests
     public void AValueOfTheWrongTypeIsLoggedAndTheGamePlaysOn(string content)
     {
         using var directory = new SaveDirectory(content);
-        using var runtime = directory.StartGame();
-        var player = new MonkeyPlayer(runtime, seed: 9);
+        using var run = directory.StartGame();
+        var runtime = run.Runtime;
+        var player = new MonkeyPlayer(run.Host, seed: 9);
         for (var i = 0; i < PlayFrames; i++) player.Step();
         var money = GameController.Instance.MoneyTotalIncome;
         Assert.True(float.IsFinite(money) && money >= 0f, $"money is {money}");
@@ -117,14 +119,13 @@ public sealed class StoredValueTests
             File.WriteAllText(Path.Combine(mPath, "settings.json"), content);
         }
 
-        public GameRuntime StartGame()
+        public TestRuntime StartGame()
         {
-            var runtime = new GameRuntime(new RuntimeOptions { Seed = 3, DataDirectory = mPath, LogToStandardError = false });
-            runtime.Scenes.SetSceneList(LevelScenes.All());
-            runtime.Scenes.LoadSceneNow(0);
-            runtime.Step(HeadlessHost.FrameSeconds);
-            runtime.Step(HeadlessHost.FrameSeconds);
-            return runtime;
+            var run = new TestRuntime(new RuntimeOptions { Seed = 3, DataDirectory = mPath, LogToStandardError = false });
+            run.Runtime.Scenes.SetSceneList(LevelScenes.All());
+            run.Runtime.Scenes.LoadSceneNow(0);
+            run.Frames(2);
+            return run;
         }
 
         public void Dispose() => Directory.Delete(mPath, recursive: true);

@@ -6,7 +6,6 @@ using FoodCourt.Game.Levels;
 using FoodCourt.Game.Tutorial;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
-using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Game.Tests.Tutorial;
 
@@ -14,19 +13,20 @@ namespace FoodCourt.Game.Tests.Tutorial;
 public sealed class FirstRunPlayer : IDisposable
 {
     private const int DragSteps = 8;
+    private readonly TestRuntime mRun;
 
     public FirstRunPlayer()
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false });
+        mRun = new TestRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false });
         Runtime.Scenes.SetSceneList(LevelScenes.All());
         Start();
     }
 
-    public GameRuntime Runtime { get; }
+    public GameRuntime Runtime => mRun.Runtime;
 
-    public GameController Game => GameController.Instance;
+    public GameController Game => Runtime.Instances.Remembered<GameController>()!;
 
-    public TutorialHandlerUI Tutorial => MainCanvas.Instance.TutorialHandler;
+    public TutorialHandlerUI Tutorial => Runtime.Instances.Find<MainCanvas>()!.TutorialHandler;
 
     /// <summary>Loads the level as a new start of the game does; the settings store keeps what the last run stored.</summary>
     public void Start()
@@ -35,10 +35,7 @@ public sealed class FirstRunPlayer : IDisposable
         Frames(2);
     }
 
-    public void Frames(int n = 1)
-    {
-        for (var i = 0; i < n; i++) Runtime.Step(HeadlessHost.FrameSeconds);
-    }
+    public void Frames(int n = 1) => mRun.Frames(n);
 
     public void Click(string buttonName)
     {
@@ -66,7 +63,7 @@ public sealed class FirstRunPlayer : IDisposable
 
     public Vector2 Pixel(Vector3 world)
     {
-        var screen = Camera.Main!.WorldToScreenPoint(world);
+        var screen = Runtime.Rendering.MainCamera!.WorldToScreenPoint(world);
         return new Vector2(screen.X, screen.Y);
     }
 
@@ -74,7 +71,7 @@ public sealed class FirstRunPlayer : IDisposable
     public Vector2 OnCanvas(Vector3 world)
     {
         var pixel = Pixel(world + Vector3.UnitY);
-        var scale = MainCanvas.Instance.GameObject.GetComponent<Canvas>()!.ScaleFactor;
+        var scale = Runtime.Instances.Find<MainCanvas>()!.GameObject.GetComponent<Canvas>()!.ScaleFactor;
         return new Vector2(pixel.X, Runtime.Input.ScreenHeight - pixel.Y) / scale;
     }
 

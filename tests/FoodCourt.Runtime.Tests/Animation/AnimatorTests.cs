@@ -29,7 +29,7 @@ public class AnimatorTests
     private static Animator NewFigure(RuntimeFixture f)
     {
         f.Scenes.LoadSceneNow(0);
-        var animator = new GameObject("figure").AddComponent<Animator>();
+        var animator = new GameObject("figure", f.Scenes).AddComponent<Animator>();
         animator.Controller = Figure;
         return animator;
     }
@@ -37,7 +37,7 @@ public class AnimatorTests
     [Fact]
     public void PlayingTheStateAlreadyPlayingLetsItContinueWhileAnotherStartsFromItsBeginningWithACrossFade()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var animator = NewFigure(f);
         Assert.True(animator.IsPlaying("Idle"));
         f.Frames(30);
@@ -63,7 +63,7 @@ public class AnimatorTests
     [InlineData("Wave", 1f, "Wave", "Wave", 1f, "Idle")]
     public void TransitionsFollowTheirParameters(string first, float firstValue, string reached, string second, float secondValue, string back)
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var animator = NewFigure(f);
         Set(animator, first, firstValue);
         f.Frames();
@@ -78,7 +78,7 @@ public class AnimatorTests
     [Fact]
     public void ATriggerIsConsumedByTheOneTransitionThatTakesIt()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var animator = NewFigure(f);
         var wave = animator.ParameterId("Wave");
         animator.SetTrigger(wave);
@@ -102,7 +102,7 @@ public class AnimatorTests
     [Fact]
     public void EventsAreRaisedOnceEachTimeTheirMomentIsCrossed()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var animator = NewFigure(f);
         var recorder = animator.GameObject.AddComponent<EventRecorder>();
 
@@ -121,7 +121,7 @@ public class AnimatorTests
     [Fact]
     public void ClonesHaveTheirOwnParametersAndShareTheController()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
         var template = GameObject.CreateTemplate("figure");
         template.AddComponent<Animator>().Controller = Figure;
@@ -141,7 +141,7 @@ public class AnimatorTests
     [Fact]
     public void ParameterWritesTransitionsAndEventsAllocateNothing()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var animator = NewFigure(f);
         animator.GameObject.AddComponent<EventRecorder>().Heard.Capacity = 1000;
         var speed = animator.ParameterId("Speed");

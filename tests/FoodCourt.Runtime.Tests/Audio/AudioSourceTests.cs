@@ -11,7 +11,7 @@ public class AudioSourceTests
     private static AudioSource NewSource(RuntimeFixture f, SoundClip clip)
     {
         f.Scenes.LoadSceneNow(0);
-        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        var source = new GameObject("speaker", f.Scenes).AddComponent<AudioSource>();
         source.Clip = clip;
         return source;
     }
@@ -24,7 +24,7 @@ public class AudioSourceTests
     [InlineData(1f, 0f, 30)]
     public void AClipLastsItsLengthOverItsPitch(float pitch, float timeScale, int framesPlaying)
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var source = NewSource(f, Clip("pop", 0.51f));
         source.Pitch = pitch;
         f.Runtime.Clock.TimeScale = timeScale;
@@ -43,7 +43,7 @@ public class AudioSourceTests
     [InlineData("destroy")]
     public void ALoopPlaysOnUntilStoppedOrItsObjectGoes(string how)
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var source = NewSource(f, Clip("music", 0.5f));
         source.Loop = true;
         source.Play();
@@ -67,7 +67,7 @@ public class AudioSourceTests
     [InlineData("clone of a template", 0)]
     public void PlayOnCreateAndAnExplicitPlaySoundTheClipOnce(string sequence, long startFrame)
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
         var clip = Clip("ding", 2f);
         AudioSource source;
@@ -81,7 +81,7 @@ public class AudioSourceTests
         }
         else
         {
-            source = new GameObject("speaker").AddComponent<AudioSource>();
+            source = new GameObject("speaker", f.Scenes).AddComponent<AudioSource>();
             source.Clip = clip;
             source.Volume = 0.5f;
             source.Pitch = 1.5f;
@@ -99,7 +99,7 @@ public class AudioSourceTests
     [Fact]
     public void VoicesCarryTheMixGainAndANewIdForEveryStartWhileAClonedSourceStartsSilent()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var audio = f.Runtime.Audio;
         var source = NewSource(f, Clip("coin", 1f));
         source.Volume = 0.5f;
@@ -126,7 +126,7 @@ public class AudioSourceTests
     [Fact]
     public void PlayingAndPullingVoicesAllocateNothing()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         var source = NewSource(f, Clip("music", 0.5f));
         source.Loop = true;
         source.Play();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Tests.Scenes;
 
@@ -20,6 +21,7 @@ public class TouchServiceTests
     public void ATapIsAShortPressThatStaysInPlace(int framesHeld, float strayPixels, float releaseOffset, bool isTap)
     {
         using var fixture = new RuntimeFixture();
+        var frames = new HeadlessHost(fixture.Runtime, frameSeconds: Frame);
         var touch = fixture.Runtime.Touch;
         var taps = new List<Finger>();
         touch.Tap += taps.Add;
@@ -27,12 +29,12 @@ public class TouchServiceTests
         touch.Press(Start);
         for (var frame = 0; frame < framesHeld; frame++)
         {
-            fixture.Runtime.Step(Frame);
+            frames.RunFrames(1);
             if (frame == 0 && strayPixels > 0f) touch.Move(Start + new Vector2(strayPixels, 0f));
             if (frame == 1 && strayPixels > 0f) touch.Move(Start);
         }
         touch.Release(Start + new Vector2(0f, releaseOffset));
-        fixture.Runtime.Step(Frame);
+        frames.RunFrames(1);
 
         Assert.Equal(isTap, taps.Count == 1);
     }
@@ -41,6 +43,7 @@ public class TouchServiceTests
     public void HeldComesEveryFrameFromTheDownFrameUntilTheFrameBeforeTheRelease()
     {
         using var fixture = new RuntimeFixture();
+        var frames = new HeadlessHost(fixture.Runtime, frameSeconds: Frame);
         var touch = fixture.Runtime.Touch;
         var frame = 0;
         var journal = new List<string>();
@@ -53,7 +56,7 @@ public class TouchServiceTests
         void Step()
         {
             frame++;
-            fixture.Runtime.Step(Frame);
+            frames.RunFrames(1);
         }
 
         touch.Press(new Vector2(10f, 0f));

@@ -196,7 +196,7 @@ public class FocusNavigationTests
         Assert.True(panel.Scope.Highlight.GameObject.ActiveSelf);
     }
 
-    private static void MoveRound(Hosting.GameRuntime runtime)
+    private static void MoveRound(FoodCourt.Runtime.Hosting.GameRuntime runtime)
     {
         foreach (var key in RoundKeys)
         {

@@ -20,10 +20,10 @@ public class InterfaceInputTests
         button.Interactable = false;
 
         scene.Runtime.Touch.Press(Centre);
-        scene.Runtime.Step(1f / 60f);
+        scene.Frames();
         Assert.True(button.IsPressed);
         scene.Runtime.Touch.Release(Centre);
-        scene.Runtime.Step(1f / 60f);
+        scene.Frames();
         Assert.False(button.IsPressed);
         Assert.Equal((0, 1), (clicks, refused));
 

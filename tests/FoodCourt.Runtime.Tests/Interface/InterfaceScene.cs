@@ -19,11 +19,13 @@ internal sealed class InterfaceScene : IDisposable
 
     public GameRuntime Runtime => _fixture.Runtime;
 
+    public void Frames(int n = 1) => _fixture.Frames(n);
+
     public Canvas Canvas { get; }
 
     public Canvas AddCanvas(string name, int sortOrder = 0)
     {
-        var canvas = new GameObject(name).AddComponent<Canvas>();
+        var canvas = new GameObject(name, _fixture.Scenes).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
     }
@@ -48,9 +50,9 @@ internal sealed class InterfaceScene : IDisposable
     public void Drag(Vector2 down, Vector2 up)
     {
         Runtime.Touch.Press(down);
-        Runtime.Step(1f / 60f);
+        Frames();
         Runtime.Touch.Release(up);
-        Runtime.Step(1f / 60f);
+        Frames();
     }
 
     public void Dispose() => _fixture.Dispose();

@@ -9,14 +9,14 @@ public class NavAgentTests
 {
     private static readonly Vector3 Start = new(-5f, 0f, 0f);
 
-    private static (RuntimeFixture Fixture, NavAgent Agent) Court(Action? furnish = null)
+    private static (RuntimeFixture Fixture, NavAgent Agent) Court(Action<SceneManager>? furnish = null)
     {
         NavAgent? agent = null;
-        var fixture = new RuntimeFixture(() =>
+        var fixture = new RuntimeFixture(scenes =>
         {
-            new GameObject("Floor").AddComponent<NavigationFloor>().AddWalkableArea(new Vector2(-12f, -8f), new Vector2(12f, 16f));
-            furnish?.Invoke();
-            var walker = new GameObject("Walker");
+            new GameObject("Floor", scenes).AddComponent<NavigationFloor>().AddWalkableArea(new Vector2(-12f, -8f), new Vector2(12f, 16f));
+            furnish?.Invoke(scenes);
+            var walker = new GameObject("Walker", scenes);
             walker.Transform.Position = Start;
             agent = walker.AddComponent<NavAgent>();
             agent.Speed = 2f;
@@ -87,9 +87,9 @@ public class NavAgentTests
     [Fact]
     public void Walker_goes_around_furniture_standing_in_its_way()
     {
-        var (fixture, agent) = Court(() =>
+        var (fixture, agent) = Court(scenes =>
         {
-            var table = new GameObject("Table");
+            var table = new GameObject("Table", scenes);
             table.AddComponent<NavObstacle>().HalfExtents = new Vector2(1f, 1f);
         });
         using var _ = fixture;
@@ -113,9 +113,9 @@ public class NavAgentTests
     public void Walker_whose_way_is_blocked_by_furniture_put_down_in_front_of_it_goes_around_and_arrives()
     {
         NavObstacle? table = null;
-        var (fixture, agent) = Court(() =>
+        var (fixture, agent) = Court(scenes =>
         {
-            var lifted = new GameObject("Table");
+            var lifted = new GameObject("Table", scenes);
             lifted.Transform.Position = new Vector3(0f, 1.8f, 0f);
             table = lifted.AddComponent<NavObstacle>();
             table.HalfExtents = new Vector2(1f, 3f);

@@ -13,11 +13,11 @@ public class NavObstacleTests
     {
         NavigationFloor? floor = null;
         NavObstacle? table = null;
-        var fixture = new RuntimeFixture(() =>
+        var fixture = new RuntimeFixture(scenes =>
         {
-            floor = new GameObject("Floor").AddComponent<NavigationFloor>();
+            floor = new GameObject("Floor", scenes).AddComponent<NavigationFloor>();
             floor.AddWalkableArea(new Vector2(-12f, -8f), new Vector2(12f, 16f));
-            var stand = new GameObject("Stand");
+            var stand = new GameObject("Stand", scenes);
             stand.Transform.Position = new Vector3(4f, 0f, 2f);
             table = stand.AddComponent<NavObstacle>();
             table.HalfExtents = new Vector2(1.5f, 0.5f);

@@ -7,7 +7,7 @@ namespace FoodCourt.Runtime.Tests.Physics;
 
 public sealed class RaycastTests : IDisposable
 {
-    private readonly RuntimeFixture _fixture = new(() => { });
+    private readonly RuntimeFixture _fixture = new(_ => { });
 
     public RaycastTests() => _fixture.Scenes.LoadSceneNow(0);
 
@@ -15,9 +15,9 @@ public sealed class RaycastTests : IDisposable
 
     private PhysicsWorld World => _fixture.Runtime.Physics;
 
-    private static BoxCollider Box(string name, Vector3 position, int layer = 0, Vector3? size = null)
+    private BoxCollider Box(string name, Vector3 position, int layer = 0, Vector3? size = null)
     {
-        var go = new GameObject(name) { Layer = layer };
+        var go = new GameObject(name, _fixture.Scenes) { Layer = layer };
         go.Transform.Position = position;
         var box = go.AddComponent<BoxCollider>();
         box.Size = size ?? Vector3.One;
@@ -110,7 +110,7 @@ public sealed class RaycastTests : IDisposable
     [InlineData("destroy")]
     public void OnlyActiveEnabledCollidersTakePart(string how)
     {
-        var parent = new GameObject("stand");
+        var parent = new GameObject("stand", _fixture.Scenes);
         var box = Box("counter", new Vector3(0, 0, 3));
         box.Transform.SetParent(parent.Transform);
         Assert.True(World.Raycast(AlongZ, 100f, out _));

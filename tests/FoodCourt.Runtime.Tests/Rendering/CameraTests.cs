@@ -7,7 +7,7 @@ namespace FoodCourt.Runtime.Tests.Rendering;
 
 public sealed class CameraTests : IDisposable
 {
-    private readonly RuntimeFixture _fixture = new(() => { });
+    private readonly RuntimeFixture _fixture = new(_ => { });
 
     public CameraTests() => _fixture.Scenes.LoadSceneNow(0);
 
@@ -16,7 +16,7 @@ public sealed class CameraTests : IDisposable
     private Camera CameraAt(Vector3 position, Vector3? lookAt = null, int width = 540, int height = 960)
     {
         _fixture.Runtime.Input.SetScreenSize(width, height);
-        var camera = new GameObject("camera").AddComponent<Camera>();
+        var camera = new GameObject("camera", _fixture.Scenes).AddComponent<Camera>();
         camera.Transform.Position = position;
         if (lookAt is { } target) camera.Transform.Forward = target - position;
         return camera;
@@ -107,22 +107,22 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void MainIsTheFirstEnabledCameraMarkedMain()
     {
-        Assert.Null(Camera.Main);
-        var overlay = new GameObject("overlay").AddComponent<Camera>();
+        Assert.Null(_fixture.Runtime.Rendering.MainCamera);
+        var overlay = new GameObject("overlay", _fixture.Scenes).AddComponent<Camera>();
         overlay.IsMain = false;
-        var first = new GameObject("first").AddComponent<Camera>();
-        var second = new GameObject("second").AddComponent<Camera>();
-        Assert.Same(first, Camera.Main);
+        var first = new GameObject("first", _fixture.Scenes).AddComponent<Camera>();
+        var second = new GameObject("second", _fixture.Scenes).AddComponent<Camera>();
+        Assert.Same(first, _fixture.Runtime.Rendering.MainCamera);
 
         first.Enabled = false;
-        Assert.Same(second, Camera.Main);
+        Assert.Same(second, _fixture.Runtime.Rendering.MainCamera);
         second.GameObject.SetActive(false);
-        Assert.Null(Camera.Main);
+        Assert.Null(_fixture.Runtime.Rendering.MainCamera);
         overlay.IsMain = true;
-        Assert.Same(overlay, Camera.Main);
+        Assert.Same(overlay, _fixture.Runtime.Rendering.MainCamera);
         first.Enabled = true;
-        Assert.Same(overlay, Camera.Main);
+        Assert.Same(overlay, _fixture.Runtime.Rendering.MainCamera);
         _fixture.Scenes.Destroy(overlay.GameObject);
-        Assert.Same(first, Camera.Main);
+        Assert.Same(first, _fixture.Runtime.Rendering.MainCamera);
     }
 }

@@ -7,7 +7,7 @@ namespace FoodCourt.Runtime.Tests.Rendering;
 
 public sealed class RenderWorldTests : IDisposable
 {
-    private readonly RuntimeFixture _fixture = new(() => { });
+    private readonly RuntimeFixture _fixture = new(_ => { });
 
     public RenderWorldTests() => _fixture.Scenes.LoadSceneNow(0);
 
@@ -18,12 +18,12 @@ public sealed class RenderWorldTests : IDisposable
     [Fact]
     public void ListsHoldWhatIsActiveAndEnabledInTheOrderItWasEnabled()
     {
-        var stand = new GameObject("stand");
+        var stand = new GameObject("stand", _fixture.Scenes);
         var roof = stand.AddComponent<MeshShape>();
         var sign = stand.AddComponent<WorldText>();
         var sun = new GameObject("sun", stand.Transform).AddComponent<DirectionalLight>();
-        var look = new GameObject("look").AddComponent<RenderSettings>();
-        var counter = new GameObject("counter").AddComponent<MeshShape>();
+        var look = new GameObject("look", _fixture.Scenes).AddComponent<RenderSettings>();
+        var counter = new GameObject("counter", _fixture.Scenes).AddComponent<MeshShape>();
         Assert.Equal(new[] { roof, counter }, World.Shapes.ToArray());
         Assert.Same(look, World.Settings);
 
@@ -46,7 +46,7 @@ public sealed class RenderWorldTests : IDisposable
     [Fact]
     public void ShapeIsPlacedInsideItsObjectsLocalSpace()
     {
-        var table = new GameObject("table");
+        var table = new GameObject("table", _fixture.Scenes);
         table.Transform.Position = new Vector3(2, 0, 0);
         table.Transform.LocalScale = new Vector3(2, 2, 2);
         table.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);

@@ -4,6 +4,9 @@ using FoodCourt.Runtime.Timing;
 
 namespace FoodCourt.Runtime.Tests.Scenes;
 
+// One at a time with the other tests of the recording journal: it is static, because a component's creation step
+// runs inside AddComponent, before a test could hand the new component a journal of its own.
+[Collection(RecordingComponent.JournalCollection)]
 public class LifecycleTests
 {
     private readonly List<string> _journal = RecordingComponent.Journal = new();
@@ -13,9 +16,9 @@ public class LifecycleTests
     [Fact]
     public void SceneLoadRunsEveryCreationStepBeforeAnyFirstActivation()
     {
-        using var f = new RuntimeFixture(() =>
+        using var f = new RuntimeFixture(scenes =>
         {
-            var a = new GameObject("a");
+            var a = new GameObject("a", scenes);
             Add(a);
             var b = new GameObject("b", a.Transform);
             Add(b);
@@ -32,9 +35,9 @@ public class LifecycleTests
     [Fact]
     public void ObjectsAddedDuringPlayAreCreatedAtOnceAndStartNextFrame()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var go = new GameObject("late");
+        var go = new GameObject("late", f.Scenes);
         Add(go);
         Assert.Equal(new[] { "late.create", "late.enable" }, _journal);
         f.Frames();
@@ -44,13 +47,13 @@ public class LifecycleTests
     [Fact]
     public void FirstActivationsFollowTheOrderComponentsJoinedAndOneWokenBehindTheStarterWaitsAFrame()
     {
-        using var f = new RuntimeFixture(() =>
+        using var f = new RuntimeFixture(scenes =>
         {
-            var early = new GameObject("early");
+            var early = new GameObject("early", scenes);
             Add(early);
             early.SetActive(false);
-            var starter = new GameObject("starter").AddComponent<ActivatingComponent>();
-            var late = new GameObject("late");
+            var starter = new GameObject("starter", scenes).AddComponent<ActivatingComponent>();
+            var late = new GameObject("late", scenes);
             Add(late);
             late.SetActive(false);
             starter.ToActivate.AddRange(new[] { early, late });
@@ -68,9 +71,9 @@ public class LifecycleTests
     [Fact]
     public void InactiveObjectsDoNotRunUntilActivated()
     {
-        using var f = new RuntimeFixture(() =>
+        using var f = new RuntimeFixture(scenes =>
         {
-            var parent = new GameObject("parent");
+            var parent = new GameObject("parent", scenes);
             var child = new GameObject("child", parent.Transform);
             Add(child);
             parent.SetActive(false);
@@ -89,9 +92,9 @@ public class LifecycleTests
     [Fact]
     public void CloneCopiesFieldsAndRepointsReferencesInsideTheTree()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var outsider = new GameObject("outsider");
+        var outsider = new GameObject("outsider", f.Scenes);
         var template = GameObject.CreateTemplate("table");
         var chairObject = new GameObject("chair", template.Transform);
         var table = template.AddComponent<RecordingComponent>();
@@ -120,11 +123,11 @@ public class LifecycleTests
     public void PresenceEndsWithDestroyAndWithSceneLoadButNotForPersistentObjects()
     {
         RecordingComponent? inScene = null;
-        using var f = new RuntimeFixture(() => inScene = Add(new GameObject("s")), () => { });
+        using var f = new RuntimeFixture(scenes => inScene = Add(new GameObject("s", scenes)), _ => { });
         f.Scenes.LoadSceneNow(0);
-        var keeper = Add(new GameObject("keeper"));
+        var keeper = Add(new GameObject("keeper", f.Scenes));
         keeper.GameObject.PersistAcrossLoads();
-        var doomed = Add(new GameObject("doomed"));
+        var doomed = Add(new GameObject("doomed", f.Scenes));
 
         f.Scenes.Destroy(doomed.GameObject);
         Assert.False(doomed.Exists());
@@ -142,9 +145,9 @@ public class LifecycleTests
     [Fact]
     public void DelayedDestroyWaitsScaledTime()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var go = new GameObject("x");
+        var go = new GameObject("x", f.Scenes);
         f.Scenes.Destroy(go, 0.5f);
         f.Frames(29);
         Assert.True(go.Exists());
@@ -174,9 +177,9 @@ public class LifecycleTests
     [InlineData("destroy")]
     public void RoutinesEndWithTheirObject(string how)
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var ticker = new GameObject("t").AddComponent<Ticker>();
+        var ticker = new GameObject("t", f.Scenes).AddComponent<Ticker>();
         ticker.StartRoutine(ticker.Run());
         f.Frames(13);
         Assert.Equal(2, ticker.Ticks);
@@ -190,12 +193,12 @@ public class LifecycleTests
     [Fact]
     public void SearchesFollowHierarchyOrderAndSkipInactiveObjects()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var first = new GameObject("first");
+        var first = new GameObject("first", f.Scenes);
         var nested = new GameObject("nested", first.Transform);
-        var second = new GameObject("second");
-        var hidden = new GameObject("hidden");
+        var second = new GameObject("second", f.Scenes);
+        var hidden = new GameObject("hidden", f.Scenes);
         var a = Add(nested);
         var b = Add(second);
         Add(hidden);
@@ -213,17 +216,17 @@ public class LifecycleTests
     {
         public GameObject? Other;
         protected internal override void OnDisable() => Runtime.Scenes.Destroy(Other!);
-        protected internal override void OnDestroyed() => Runtime.Scenes.Destroy(new GameObject("late"));
+        protected internal override void OnDestroyed() => Runtime.Scenes.Destroy(new GameObject("late", Runtime.Scenes));
     }
 
     [Fact]
     public void DestroyingFromADisabledOrDestroyedStepIsSafe()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var other = new GameObject("other");
+        var other = new GameObject("other", f.Scenes);
         Add(other);
-        var chained = new GameObject("first").AddComponent<Chained>();
+        var chained = new GameObject("first", f.Scenes).AddComponent<Chained>();
         chained.Other = other;
         f.Scenes.Destroy(chained.GameObject);
         Assert.False(other.Exists());
@@ -239,18 +242,18 @@ public class LifecycleTests
     [Fact]
     public void TypeSearchFindsLiveActiveComponentsOfDerivedTypesToo()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var furniture = new GameObject("a").AddComponent<Furniture>();
+        var furniture = new GameObject("a", f.Scenes).AddComponent<Furniture>();
         var found = new List<Furniture>();
         f.Scenes.FindAllOfType(found);
         Assert.Equal(new[] { furniture }, found);
 
         // A type first seen after a query must still be found by it.
-        var stool = new GameObject("b").AddComponent<Stool>();
-        var hidden = new GameObject("c").AddComponent<Stool>();
+        var stool = new GameObject("b", f.Scenes).AddComponent<Stool>();
+        var hidden = new GameObject("c", f.Scenes).AddComponent<Stool>();
         hidden.GameObject.SetActive(false);
-        var gone = new GameObject("d").AddComponent<Furniture>();
+        var gone = new GameObject("d", f.Scenes).AddComponent<Furniture>();
         f.Scenes.Destroy(gone.GameObject);
         found.Clear();
         f.Scenes.FindAllOfType(found);

@@ -5,6 +5,9 @@ namespace FoodCourt.Runtime.Tests.Scenes;
 /// <summary>Writes every lifecycle step it gets into the test's journal, tagged with its object's name.</summary>
 public sealed class RecordingComponent : Component, IStartable, IUpdatable, ILateUpdatable
 {
+    /// <summary>The test collection of the tests that read the journal; they run one at a time.</summary>
+    public const string JournalCollection = "Recording journal";
+
     public static List<string> Journal = new();
     public RecordingComponent? Partner;
     public Transform? Anchor;

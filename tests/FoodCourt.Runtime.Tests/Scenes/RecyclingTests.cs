@@ -4,6 +4,9 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Runtime.Tests.Scenes;
 
+// One at a time with the other tests of the recording journal: it is static, because a component's creation step
+// runs inside AddComponent, before a test could hand the new component a journal of its own.
+[Collection(RecordingComponent.JournalCollection)]
 public class RecyclingTests
 {
     private static GameObject BuildTemplate(bool recycles)
@@ -26,9 +29,9 @@ public class RecyclingTests
     [Fact]
     public void A_made_over_copy_reads_like_a_fresh_clone_and_nothing_of_its_old_life_reaches_it()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var parent = new GameObject("parent");
+        var parent = new GameObject("parent", f.Scenes);
         var template = BuildTemplate(recycles: true);
 
         var used = f.Scenes.Instantiate(template, parent.Transform);
@@ -92,7 +95,7 @@ public class RecyclingTests
     [InlineData(true, true, false)]
     public void Only_a_recycling_template_makes_over_a_copy_that_kept_its_shape(bool recycles, bool loseChild, bool madeOver)
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
         var template = BuildTemplate(recycles);
         var used = f.Scenes.Instantiate(template);

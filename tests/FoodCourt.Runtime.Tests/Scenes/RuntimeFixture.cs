@@ -6,9 +6,10 @@ namespace FoodCourt.Runtime.Tests.Scenes;
 /// <summary>A fresh in-memory runtime per test, with a scene list built from the given builders.</summary>
 public sealed class RuntimeFixture : IDisposable
 {
-    public RuntimeFixture(params Action[] scenes)
+    public RuntimeFixture(params Action<SceneManager>[] scenes)
     {
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false });
+        Host = new HeadlessHost(Runtime);
         var list = new List<SceneDefinition>();
         for (var i = 0; i < scenes.Length; i++) list.Add(new SceneDefinition($"Scene{i}", scenes[i]));
         Runtime.Scenes.SetSceneList(list);
@@ -18,10 +19,10 @@ public sealed class RuntimeFixture : IDisposable
 
     public SceneManager Scenes => Runtime.Scenes;
 
-    public void Frames(int n = 1)
-    {
-        for (var i = 0; i < n; i++) Runtime.Step(1f / 60f);
-    }
+    /// <summary>The headless host the frames run on.</summary>
+    public HeadlessHost Host { get; }
+
+    public void Frames(int n = 1) => Host.RunFrames(n);
 
     public void Dispose() => Runtime.Dispose();
 }

@@ -8,9 +8,9 @@ public class TemplateClonerTests
     [Fact]
     public void CloneCopiesReadonlyValueAndBaseClassFieldsAndMapsReferencesInsideThem()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var outsider = new GameObject("outsider");
+        var outsider = new GameObject("outsider", f.Scenes);
         var template = GameObject.CreateTemplate("root");
         var child = new GameObject("child", template.Transform);
         var original = template.AddComponent<CopiedFieldsComponent>();
@@ -125,9 +125,9 @@ public class TemplateClonerTests
     [MemberData(nameof(FieldCaseNames))]
     public void CloneTreatsEachKindOfFieldTheWayItsKindAsks(string kind)
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
-        var outsider = new GameObject("outsider");
+        var outsider = new GameObject("outsider", f.Scenes);
         var template = GameObject.CreateTemplate("root");
         var child = new GameObject("child", template.Transform);
         var original = template.AddComponent<CopiedFieldsComponent>();
@@ -142,7 +142,7 @@ public class TemplateClonerTests
     [Fact]
     public void CloningAListOfATypeNoComponentDeclaresFailsNamingIt()
     {
-        using var f = new RuntimeFixture(() => { });
+        using var f = new RuntimeFixture(_ => { });
         f.Scenes.LoadSceneNow(0);
         var template = GameObject.CreateTemplate("root");
         template.AddComponent<CopiedFieldsComponent>().Payload = new List<Guid>();

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
 
@@ -28,7 +29,9 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(float.NegativeInfinity)]
     public void FloatComesBackBitExactAfterReload(float value)
     {
-        SettingsStore.Load(directory.Path, log).SetFloat("f", value);
+        var store = SettingsStore.Load(directory.Path, log);
+        store.SetFloat("f", value);
+        store.WriteChanges();
 
         var reloaded = SettingsStore.Load(directory.Path, log);
 
@@ -46,6 +49,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetFloat("shared", 2.5f);
         store.SetInt("gone", 1);
         store.DeleteKey("gone");
+        store.WriteChanges();
 
         var reloaded = SettingsStore.Load(directory.Path, log);
         Assert.True(reloaded.IsPersistent);
@@ -59,6 +63,7 @@ public sealed class SettingsStoreTests : IDisposable
         reloaded.DeleteKey("shared");
         Assert.Equal(0f, reloaded.GetFloat("shared", 0f));
         reloaded.DeleteAll();
+        reloaded.WriteChanges();
         Assert.False(SettingsStore.Load(directory.Path, log).HasKey("low"));
     }
 
@@ -92,6 +97,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("coins", -20);
         store.SetFloat("volume", 0.75f);
         store.SetFloat("broken", float.NaN);
+        store.WriteChanges();
 
         Assert.Equal(
             """{"version":1,"ints":{"LEVEL":3,"coins":-20},"floats":{"volume":0.75,"broken":"NaN"}}""",
@@ -124,6 +130,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(Encoding.Latin1.GetBytes(content), File.ReadAllBytes(aside));
 
         store.SetInt("a", 7);
+        store.WriteChanges();
         Assert.Equal(7, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
         Assert.Equal(1, WarningCount());
     }
@@ -157,6 +164,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal([SettingsPath], Directory.GetFiles(directory.Path));
 
         store.SetInt("new", 1);
+        store.WriteChanges();
 
         var kept = Assert.Single(Directory.GetFiles(directory.Path, SettingsStore.FileName + ".bad-*"));
         Assert.Equal(content, File.ReadAllText(kept));
@@ -194,6 +202,7 @@ public sealed class SettingsStoreTests : IDisposable
         var store = SettingsStore.Load(directory.Path, log);
         Assert.Equal(4, store.GetInt("a", 0));
         store.SetInt("c", 5);
+        store.WriteChanges();
 
         Assert.Equal(0, WarningCount());
         Assert.StartsWith($$"""{"version":{{version}},""", File.ReadAllText(SettingsPath));
@@ -219,8 +228,11 @@ public sealed class SettingsStoreTests : IDisposable
         var store = SettingsStore.Load(directory.UnwritableDirectory(), log);
 
         store.SetInt("a", 1);
+        store.WriteChanges();
         store.SetFloat("f", 2f);
+        store.WriteChanges();
         store.SetInt("a", 3);
+        store.WriteChanges();
 
         Assert.False(store.IsPersistent);
         Assert.Equal(3, store.GetInt("a", 0));
@@ -240,23 +252,34 @@ public sealed class SettingsStoreTests : IDisposable
     private string[] TemporaryFiles() => Directory.GetFiles(directory.Path, SettingsStore.TemporarySearchPattern(SettingsStore.FileName));
 
     [Fact]
-    public void AFailedWriteIsRetriedAtTheNextChangeAndLoggedOnceEachWay()
+    public void AFailedWriteIsRetriedAfterTheNextChangeAndLoggedOnceEachWay()
     {
         var store = SettingsStore.Load(directory.Path, log);
         store.SetInt("a", 1);
+        store.WriteChanges();
         BlockTheFile();
 
         for (var i = 0; i < 50; i++)
+        {
             store.SetInt("a", 2 + i);
+            store.WriteChanges();
+        }
         store.SetFloat("f", 0.25f);
+        store.WriteChanges();
 
         Assert.True(store.LastWriteFailed);
         Assert.False(store.IsPersistent);
         Assert.Equal(1, WarningCount());
         Assert.Empty(TemporaryFiles());
 
+        // Frames that change nothing do not try again.
         UnblockTheFile();
+        store.WriteChanges();
+        Assert.True(store.LastWriteFailed);
+        Assert.False(File.Exists(SettingsPath));
+
         store.SetInt("b", 3);
+        store.WriteChanges();
 
         Assert.False(store.LastWriteFailed);
         Assert.Contains("written again", log.Recent[^1]);
@@ -267,14 +290,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(3, reloaded.GetInt("b", 0));
     }
 
-    [Fact]
-    public void DisposingTheRuntimeWritesWhatAFailedWriteLeftBehind()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DisposingTheRuntimeWritesWhatAFailedWriteOrAFrameNotEndedLeftBehind(bool failedWrite)
     {
         var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = directory.Path, LogToStandardError = false });
+        var host = new HeadlessHost(runtime);
         runtime.Settings.SetInt("a", 1);
-        BlockTheFile();
+        host.RunFrames(1);
+        if (failedWrite) BlockTheFile();
         runtime.Settings.SetInt("a", 2);
-        UnblockTheFile();
+        if (failedWrite)
+        {
+            host.RunFrames(1);
+            Assert.True(runtime.Settings.LastWriteFailed);
+            UnblockTheFile();
+        }
+        Assert.NotEqual(2, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
 
         runtime.Dispose();
 
@@ -289,12 +322,60 @@ public sealed class SettingsStoreTests : IDisposable
         var second = SettingsStore.Load(directory.Path, log);
 
         Parallel.Invoke(
-            () => { for (var i = 0; i < 200; i++) first.SetInt("first", i); },
-            () => { for (var i = 0; i < 200; i++) second.SetInt("second", i); });
+            () => { for (var i = 0; i < 200; i++) WriteAt(first, "first", i); },
+            () => { for (var i = 0; i < 200; i++) WriteAt(second, "second", i); });
 
         Assert.Empty(TemporaryFiles());
         SettingsStore.Load(directory.Path, log);
         Assert.Equal([SettingsPath], Directory.GetFiles(directory.Path));
         Assert.Equal(0, WarningCount());
+    }
+
+    private static void WriteAt(SettingsStore store, string key, int value)
+    {
+        store.SetInt(key, value);
+        store.WriteChanges();
+    }
+
+    [Fact]
+    public void ChangesStayInMemoryUntilWriteChangesWhichWritesThemOnceAndOnlyWhenSomethingChanged()
+    {
+        var store = SettingsStore.Load(directory.Path, log);
+        store.SetInt("a", 1);
+        store.SetFloat("f", 0.5f);
+        store.SetInt("gone", 2);
+        store.DeleteKey("gone");
+        Assert.True(store.HasUnwrittenChanges);
+        Assert.False(File.Exists(SettingsPath));
+
+        store.WriteChanges();
+        Assert.False(store.HasUnwrittenChanges);
+        Assert.Equal("""{"version":1,"ints":{"a":1},"floats":{"f":0.5}}""", File.ReadAllText(SettingsPath));
+
+        // With the file gone, only a real change brings it back: nothing, or the same value again, writes nothing.
+        File.Delete(SettingsPath);
+        store.WriteChanges();
+        store.SetInt("a", 1);
+        store.WriteChanges();
+        Assert.False(File.Exists(SettingsPath));
+        store.SetInt("a", 2);
+        store.WriteChanges();
+        Assert.Equal(2, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void ValuesSetDuringAFrameReachTheFileWhenTheFrameEndsAndNotBefore()
+    {
+        SettingsFrameProbe? probe = null;
+        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = directory.Path, LogToStandardError = false });
+        runtime.Scenes.SetSceneList([new SceneDefinition("Probe", scenes => probe = new GameObject("probe", scenes).AddComponent<SettingsFrameProbe>())]);
+        runtime.Scenes.LoadSceneNow(0);
+        var host = new HeadlessHost(runtime);
+
+        host.RunFrames(3);
+
+        Assert.Equal([null, """{"version":1,"ints":{"frame":1,"twice":2},"floats":{}}""", """{"version":1,"ints":{"frame":2,"twice":4},"floats":{}}"""],
+            probe!.FileSeenLate);
+        Assert.Equal(3, SettingsStore.Load(directory.Path, log).GetInt("frame", 0));
     }
 }

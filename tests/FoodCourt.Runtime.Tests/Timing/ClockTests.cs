@@ -13,13 +13,13 @@ public class ClockTests
     public void SceneTimeStaysTrueAndCoolDownsKeepFiringOverDaysOfHeadlessPlay()
     {
         CoolDownTicker? ticker = null;
-        using var f = new RuntimeFixture(() => ticker = new GameObject("ticker").AddComponent<CoolDownTicker>());
+        using var f = new RuntimeFixture(scenes => ticker = new GameObject("ticker", scenes).AddComponent<CoolDownTicker>());
         f.Scenes.LoadSceneNow(0);
         var host = new HeadlessHost(f.Runtime);
         host.RunFrames(LongRunFrames);
 
         var clock = f.Runtime.Clock;
-        var trueSeconds = LongRunFrames * (double)HeadlessHost.FrameSeconds;
+        var trueSeconds = LongRunFrames * (double)GameHost.FixedFrameSeconds;
         Assert.InRange(clock.TimeSinceSceneLoad, trueSeconds - 0.01, trueSeconds + 0.01);
 
         // The last minute of the run still rations the ticker to about once every 0.4 s: 60 / (0.4 + one frame).

@@ -1,0 +1,29 @@
+namespace FoodCourt.Runtime.Hosting;
+
+/// <summary>
+/// The runtime whose frame, scene load or host call is running on this thread: set by <see cref="GameRuntime.Enter"/>
+/// and put back to what it was when the scope is disposed, so nothing stays set between two calls into a runtime.
+/// Only the game's static single-instance accessors read it; everything else reaches its runtime through the object
+/// it belongs to.
+/// </summary>
+public readonly struct RuntimeScope : IDisposable
+{
+    [ThreadStatic] private static GameRuntime? sRunning;
+    private readonly GameRuntime? _previous;
+
+    internal RuntimeScope(GameRuntime runtime)
+    {
+        _previous = sRunning;
+        sRunning = runtime;
+    }
+
+    /// <summary>The runtime running on this thread now.</summary>
+    public static GameRuntime Running =>
+        sRunning ?? throw new InvalidOperationException("No game runtime is running a frame, a scene load or a host's call on this thread.");
+
+    /// <summary>True while a runtime runs a frame, a scene load or a host's call on this thread.</summary>
+    public static bool IsRunning => sRunning is not null;
+
+    /// <summary>Puts back the runtime that was running before this scope.</summary>
+    public void Dispose() => sRunning = _previous;
+}

@@ -1,0 +1,25 @@
+using FoodCourt.Runtime.Scenes;
+
+namespace FoodCourt.Runtime.Tests.Storage;
+
+/// <summary>Sets a few values in every frame's update and notes what the settings file holds at that frame's late update.</summary>
+public sealed class SettingsFrameProbe : Component, IUpdatable, ILateUpdatable
+{
+    private int _frame;
+
+    public List<string?> FileSeenLate { get; } = new();
+
+    protected internal override void OnUpdate()
+    {
+        _frame++;
+        Runtime.Settings.SetInt("frame", _frame);
+        Runtime.Settings.SetInt("twice", _frame);
+        Runtime.Settings.SetInt("twice", _frame * 2);
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        var path = Runtime.Settings.FilePath!;
+        FileSeenLate.Add(File.Exists(path) ? File.ReadAllText(path) : null);
+    }
+}
