@@ -77,6 +77,7 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         var renderer = OpenGlDriver.RendererName();
         var chosen = quality ?? (OpenGlDriver.IsSoftware(renderer) ? GraphicsQuality.Light : GraphicsQuality.Full);
         if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.DisableMultisampling();
