@@ -42,13 +42,14 @@ require_packages() {
     as_root apt-get install -y "${missing[@]}"
 }
 
-# Publishes the desktop program for one runtime into a folder of its own; the MSBuild switch makes every warning,
+# Publishes the desktop program for one runtime into a folder of its own. It builds from scratch in the staging area,
+# apart from the builds under src/ that the tests and benchmarks look for; the MSBuild switch makes every warning,
 # the compiler's, the trimming analysis' and the native compiler's, an error.
 publish() {
     local rid="$1" folder="$2"
     shift 2
-    rm -rf "$folder"
-    dotnet publish "$project" -c Release -r "$rid" -o "$folder" -warnaserror "$@" || fail "the $rid build failed"
+    dotnet publish "$project" -c Release -r "$rid" --artifacts-path "$stage/build-$rid" -o "$folder" -warnaserror "$@" \
+        || fail "the $rid build failed"
 }
 
 # Packs a folder of the staging area into the release folder, as name.tar.gz or name.zip.
@@ -105,4 +106,5 @@ for rid in "${rids[@]}"; do
     esac
 done
 rm -rf "$stage"
-echo "release: done, version $version"
+(cd "$out" && sha256sum "foodcourt-$version-"* >"foodcourt-$version.sha256")
+echo "release: done, version $version; checksums in $out/foodcourt-$version.sha256"
