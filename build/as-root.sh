@@ -1,3 +1,4 @@
+# shellcheck shell=bash
 # Sourced by the scripts that install system packages: as_root runs a command as root, as it is when the script
 # already runs as root and through sudo when not, without questions from the package tools.
 as_root() {
