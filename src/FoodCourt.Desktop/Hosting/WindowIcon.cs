@@ -10,6 +10,10 @@ public static class WindowIcon
 {
     private const string ResourceName = "FoodCourt.Desktop.Assets.icon.png";
 
+    // Beside the full 256 pixels, the sizes title bars and task bars draw, so none has to scale the large one down
+    // itself (Windows shrinks icons coarsely).
+    private static readonly int[] SmallerSizes = [64, 48, 32, 16];
+
     /// <summary>The icon's PNG file, as built into the program.</summary>
     public static byte[] ReadPng()
     {
@@ -28,17 +32,35 @@ public static class WindowIcon
         return image;
     }
 
-    /// <summary>Gives the icon to the open window; a system that draws no window icons (Wayland, macOS) ignores it.</summary>
-    public static void Apply()
+    /// <summary>
+    /// The icon at every size the window offers the system, largest first: the full one and smooth reductions of it,
+    /// each in the format of <see cref="Decode"/>. Unload each after use.
+    /// </summary>
+    public static Image[] DecodeSizes()
     {
-        var image = Decode();
+        var images = new Image[SmallerSizes.Length + 1];
+        images[0] = Decode();
+        for (var i = 0; i < SmallerSizes.Length; i++)
+        {
+            var smaller = Raylib.ImageCopy(images[0]);
+            Raylib.ImageResize(ref smaller, SmallerSizes[i], SmallerSizes[i]);
+            images[i + 1] = smaller;
+        }
+        return images;
+    }
+
+    /// <summary>Gives the icon to the open window; a system that draws no window icons (Wayland, macOS) ignores it.</summary>
+    public static unsafe void Apply()
+    {
+        var images = DecodeSizes();
         try
         {
-            Raylib.SetWindowIcon(image);
+            // The window system keeps its own copy of the pixels.
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            foreach (var image in images) Raylib.UnloadImage(image);
         }
     }
 }
