@@ -55,6 +55,8 @@ publish() {
 # Packs a folder of the staging area into the release folder, as name.tar.gz or name.zip.
 pack() {
     local name="$1" format="$2"
+    # zip adds to an archive that is already there, so last time's goes first.
+    rm -f "$out/$name.$format"
     case "$format" in
         tar.gz) tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name" ;;
         zip) (cd "$stage" && zip -qrX "../$name.zip" "$name") ;;
