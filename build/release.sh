@@ -55,8 +55,6 @@ publish() {
 # Packs a folder of the staging area into the release folder, as name.tar.gz or name.zip.
 pack() {
     local name="$1" format="$2"
-    # zip adds to an archive that is already there, so last time's goes first.
-    rm -f "$out/$name.$format"
     case "$format" in
         tar.gz) tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name" ;;
         zip) (cd "$stage" && zip -qrX "../$name.zip" "$name") ;;
@@ -92,8 +90,9 @@ release_single_file() {
 
 version="$(dotnet msbuild "$project" -getProperty:Version)"
 [[ -n "$version" ]] || fail "cannot read the program's version"
+# The release folder holds what this run makes and nothing older.
+rm -rf "$out"
 stage="$out/staging"
-rm -rf "$stage"
 mkdir -p "$stage"
 for rid in "${rids[@]}"; do
     echo "release: $rid"
