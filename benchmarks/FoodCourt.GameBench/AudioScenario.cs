@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
+using FoodCourt.Testing;
 
 namespace FoodCourt.GameBench;
 
@@ -15,7 +16,6 @@ namespace FoodCourt.GameBench;
 /// </summary>
 public static class AudioScenario
 {
-    private const string Display = ":96";
     private const double PollSeconds = 0.1;
     // From the dump before the count went up to the end of the longest effect, with room for the stream's latency.
     private const double WindowBefore = 0.05;
@@ -70,16 +70,13 @@ public static class AudioScenario
         var script = Path.Combine(work, "script.txt");
         File.WriteAllText(script, Script());
 
-        using var screen = Process.Start(new ProcessStartInfo("Xvfb", [Display, "-screen", "0", "1280x1024x24"]) { UseShellExecute = false, RedirectStandardError = true })!;
+        using var screen = VirtualScreen.Start();
         var dumps = new List<(double, JsonElement)>();
-        try
+        using (var capture = new NullSinkCapture(work, wav))
         {
-            Thread.Sleep(1000);
-            using var capture = new NullSinkCapture(work, wav);
             var clock = Stopwatch.StartNew();
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var argument in new[] { program, "--data-dir", data, "--script", script }) start.ArgumentList.Add(argument);
-            start.Environment["DISPLAY"] = Display;
+            var start = DesktopProgram.StartInfo(program, ["--data-dir", data, "--script", script]);
+            start.Environment["DISPLAY"] = screen.Display;
             foreach (var (name, value) in capture.Environment) start.Environment[name] = value;
             using var game = Process.Start(start)!;
             var errors = game.StandardError.ReadToEndAsync();
@@ -93,11 +90,6 @@ public static class AudioScenario
             if (game.ExitCode != 0) throw new InvalidOperationException($"the game exited {game.ExitCode}: {errors.Result}");
             // The last sounds are still on their way to the file.
             Thread.Sleep(3000);
-        }
-        finally
-        {
-            screen.Kill();
-            screen.WaitForExit();
         }
         return dumps;
     }

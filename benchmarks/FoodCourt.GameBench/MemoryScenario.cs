@@ -41,10 +41,11 @@ public static class MemoryScenario
                 SavedBoard.WriteFull(settings);
                 settings.WriteChanges();
             }
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add(program);
-            if (mode == "headless") start.ArgumentList.Add("--headless");
-            foreach (var arg in new[] { "--data-dir", data, "--seed", "1", "--script", "-" }) start.ArgumentList.Add(arg);
+            string[] arguments = mode == "headless"
+                ? ["--headless", "--data-dir", data, "--seed", "1", "--script", "-"]
+                : ["--data-dir", data, "--seed", "1", "--script", "-"];
+            var start = DesktopProgram.StartInfo(program, arguments);
+            start.RedirectStandardInput = true;
             using var game = Process.Start(start)!;
             game.StandardInput.WriteLine($"wait {(minutes * 60).ToString(CultureInfo.InvariantCulture)}");
             game.StandardInput.WriteLine("dump");

@@ -6,19 +6,20 @@ namespace FoodCourt.GameBench;
 /// <summary>Runs of the built desktop program, timed from outside, as a player's shell would start it.</summary>
 public static class ProgramRuns
 {
-    /// <summary>The program named by --program, or the newest build of the desktop project.</summary>
+    /// <summary>The program named by --program (a built FoodCourt.Desktop.dll or a native executable), or the newest build of the desktop project.</summary>
     public static string Locate(BenchArguments args)
     {
         if (args.Text("program") is { } named) return Path.GetFullPath(named);
         return DesktopProgram.Find(out var why) ?? throw new InvalidOperationException(why);
     }
 
-    /// <summary>Wall seconds from process start to exit of <c>dotnet program args</c>; throws when it fails.</summary>
+    /// <summary>
+    /// Wall seconds from process start to exit of the program (<c>dotnet program args</c> for a built assembly,
+    /// <c>program args</c> for a native executable); throws when it fails.
+    /// </summary>
     public static double TimeToExit(string program, IReadOnlyList<string> arguments, IDictionary<string, string>? environment = null)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(program);
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        var start = DesktopProgram.StartInfo(program, arguments);
         if (environment is not null)
         {
             foreach (var (name, value) in environment) start.Environment[name] = value;
@@ -29,7 +30,7 @@ public static class ProgramRuns
         var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
         var seconds = clock.Elapsed.TotalSeconds;
-        if (process.ExitCode != 0) throw new InvalidOperationException($"dotnet {program} {string.Join(' ', arguments)} exited {process.ExitCode}: {errors.Result}{output.Result}");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} exited {process.ExitCode}: {errors.Result}{output.Result}");
         return seconds;
     }
 

@@ -5,15 +5,14 @@ using FoodCourt.Runtime.Hosting;
 namespace FoodCourt.GameBench;
 
 /// <summary>
-/// Start-up: the built program from process start to the exit after its first frame, headless and (when Xvfb is
-/// there) windowed under a virtual screen that is started once beforehand, so its own start-up is not counted; beside
-/// it, <c>--version</c>, which starts .NET and the program and leaves at once, is what .NET start-up costs. In this
-/// process, cold, the game's own share: the runtime made, the level scene built and its first frame run.
+/// Start-up: the built program (an assembly run by dotnet, or the native release's executable) from process start to
+/// the exit after its first frame, headless and (when Xvfb is there) windowed under a virtual screen that is started
+/// once beforehand, so its own start-up is not counted; beside it, <c>--version</c>, which starts the program and
+/// leaves at once, is what starting the process costs (.NET's start-up for an assembly). In this process, cold, the
+/// game's own share: the runtime made, the level scene built and its first frame run.
 /// </summary>
 public static class StartupScenario
 {
-    private const string Display = ":97";
-
     /// <summary>Runs the scenario with its command-line options.</summary>
     public static int Run(BenchArguments args)
     {
@@ -34,27 +33,18 @@ public static class StartupScenario
         try
         {
             var version = Median(runs, () => ProgramRuns.TimeToExit(program, ["--version"]));
-            Report.Figure(".NET start-up (--version: start, parse, exit)", $"{Report.Number(version * 1000)} ms");
+            Report.Figure("program start-up (--version: start, parse, exit)", $"{Report.Number(version * 1000)} ms");
             var headless = Median(runs, () => ProgramRuns.TimeToExit(program, ["--headless", "--data-dir", data, "--frames", "1"]));
             Report.Figure("process start to exit after the first frame, headless", $"{Report.Number(headless * 1000)} ms");
-            if (!File.Exists("/usr/bin/Xvfb"))
+            if (!VirtualScreen.IsAvailable)
             {
                 Report.Figure("windowed", "not measured: Xvfb is not installed");
                 return 0;
             }
-            using var screen = Process.Start(new ProcessStartInfo("Xvfb", [Display, "-screen", "0", "1280x1024x24"]) { UseShellExecute = false, RedirectStandardError = true })!;
-            try
-            {
-                Thread.Sleep(1000);
-                var display = new Dictionary<string, string> { ["DISPLAY"] = Display };
-                var windowed = Median(runs, () => ProgramRuns.TimeToExit(program, ["--data-dir", data, "--frames", "1"], display));
-                Report.Figure("process start to exit after the first frame drawn, windowed (software OpenGL)", $"{Report.Number(windowed * 1000)} ms");
-            }
-            finally
-            {
-                screen.Kill();
-                screen.WaitForExit();
-            }
+            using var screen = VirtualScreen.Start();
+            var display = new Dictionary<string, string> { ["DISPLAY"] = screen.Display };
+            var windowed = Median(runs, () => ProgramRuns.TimeToExit(program, ["--data-dir", data, "--frames", "1"], display));
+            Report.Figure("process start to exit after the first frame drawn, windowed (software OpenGL)", $"{Report.Number(windowed * 1000)} ms");
         }
         finally
         {

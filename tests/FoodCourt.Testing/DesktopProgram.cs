@@ -5,7 +5,7 @@ namespace FoodCourt.Testing;
 /// <summary>
 /// The built desktop program, run as players run it. It is looked for beside this assembly, then among the desktop
 /// project's own build outputs in the source tree (the solution build puts it there), newest first; the environment
-/// variable FOODCOURT_DESKTOP_DLL names another one.
+/// variable FOODCOURT_DESKTOP_DLL names another one, a built assembly or the native release's executable.
 /// </summary>
 public static class DesktopProgram
 {
@@ -36,16 +36,27 @@ public static class DesktopProgram
     /// <summary>Starts the program headless on <paramref name="dataDirectory"/>, reading its script from standard input.</summary>
     public static Process StartScripted(string program, string dataDirectory, int seed)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = StartInfo(program, ["--headless", "--data-dir", dataDirectory, "--seed", seed.ToString(), "--script", "-"]);
+        start.RedirectStandardInput = true;
+        return Process.Start(start)!;
+    }
+
+    /// <summary>
+    /// How to start <paramref name="program"/> with <paramref name="arguments"/>, its output and errors read by the caller:
+    /// a built assembly (<c>.dll</c>) through <c>dotnet</c>, anything else (the native release's executable) as it is.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(string program, IEnumerable<string> arguments)
+    {
+        var assembly = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(assembly ? "dotnet" : program)
         {
-            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { program, "--headless", "--data-dir", dataDirectory, "--seed", seed.ToString(), "--script", "-" })
-            start.ArgumentList.Add(arg);
-        return Process.Start(start)!;
+        if (assembly) start.ArgumentList.Add(program);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        return start;
     }
 
     private static string? Missing(out string why, string what)

@@ -90,6 +90,7 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         if (memory is not null)
         {
             memory.Apply();
