@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
-using FoodCourt.Desktop.Rendering;
+using FoodCourt.Desktop.Rendering.Calls;
 using FoodCourt.Runtime.Hosting;
 using Raylib_cs;
 

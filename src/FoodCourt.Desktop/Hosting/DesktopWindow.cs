@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using FoodCourt.Desktop.Audio;
 using FoodCourt.Desktop.Rendering;
+using FoodCourt.Desktop.Rendering.Fonts;
+using FoodCourt.Desktop.Rendering.Frames;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
 using Raylib_cs;

@@ -1,4 +1,12 @@
 using System.Numerics;
+using FoodCourt.Desktop.Rendering.Batching;
+using FoodCourt.Desktop.Rendering.Calls;
+using FoodCourt.Desktop.Rendering.Fonts;
+using FoodCourt.Desktop.Rendering.Frames;
+using FoodCourt.Desktop.Rendering.Interface;
+using FoodCourt.Desktop.Rendering.Lighting;
+using FoodCourt.Desktop.Rendering.Meshes;
+using FoodCourt.Desktop.Rendering.Text;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Rendering;
 using Raylib_cs;
