@@ -22,10 +22,6 @@ namespace FoodCourt.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    // Raylib's face-culling modes.
-    private const int CullFront = 0;
-    private const int CullBack = 1;
-
     // How bright a surface in full sun is against its own colour; how much the ambient light is lifted against the
     // sun, so faces turned from it keep their colour; and how much of it reaches surfaces facing the ground.
     private const float SunlitLevel = 1.04f;
@@ -147,10 +143,10 @@ public sealed class SceneRenderer : IDisposable
         var ambient = settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor;
         var haze = settings?.SkyBottomColor ?? background;
         var world = _runtime.Rendering;
-        DrawCalls.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        using var mode3D = DrawCalls.Mode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         SetCameraMatrices(camera, aspect);
         // Seen through a left-handed view every outward face winds clockwise, which OpenGL calls the back.
-        DrawCalls.SetCullFace(CullFront);
+        using var culling = DrawCalls.Culling(CulledFaces.Front);
 
         var lights = world.Lights;
         var lightCount = Math.Min(lights.Length, LitShader.MaxLights);
@@ -168,15 +164,11 @@ public sealed class SceneRenderer : IDisposable
         if (settings is not null) DrawSky(camera, aspect, settings);
         if (_quality == GraphicsQuality.Light) DrawCalls.Submit();
         // See-through shapes and lying labels last, without hiding what lies behind them.
-        DrawCalls.DisableDepthMask();
+        using var depthWrites = DrawCalls.DepthWritesOff();
         _seeThrough.Draw(_lit.Material);
         DrawCalls.FlushBatch();
-        DrawCalls.DisableBackfaceCulling();
+        using var noCulling = DrawCalls.BackfaceCullingOff();
         _labels.DrawInWorld(world.Texts);
-        DrawCalls.EnableBackfaceCulling();
-        DrawCalls.EnableDepthMask();
-        DrawCalls.SetCullFace(CullBack);
-        DrawCalls.EndMode3D();
     }
 
     /// <summary>
@@ -189,22 +181,22 @@ public sealed class SceneRenderer : IDisposable
         // Straight into clip space: the corners of the screen.
         DrawCalls.SetMatrixProjection(Matrix4x4.Identity);
         DrawCalls.SetMatrixModelView(Matrix4x4.Identity);
-        DrawCalls.DisableBackfaceCulling();
-        DrawCalls.DisableDepthMask();
-        var top = settings.SkyTopColor;
-        var bottom = settings.SkyBottomColor;
-        DrawCalls.Begin(DrawMode.Quads);
-        DrawCalls.Color(top.R, top.G, top.B, top.A);
-        DrawCalls.Vertex(-1f, 1f, SkyDepth);
-        DrawCalls.Color(bottom.R, bottom.G, bottom.B, bottom.A);
-        DrawCalls.Vertex(-1f, -1f, SkyDepth);
-        DrawCalls.Vertex(1f, -1f, SkyDepth);
-        DrawCalls.Color(top.R, top.G, top.B, top.A);
-        DrawCalls.Vertex(1f, 1f, SkyDepth);
-        DrawCalls.End();
-        DrawCalls.FlushBatch();
-        DrawCalls.EnableDepthMask();
-        DrawCalls.EnableBackfaceCulling();
+        using (DrawCalls.BackfaceCullingOff())
+        using (DrawCalls.DepthWritesOff())
+        {
+            var top = settings.SkyTopColor;
+            var bottom = settings.SkyBottomColor;
+            DrawCalls.Begin(DrawMode.Quads);
+            DrawCalls.Color(top.R, top.G, top.B, top.A);
+            DrawCalls.Vertex(-1f, 1f, SkyDepth);
+            DrawCalls.Color(bottom.R, bottom.G, bottom.B, bottom.A);
+            DrawCalls.Vertex(-1f, -1f, SkyDepth);
+            DrawCalls.Vertex(1f, -1f, SkyDepth);
+            DrawCalls.Color(top.R, top.G, top.B, top.A);
+            DrawCalls.Vertex(1f, 1f, SkyDepth);
+            DrawCalls.End();
+            DrawCalls.FlushBatch();
+        }
         SetCameraMatrices(camera, aspect);
     }
 

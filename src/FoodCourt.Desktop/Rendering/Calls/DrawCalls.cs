@@ -28,32 +28,20 @@ public static unsafe class DrawCalls
         Raylib.DrawRectangleGradientV(x, y, width, height, top, bottom);
     }
 
-    /// <summary>Starts drawing in 3D.</summary>
-    public static void BeginMode3D(Camera3D camera)
+    /// <summary>Draws in 3D until the scope ends.</summary>
+    public static GlStateScope Mode3D(Camera3D camera)
     {
         Recording?.Add(DrawOp.BeginMode3D, Recording.Keep(camera));
         Raylib.BeginMode3D(camera);
+        return new GlStateScope(GlState.Mode3D);
     }
 
-    /// <summary>Ends drawing in 3D.</summary>
-    public static void EndMode3D()
-    {
-        Recording?.Add(DrawOp.EndMode3D);
-        Raylib.EndMode3D();
-    }
-
-    /// <summary>Draws into <paramref name="target"/> instead of the screen.</summary>
-    public static void BeginTextureMode(RenderTexture2D target)
+    /// <summary>Draws into <paramref name="target"/> instead of the screen until the scope ends.</summary>
+    public static GlStateScope TextureMode(RenderTexture2D target)
     {
         Recording?.Add(DrawOp.BeginTextureMode, Recording.Keep(target));
         Raylib.BeginTextureMode(target);
-    }
-
-    /// <summary>Draws on the screen again.</summary>
-    public static void EndTextureMode()
-    {
-        Recording?.Add(DrawOp.EndTextureMode);
-        Raylib.EndTextureMode();
+        return new GlStateScope(GlState.TextureMode);
     }
 
     /// <summary>Draws the batch with <paramref name="shader"/>.</summary>
@@ -107,53 +95,75 @@ public static unsafe class DrawCalls
         Rlgl.SetMatrixModelView(matrix);
     }
 
-    /// <summary>Which faces culling drops: rlgl's 0 for the front, 1 for the back.</summary>
-    public static void SetCullFace(int mode)
+    /// <summary>Which faces culling drops.</summary>
+    public static void SetCullFace(CulledFaces faces)
     {
-        Recording?.Add(DrawOp.CullFace, mode);
-        Rlgl.SetCullFace(mode);
+        Recording?.Add(DrawOp.CullFace, (int)faces);
+        Rlgl.SetCullFace((int)faces);
     }
 
-    /// <summary>Turns face culling on.</summary>
-    public static void EnableBackfaceCulling()
+    /// <summary>Culling drops <paramref name="faces"/> until the scope ends, then the back faces again, rlgl's own choice.</summary>
+    public static GlStateScope Culling(CulledFaces faces)
     {
-        Recording?.Add(DrawOp.EnableBackfaceCulling);
-        Rlgl.EnableBackfaceCulling();
+        SetCullFace(faces);
+        return new GlStateScope(GlState.CulledFaces);
     }
 
-    /// <summary>Turns face culling off.</summary>
-    public static void DisableBackfaceCulling()
+    /// <summary>No face is culled until the scope ends.</summary>
+    public static GlStateScope BackfaceCullingOff()
     {
         Recording?.Add(DrawOp.DisableBackfaceCulling);
         Rlgl.DisableBackfaceCulling();
+        return new GlStateScope(GlState.BackfaceCullingOff);
     }
 
-    /// <summary>Lets drawing write depth.</summary>
-    public static void EnableDepthMask()
-    {
-        Recording?.Add(DrawOp.EnableDepthMask);
-        Rlgl.EnableDepthMask();
-    }
-
-    /// <summary>Keeps drawing from writing depth.</summary>
-    public static void DisableDepthMask()
+    /// <summary>Drawing writes no depth until the scope ends.</summary>
+    public static GlStateScope DepthWritesOff()
     {
         Recording?.Add(DrawOp.DisableDepthMask);
         Rlgl.DisableDepthMask();
+        return new GlStateScope(GlState.DepthWritesOff);
     }
 
-    /// <summary>Turns the depth test on.</summary>
-    public static void EnableDepthTest()
+    /// <summary>Drawing is depth-tested until the scope ends.</summary>
+    public static GlStateScope DepthTestOn()
     {
         Recording?.Add(DrawOp.EnableDepthTest);
         Rlgl.EnableDepthTest();
+        return new GlStateScope(GlState.DepthTestOn);
     }
 
-    /// <summary>Turns the depth test off.</summary>
-    public static void DisableDepthTest()
+    /// <summary>Switches back what a <see cref="GlStateScope"/> switched.</summary>
+    internal static void Restore(GlState state)
     {
-        Recording?.Add(DrawOp.DisableDepthTest);
-        Rlgl.DisableDepthTest();
+        switch (state)
+        {
+            case GlState.Mode3D:
+                Recording?.Add(DrawOp.EndMode3D);
+                Raylib.EndMode3D();
+                break;
+            case GlState.TextureMode:
+                Recording?.Add(DrawOp.EndTextureMode);
+                Raylib.EndTextureMode();
+                break;
+            case GlState.CulledFaces:
+                SetCullFace(CulledFaces.Back);
+                break;
+            case GlState.BackfaceCullingOff:
+                Recording?.Add(DrawOp.EnableBackfaceCulling);
+                Rlgl.EnableBackfaceCulling();
+                break;
+            case GlState.DepthWritesOff:
+                Recording?.Add(DrawOp.EnableDepthMask);
+                Rlgl.EnableDepthMask();
+                break;
+            case GlState.DepthTestOn:
+                Recording?.Add(DrawOp.DisableDepthTest);
+                Rlgl.DisableDepthTest();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(state), state, "Not a switched state.");
+        }
     }
 
     /// <summary>Clears the colour and depth of what is drawn into.</summary>

@@ -81,12 +81,11 @@ public sealed class FrameMeter
         var frame = new Frame2D(topLeft, Vector2.UnitX, Vector2.UnitY);
 
         DrawCalls.FlushBatch();
-        DrawCalls.DisableBackfaceCulling();
+        using var noCulling = DrawCalls.BackfaceCullingOff();
         painter.Begin(font);
         ShapePainter.RoundedRectangle(frame, Vector2.Zero, textSize + new Vector2(padding * 2f), CornerEms * em, Backing, Backing);
         painter.Draw(_layout, font, new Vector3(topLeft + new Vector2(padding), 0f), new Vector3(em, 0f, 0f), new Vector3(0f, em, 0f),
             0f, Ink, Vector4.Zero, 0f, inWorld: false);
         painter.End();
-        DrawCalls.EnableBackfaceCulling();
     }
 }

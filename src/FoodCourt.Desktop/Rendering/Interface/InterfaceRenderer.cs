@@ -50,7 +50,7 @@ public sealed class InterfaceRenderer
         if (_canvases.Count == 0) return;
         // Interface shapes are wound either way round once turned or mirrored, so none may be culled.
         DrawCalls.FlushBatch();
-        DrawCalls.DisableBackfaceCulling();
+        using var noCulling = DrawCalls.BackfaceCullingOff();
         _text.Begin(_bold);
         foreach (var canvas in _canvases)
         {
@@ -58,7 +58,6 @@ public sealed class InterfaceRenderer
             DrawNode(canvas.GameObject, parent is null ? 1f : UiOpacityGroup.EffectiveAlpha(parent.GameObject), PressTransform.None);
         }
         _text.End();
-        DrawCalls.EnableBackfaceCulling();
     }
 
     private void DrawNode(GameObject node, float alpha, PressTransform press)

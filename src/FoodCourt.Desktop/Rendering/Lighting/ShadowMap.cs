@@ -130,16 +130,14 @@ public sealed class ShadowMap : IDisposable
             -(2f * left + extent) / extent, -(2f * bottom + extent) / extent, -(far + near) / (far - near), 1f);
         LightViewProjection = view * projection;
 
-        DrawCalls.BeginTextureMode(_target);
+        using var textureMode = DrawCalls.TextureMode(_target);
         DrawCalls.ClearScreenBuffers();
         DrawCalls.SetMatrixProjection(Matrix4x4.Transpose(projection));
         DrawCalls.SetMatrixModelView(Matrix4x4.Transpose(view));
-        DrawCalls.EnableDepthTest();
+        using var depthTest = DrawCalls.DepthTestOn();
         // The left-handed world turns every winding round: culling the "back" faces here drops the sides facing the light.
-        DrawCalls.SetCullFace(1);
+        DrawCalls.SetCullFace(CulledFaces.Back);
         batch.DrawCasters(_depthMaterial);
-        DrawCalls.DisableDepthTest();
-        DrawCalls.EndTextureMode();
     }
 
     /// <summary>Whether a shape darkens what lies behind it: see-through shapes never do.</summary>
