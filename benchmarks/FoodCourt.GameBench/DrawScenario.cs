@@ -42,9 +42,7 @@ public static class DrawScenario
             {
                 court.Runtime.Step(HeadlessHost.FrameSeconds);
                 recording.Clear();
-                DrawCalls.Recording = recording;
-                window.Draw();
-                DrawCalls.Recording = null;
+                using (window.Renderer.Record(recording)) window.Draw();
                 Raylib.BeginDrawing();
                 recording.Replay();
                 Raylib.EndDrawing();
@@ -69,9 +67,7 @@ public static class DrawScenario
                     continue;
                 }
                 recording.Clear();
-                DrawCalls.Recording = recording;
-                window.Draw();
-                DrawCalls.Recording = null;
+                using (window.Renderer.Record(recording)) window.Draw();
                 var replayed = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 recording.Replay();

@@ -56,6 +56,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The OpenGL renderer's own name, or null when it cannot be asked.</summary>
     public string? RendererName { get; }
 
+    /// <summary>The renderer that draws the attached runtime.</summary>
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("No runtime is attached to the window.");
+
     /// <summary>
     /// Opens the window, or says in one line why it cannot. Without a <paramref name="quality"/> it picks one for the
     /// renderer it gets: light graphics on a software renderer, full graphics on anything else.

@@ -37,6 +37,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly GameRuntime _runtime;
     private readonly GraphicsQuality _quality;
+    private readonly DrawCalls _calls = new();
     private readonly WorkerCrew _crew = new();
     private readonly ShapeBatch _solid;
     private readonly ShapeBatch _seeThrough;
@@ -44,7 +45,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowMap? _shadows;
     private readonly SdfFont _bold;
     private readonly SdfFont _regular;
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
+    private readonly ShapePainter _shapes;
     private readonly TextLayoutCache _layouts = new();
     private readonly WorldTextRenderer _labels;
     private readonly InterfaceRenderer _interface;
@@ -58,23 +60,28 @@ public sealed class SceneRenderer : IDisposable
     {
         _runtime = runtime;
         _quality = quality;
-        _solid = new ShapeBatch(_crew, BatchChunk.MostVertices);
+        _solid = new ShapeBatch(_calls, _crew, BatchChunk.MostVertices);
         // A few see-through shapes (slot fills, glass, ghosts of dragged things): a small chunk keeps the memory down.
-        _seeThrough = new ShapeBatch(_crew, SeeThroughChunkVertices);
-        _lit = new LitShader(perPixel: quality == GraphicsQuality.Full);
+        _seeThrough = new ShapeBatch(_calls, _crew, SeeThroughChunkVertices);
+        _lit = new LitShader(_calls, perPixel: quality == GraphicsQuality.Full);
         if (quality == GraphicsQuality.Full)
         {
-            _shadows = ShadowMap.TryCreate(ShadowMap.DefaultSize, out var error);
+            _shadows = ShadowMap.TryCreate(_calls, ShadowMap.DefaultSize, out var error);
             if (_shadows is null) runtime.Log.Warning($"renderer: shadows are off ({error}).");
         }
         _bold = SdfFont.Load(fonts.Bold, runtime.Log);
         _regular = fonts.RegularIsBold ? _bold : SdfFont.Load(fonts.Regular, runtime.Log);
+        _text = new TextPainter(_calls);
+        _shapes = new ShapePainter(_calls);
         _labels = new WorldTextRenderer(_text, _bold, _layouts);
-        _interface = new InterfaceRenderer(runtime, _text, _bold, _regular, _layouts);
+        _interface = new InterfaceRenderer(runtime, _calls, _text, _shapes, _bold, _regular, _layouts);
     }
 
     /// <summary>The frame meter, hidden until the player asks for it.</summary>
     public FrameMeter Meter { get; } = new();
+
+    /// <summary>Writes every call the renderer makes into <paramref name="recording"/> until the scope ends.</summary>
+    public RecordingScope Record(DrawRecording recording) => _calls.Record(recording);
 
     /// <summary>Draws the frame and shows it.</summary>
     public void DrawFrame()
@@ -123,7 +130,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
-        DrawCalls.ClearBackground(background.ToRaylib());
+        _calls.ClearBackground(background.ToRaylib());
         if (camera is not null && width > 0 && height > 0)
         {
             DrawWorld(camera, (float)width / height, settings, background);
@@ -131,10 +138,10 @@ public sealed class SceneRenderer : IDisposable
         }
         else if (settings is not null)
         {
-            DrawCalls.GradientRectangle(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
+            _calls.GradientRectangle(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
         }
         _interface.Draw();
-        Meter.Draw(_text, _regular, width, height);
+        Meter.Draw(_calls, _text, _shapes, _regular, width, height);
         _layouts.EndFrame();
     }
 
@@ -143,10 +150,10 @@ public sealed class SceneRenderer : IDisposable
         var ambient = settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor;
         var haze = settings?.SkyBottomColor ?? background;
         var world = _runtime.Rendering;
-        using var mode3D = DrawCalls.Mode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        using var mode3D = _calls.Mode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         SetCameraMatrices(camera, aspect);
         // Seen through a left-handed view every outward face winds clockwise, which OpenGL calls the back.
-        using var culling = DrawCalls.Culling(CulledFaces.Front);
+        using var culling = _calls.Culling(CulledFaces.Front);
 
         var lights = world.Lights;
         var lightCount = Math.Min(lights.Length, LitShader.MaxLights);
@@ -162,12 +169,12 @@ public sealed class SceneRenderer : IDisposable
 
         _solid.Draw(_lit.Material);
         if (settings is not null) DrawSky(camera, aspect, settings);
-        if (_quality == GraphicsQuality.Light) DrawCalls.Submit();
+        if (_quality == GraphicsQuality.Light) _calls.Submit();
         // See-through shapes and lying labels last, without hiding what lies behind them.
-        using var depthWrites = DrawCalls.DepthWritesOff();
+        using var depthWrites = _calls.DepthWritesOff();
         _seeThrough.Draw(_lit.Material);
-        DrawCalls.FlushBatch();
-        using var noCulling = DrawCalls.BackfaceCullingOff();
+        _calls.FlushBatch();
+        using var noCulling = _calls.BackfaceCullingOff();
         _labels.DrawInWorld(world.Texts);
     }
 
@@ -175,37 +182,37 @@ public sealed class SceneRenderer : IDisposable
     /// The sky's gradient, drawn after the solid shapes just short of the far plane, so only the pixels they left
     /// empty are filled: the camera mostly looks down at the court, and a software renderer pays for every pixel.
     /// </summary>
-    private static void DrawSky(Camera camera, float aspect, RenderSettings settings)
+    private void DrawSky(Camera camera, float aspect, RenderSettings settings)
     {
-        DrawCalls.FlushBatch();
+        _calls.FlushBatch();
         // Straight into clip space: the corners of the screen.
-        DrawCalls.SetMatrixProjection(Matrix4x4.Identity);
-        DrawCalls.SetMatrixModelView(Matrix4x4.Identity);
-        using (DrawCalls.BackfaceCullingOff())
-        using (DrawCalls.DepthWritesOff())
+        _calls.SetMatrixProjection(Matrix4x4.Identity);
+        _calls.SetMatrixModelView(Matrix4x4.Identity);
+        using (_calls.BackfaceCullingOff())
+        using (_calls.DepthWritesOff())
         {
             var top = settings.SkyTopColor;
             var bottom = settings.SkyBottomColor;
-            DrawCalls.Begin(DrawMode.Quads);
-            DrawCalls.Color(top.R, top.G, top.B, top.A);
-            DrawCalls.Vertex(-1f, 1f, SkyDepth);
-            DrawCalls.Color(bottom.R, bottom.G, bottom.B, bottom.A);
-            DrawCalls.Vertex(-1f, -1f, SkyDepth);
-            DrawCalls.Vertex(1f, -1f, SkyDepth);
-            DrawCalls.Color(top.R, top.G, top.B, top.A);
-            DrawCalls.Vertex(1f, 1f, SkyDepth);
-            DrawCalls.End();
-            DrawCalls.FlushBatch();
+            _calls.Begin(DrawMode.Quads);
+            _calls.Color(top.R, top.G, top.B, top.A);
+            _calls.Vertex(-1f, 1f, SkyDepth);
+            _calls.Color(bottom.R, bottom.G, bottom.B, bottom.A);
+            _calls.Vertex(-1f, -1f, SkyDepth);
+            _calls.Vertex(1f, -1f, SkyDepth);
+            _calls.Color(top.R, top.G, top.B, top.A);
+            _calls.Vertex(1f, 1f, SkyDepth);
+            _calls.End();
+            _calls.FlushBatch();
         }
         SetCameraMatrices(camera, aspect);
     }
 
     /// <summary>The runtime camera's matrices for what Raylib draws next.</summary>
-    private static void SetCameraMatrices(Camera camera, float aspect)
+    private void SetCameraMatrices(Camera camera, float aspect)
     {
         // The runtime's matrices are for row vectors, Raylib's for column vectors: the same matrices, transposed.
-        DrawCalls.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
-        DrawCalls.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        _calls.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
+        _calls.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ internal sealed class BatchChunk : IDisposable
     /// <summary>The most vertices a chunk can hold: as many as 16-bit indices reach.</summary>
     public const int MostVertices = 65535;
 
+    private readonly DrawCalls _calls;
     private readonly int _maxVertices;
     private readonly int _maxIndices;
 
@@ -24,9 +25,10 @@ internal sealed class BatchChunk : IDisposable
     private int _indices;
     private int _casterIndices;
 
-    /// <summary>Makes the GPU buffers, with room for <paramref name="vertices"/> vertices; needs an open window.</summary>
-    public unsafe BatchChunk(int vertices)
+    /// <summary>Makes the GPU buffers, with room for <paramref name="vertices"/> vertices, drawn through <paramref name="calls"/>; needs an open window.</summary>
+    public unsafe BatchChunk(DrawCalls calls, int vertices)
     {
+        _calls = calls;
         _maxVertices = Math.Clamp(vertices, 1, MostVertices);
         // Round solids use about three indices a vertex, a torus six.
         _maxIndices = _maxVertices * 6;
@@ -96,11 +98,11 @@ internal sealed class BatchChunk : IDisposable
     public unsafe void Upload()
     {
         if (_vertices == 0) return;
-        DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexVertices], _mesh.Vertices, _vertices * 12);
-        DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexNormals], _mesh.Normals, _vertices * 12);
-        DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexColors], _mesh.Colors, _vertices * 4);
-        DrawCalls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexTexCoords], _mesh.TexCoords, _vertices * 8);
-        DrawCalls.UpdateIndexBuffer(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, _indices * 2);
+        _calls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexVertices], _mesh.Vertices, _vertices * 12);
+        _calls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexNormals], _mesh.Normals, _vertices * 12);
+        _calls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexColors], _mesh.Colors, _vertices * 4);
+        _calls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexTexCoords], _mesh.TexCoords, _vertices * 8);
+        _calls.UpdateIndexBuffer(_mesh.VboId[Mesh.VboIdIndexIndices], _mesh.Indices, _indices * 2);
     }
 
     /// <summary>Draws everything added, or only the casters at its start.</summary>
@@ -111,7 +113,7 @@ internal sealed class BatchChunk : IDisposable
         var part = _mesh;
         part.VertexCount = _vertices;
         part.TriangleCount = count / 3;
-        DrawCalls.DrawMesh(part, material, Matrix4x4.Identity);
+        _calls.DrawMesh(part, material, Matrix4x4.Identity);
     }
 
     /// <inheritdoc />

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoodCourt.Desktop.Rendering.Calls;
 using FoodCourt.Desktop.Rendering.Meshes;
 using FoodCourt.Runtime.Rendering;
 using Raylib_cs;
@@ -18,6 +19,7 @@ public sealed class ShapeBatch : IDisposable
 
     private readonly List<BatchChunk> _chunks = new();
     private readonly PlacedSolidCache _placed = new();
+    private readonly DrawCalls _calls;
     private readonly WorkerCrew _crew;
     private readonly int _chunkVertices;
     private readonly Action<int> _write;
@@ -25,9 +27,10 @@ public sealed class ShapeBatch : IDisposable
     private int _jobCount;
     private int _used;
 
-    /// <summary>An empty batch whose shapes <paramref name="crew"/> writes, in chunks of <paramref name="chunkVertices"/> vertices.</summary>
-    public ShapeBatch(WorkerCrew crew, int chunkVertices)
+    /// <summary>An empty batch drawn through <paramref name="calls"/>, whose shapes <paramref name="crew"/> writes, in chunks of <paramref name="chunkVertices"/> vertices.</summary>
+    public ShapeBatch(DrawCalls calls, WorkerCrew crew, int chunkVertices)
     {
+        _calls = calls;
         _crew = crew;
         _chunkVertices = chunkVertices;
         _write = Write;
@@ -54,7 +57,7 @@ public sealed class ShapeBatch : IDisposable
         var solid = Solids[(int)shape.Primitive, (int)detail];
         if (_used == 0 || !_chunks[_used - 1].HasRoomFor(solid))
         {
-            if (_used == _chunks.Count) _chunks.Add(new BatchChunk(_chunkVertices));
+            if (_used == _chunks.Count) _chunks.Add(new BatchChunk(_calls, _chunkVertices));
             _used++;
         }
         var chunk = _chunks[_used - 1];

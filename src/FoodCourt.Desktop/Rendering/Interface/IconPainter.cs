@@ -48,14 +48,16 @@ public sealed class IconPainter
     private static readonly Color Feature = new(59, 42, 26, 255);
 
     private readonly TextPainter _text;
+    private readonly ShapePainter _shapes;
     private readonly SdfFont _font;
     private readonly TextLayout _dollar = new();
     private readonly Vector2[] _star = new Vector2[10];
 
-    /// <summary>An icon painter that writes the coins' and notes' "$" in <paramref name="font"/>.</summary>
-    public IconPainter(TextPainter text, SdfFont font)
+    /// <summary>An icon painter drawing with <paramref name="shapes"/>, that writes the coins' and notes' "$" in <paramref name="font"/>.</summary>
+    public IconPainter(TextPainter text, ShapePainter shapes, SdfFont font)
     {
         _text = text;
+        _shapes = shapes;
         _font = font;
         _dollar.Build("$", font.Face);
     }
@@ -93,26 +95,26 @@ public sealed class IconPainter
 
     private void Coin(in Frame2D f, Color tint)
     {
-        ShapePainter.Ellipse(f, Vector2.Zero, new Vector2(1f), UiColors.Tinted(CoinRim, tint));
-        ShapePainter.Ellipse(f, new Vector2(0f, -0.04f), new Vector2(0.84f), UiColors.Tinted(CoinFace, tint));
-        ShapePainter.Ring(f, new Vector2(0f, -0.04f), new Vector2(0.7f), new Vector2(0.62f), UiColors.Tinted(CoinEngraving, tint));
+        _shapes.Ellipse(f, Vector2.Zero, new Vector2(1f), UiColors.Tinted(CoinRim, tint));
+        _shapes.Ellipse(f, new Vector2(0f, -0.04f), new Vector2(0.84f), UiColors.Tinted(CoinFace, tint));
+        _shapes.Ring(f, new Vector2(0f, -0.04f), new Vector2(0.7f), new Vector2(0.62f), UiColors.Tinted(CoinEngraving, tint));
         Mark(f, new Vector2(0f, -0.04f), 1.05f, UiColors.Tinted(CoinMark, tint));
-        ShapePainter.Ring(f, new Vector2(0f, -0.04f), new Vector2(0.8f), new Vector2(0.74f), UiColors.Tinted(Shine, tint), 285f, 60f);
+        _shapes.Ring(f, new Vector2(0f, -0.04f), new Vector2(0.8f), new Vector2(0.74f), UiColors.Tinted(Shine, tint), 285f, 60f);
     }
 
     private void Banknote(in Frame2D f, Vector2 half, Color tint)
     {
         var corner = MathF.Min(half.X, half.Y) * 0.22f;
         var edge = MathF.Min(half.X, half.Y) * 0.1f;
-        ShapePainter.RoundedRectangle(f, -half, half, corner, UiColors.Tinted(NoteEdge, tint), UiColors.Tinted(NoteEdge, tint));
+        _shapes.RoundedRectangle(f, -half, half, corner, UiColors.Tinted(NoteEdge, tint), UiColors.Tinted(NoteEdge, tint));
         var border = half - new Vector2(edge);
-        ShapePainter.RoundedRectangle(f, -border, border, corner * 0.7f, UiColors.Tinted(NoteBorder, tint), UiColors.Tinted(NoteBorder, tint));
+        _shapes.RoundedRectangle(f, -border, border, corner * 0.7f, UiColors.Tinted(NoteBorder, tint), UiColors.Tinted(NoteBorder, tint));
         var body = border - new Vector2(edge);
-        ShapePainter.RoundedRectangle(f, -body, body, corner * 0.5f, UiColors.Tinted(NoteBody, tint), UiColors.Tinted(NoteBody, tint));
+        _shapes.RoundedRectangle(f, -body, body, corner * 0.5f, UiColors.Tinted(NoteBody, tint), UiColors.Tinted(NoteBody, tint));
         var seal = body.Y * 0.78f;
-        ShapePainter.Ellipse(f, Vector2.Zero, new Vector2(seal), UiColors.Tinted(NoteSeal, tint));
+        _shapes.Ellipse(f, Vector2.Zero, new Vector2(seal), UiColors.Tinted(NoteSeal, tint));
         foreach (var side in Sides)
-            ShapePainter.Ellipse(f, new Vector2(side * body.X * 0.72f, 0f), new Vector2(seal * 0.28f), UiColors.Tinted(NoteSeal, tint));
+            _shapes.Ellipse(f, new Vector2(side * body.X * 0.72f, 0f), new Vector2(seal * 0.28f), UiColors.Tinted(NoteSeal, tint));
         Mark(f, Vector2.Zero, seal * 1.5f, UiColors.Tinted(NoteEdge, tint));
     }
 
@@ -127,46 +129,46 @@ public sealed class IconPainter
         _text.Draw(_dollar, _font, new Vector3(origin, 0f), new Vector3(emX, 0f), new Vector3(emY, 0f), 0f, color, Vector4.Zero, 0f, inWorld: false);
     }
 
-    private static void Hand(in Frame2D f, Color tint)
+    private void Hand(in Frame2D f, Color tint)
     {
         const float line = 0.075f;
         HandParts(f, line, UiColors.Tinted(GloveLine, tint), UiColors.Tinted(GloveLine, tint));
         HandParts(f, 0f, UiColors.Tinted(Glove, tint), UiColors.Tinted(Cuff, tint));
         var crease = UiColors.Tinted(GloveLine, tint);
-        ShapePainter.Capsule(f, new Vector2(0.27f, -0.14f), new Vector2(0.27f, 0.02f), 0.028f, crease);
-        ShapePainter.Capsule(f, new Vector2(0.45f, -0.08f), new Vector2(0.45f, 0.08f), 0.028f, crease);
-        ShapePainter.Capsule(f, new Vector2(0.12f, -0.2f), new Vector2(0.12f, -0.02f), 0.028f, crease);
+        _shapes.Capsule(f, new Vector2(0.27f, -0.14f), new Vector2(0.27f, 0.02f), 0.028f, crease);
+        _shapes.Capsule(f, new Vector2(0.45f, -0.08f), new Vector2(0.45f, 0.08f), 0.028f, crease);
+        _shapes.Capsule(f, new Vector2(0.12f, -0.2f), new Vector2(0.12f, -0.02f), 0.028f, crease);
     }
 
     /// <summary>The glove's parts grown by <paramref name="grow"/>: drawn grown in ink first, then plain on top, they outline the hand.</summary>
-    private static void HandParts(in Frame2D f, float grow, Color glove, Color cuff)
+    private void HandParts(in Frame2D f, float grow, Color glove, Color cuff)
     {
-        ShapePainter.Capsule(f, new Vector2(-0.62f, 0.0f), new Vector2(-0.36f, 0.3f), 0.14f + grow, glove);
-        ShapePainter.RoundedRectangle(f, new Vector2(-0.42f - grow, -0.18f - grow), new Vector2(0.56f + grow, 0.66f + grow), 0.24f + grow, glove, glove);
-        ShapePainter.Capsule(f, new Vector2(-0.02f, -0.76f), new Vector2(-0.02f, -0.1f), 0.17f + grow, glove);
-        ShapePainter.Ellipse(f, new Vector2(0.2f, -0.16f), new Vector2(0.15f + grow), glove);
-        ShapePainter.Ellipse(f, new Vector2(0.37f, -0.12f), new Vector2(0.14f + grow), glove);
-        ShapePainter.Ellipse(f, new Vector2(0.52f, -0.04f), new Vector2(0.12f + grow), glove);
-        ShapePainter.RoundedRectangle(f, new Vector2(-0.4f - grow, 0.62f - grow), new Vector2(0.54f + grow, 0.96f + grow), 0.08f + grow, cuff, cuff);
+        _shapes.Capsule(f, new Vector2(-0.62f, 0.0f), new Vector2(-0.36f, 0.3f), 0.14f + grow, glove);
+        _shapes.RoundedRectangle(f, new Vector2(-0.42f - grow, -0.18f - grow), new Vector2(0.56f + grow, 0.66f + grow), 0.24f + grow, glove, glove);
+        _shapes.Capsule(f, new Vector2(-0.02f, -0.76f), new Vector2(-0.02f, -0.1f), 0.17f + grow, glove);
+        _shapes.Ellipse(f, new Vector2(0.2f, -0.16f), new Vector2(0.15f + grow), glove);
+        _shapes.Ellipse(f, new Vector2(0.37f, -0.12f), new Vector2(0.14f + grow), glove);
+        _shapes.Ellipse(f, new Vector2(0.52f, -0.04f), new Vector2(0.12f + grow), glove);
+        _shapes.RoundedRectangle(f, new Vector2(-0.4f - grow, 0.62f - grow), new Vector2(0.54f + grow, 0.96f + grow), 0.08f + grow, cuff, cuff);
     }
 
-    private static void Table(in Frame2D f, Color tint)
+    private void Table(in Frame2D f, Color tint)
     {
         var legs = UiColors.Tinted(WoodDark, tint);
-        ShapePainter.Quad(f, new Vector2(-0.66f, 0.02f), new Vector2(-0.5f, 0.02f), new Vector2(-0.58f, 0.86f), new Vector2(-0.74f, 0.86f), legs);
-        ShapePainter.Quad(f, new Vector2(0.5f, 0.02f), new Vector2(0.66f, 0.02f), new Vector2(0.74f, 0.86f), new Vector2(0.58f, 0.86f), legs);
-        ShapePainter.Rectangle(f, new Vector2(-0.52f, 0.34f), new Vector2(0.52f, 0.42f), legs);
-        ShapePainter.RoundedRectangle(f, new Vector2(-0.95f, -0.16f), new Vector2(0.95f, 0.08f), 0.08f, UiColors.Tinted(WoodLight, tint), UiColors.Tinted(Wood, tint));
-        ShapePainter.Ellipse(f, new Vector2(0f, -0.2f), new Vector2(0.46f, 0.09f), UiColors.Tinted(Plate, tint));
-        ShapePainter.Ellipse(f, new Vector2(0f, -0.24f), new Vector2(0.28f, 0.22f), UiColors.Tinted(Food, tint), 270f, 180f);
-        ShapePainter.Ellipse(f, new Vector2(-0.1f, -0.34f), new Vector2(0.06f, 0.04f), UiColors.Tinted(Shine, tint));
+        _shapes.Quad(f, new Vector2(-0.66f, 0.02f), new Vector2(-0.5f, 0.02f), new Vector2(-0.58f, 0.86f), new Vector2(-0.74f, 0.86f), legs);
+        _shapes.Quad(f, new Vector2(0.5f, 0.02f), new Vector2(0.66f, 0.02f), new Vector2(0.74f, 0.86f), new Vector2(0.58f, 0.86f), legs);
+        _shapes.Rectangle(f, new Vector2(-0.52f, 0.34f), new Vector2(0.52f, 0.42f), legs);
+        _shapes.RoundedRectangle(f, new Vector2(-0.95f, -0.16f), new Vector2(0.95f, 0.08f), 0.08f, UiColors.Tinted(WoodLight, tint), UiColors.Tinted(Wood, tint));
+        _shapes.Ellipse(f, new Vector2(0f, -0.2f), new Vector2(0.46f, 0.09f), UiColors.Tinted(Plate, tint));
+        _shapes.Ellipse(f, new Vector2(0f, -0.24f), new Vector2(0.28f, 0.22f), UiColors.Tinted(Food, tint), 270f, 180f);
+        _shapes.Ellipse(f, new Vector2(-0.1f, -0.34f), new Vector2(0.06f, 0.04f), UiColors.Tinted(Shine, tint));
     }
 
-    private static void Stand(in Frame2D f, Color tint)
+    private void Stand(in Frame2D f, Color tint)
     {
         var post = UiColors.Tinted(WoodDark, tint);
-        ShapePainter.Rectangle(f, new Vector2(-0.84f, -0.5f), new Vector2(-0.72f, 0.5f), post);
-        ShapePainter.Rectangle(f, new Vector2(0.72f, -0.5f), new Vector2(0.84f, 0.5f), post);
+        _shapes.Rectangle(f, new Vector2(-0.84f, -0.5f), new Vector2(-0.72f, 0.5f), post);
+        _shapes.Rectangle(f, new Vector2(0.72f, -0.5f), new Vector2(0.84f, 0.5f), post);
 
         // The striped awning flares out towards its scalloped lower edge.
         const int stripes = 6;
@@ -177,58 +179,58 @@ public sealed class IconPainter
             var topRight = -0.8f + 1.6f * (i + 1) / stripes;
             var bottomLeft = -0.98f + 1.96f * i / stripes;
             var bottomRight = -0.98f + 1.96f * (i + 1) / stripes;
-            ShapePainter.Quad(f, new Vector2(topLeft, -0.78f), new Vector2(topRight, -0.78f), new Vector2(bottomRight, -0.36f), new Vector2(bottomLeft, -0.36f), color);
+            _shapes.Quad(f, new Vector2(topLeft, -0.78f), new Vector2(topRight, -0.78f), new Vector2(bottomRight, -0.36f), new Vector2(bottomLeft, -0.36f), color);
             var middle = (bottomLeft + bottomRight) * 0.5f;
             var radius = (bottomRight - bottomLeft) * 0.5f;
-            ShapePainter.Ellipse(f, new Vector2(middle, -0.36f), new Vector2(radius, radius * 0.8f), color, 90f, 180f);
+            _shapes.Ellipse(f, new Vector2(middle, -0.36f), new Vector2(radius, radius * 0.8f), color, 90f, 180f);
         }
-        ShapePainter.RoundedRectangle(f, new Vector2(-0.88f, -0.94f), new Vector2(0.88f, -0.76f), 0.07f, UiColors.Tinted(Roof, tint), UiColors.Tinted(Roof, tint));
+        _shapes.RoundedRectangle(f, new Vector2(-0.88f, -0.94f), new Vector2(0.88f, -0.76f), 0.07f, UiColors.Tinted(Roof, tint), UiColors.Tinted(Roof, tint));
 
-        ShapePainter.RoundedRectangle(f, new Vector2(-0.94f, 0.2f), new Vector2(0.94f, 0.9f), 0.08f, UiColors.Tinted(Counter, tint), UiColors.Tinted(Counter, tint));
-        ShapePainter.RoundedRectangle(f, new Vector2(-1f, 0.14f), new Vector2(1f, 0.3f), 0.06f, UiColors.Tinted(CounterTop, tint), UiColors.Tinted(CounterTop, tint));
-        ShapePainter.RoundedRectangle(f, new Vector2(-0.36f, 0.42f), new Vector2(0.36f, 0.76f), 0.08f, UiColors.Tinted(AwningLight, tint), UiColors.Tinted(AwningLight, tint));
-        ShapePainter.Ellipse(f, new Vector2(0f, 0.59f), new Vector2(0.1f), UiColors.Tinted(Awning, tint));
-        ShapePainter.Ellipse(f, new Vector2(-0.42f, 0.14f), new Vector2(0.2f, 0.16f), UiColors.Tinted(Food, tint), 270f, 180f);
-        ShapePainter.Ellipse(f, new Vector2(0.4f, 0.14f), new Vector2(0.17f, 0.2f), UiColors.Tinted(CoinFace, tint), 270f, 180f);
+        _shapes.RoundedRectangle(f, new Vector2(-0.94f, 0.2f), new Vector2(0.94f, 0.9f), 0.08f, UiColors.Tinted(Counter, tint), UiColors.Tinted(Counter, tint));
+        _shapes.RoundedRectangle(f, new Vector2(-1f, 0.14f), new Vector2(1f, 0.3f), 0.06f, UiColors.Tinted(CounterTop, tint), UiColors.Tinted(CounterTop, tint));
+        _shapes.RoundedRectangle(f, new Vector2(-0.36f, 0.42f), new Vector2(0.36f, 0.76f), 0.08f, UiColors.Tinted(AwningLight, tint), UiColors.Tinted(AwningLight, tint));
+        _shapes.Ellipse(f, new Vector2(0f, 0.59f), new Vector2(0.1f), UiColors.Tinted(Awning, tint));
+        _shapes.Ellipse(f, new Vector2(-0.42f, 0.14f), new Vector2(0.2f, 0.16f), UiColors.Tinted(Food, tint), 270f, 180f);
+        _shapes.Ellipse(f, new Vector2(0.4f, 0.14f), new Vector2(0.17f, 0.2f), UiColors.Tinted(CoinFace, tint), 270f, 180f);
     }
 
-    private static void Pause(in Frame2D f, Color tint)
+    private void Pause(in Frame2D f, Color tint)
     {
         foreach (var side in Sides)
-            ShapePainter.RoundedRectangle(f, new Vector2(side * 0.32f - 0.14f, -0.66f), new Vector2(side * 0.32f + 0.14f, 0.66f), 0.09f, tint, tint);
+            _shapes.RoundedRectangle(f, new Vector2(side * 0.32f - 0.14f, -0.66f), new Vector2(side * 0.32f + 0.14f, 0.66f), 0.09f, tint, tint);
     }
 
-    private static void Play(in Frame2D f, Color tint)
+    private void Play(in Frame2D f, Color tint)
     {
         // A triangle with rounded corners: a smaller one, swept round by a disc.
         const float round = 0.12f;
         var a = new Vector2(-0.42f, -0.6f);
         var b = new Vector2(0.62f, 0f);
         var c = new Vector2(-0.42f, 0.6f);
-        ShapePainter.Triangle(f, a, b, c, tint);
-        ShapePainter.Capsule(f, a, b, round, tint);
-        ShapePainter.Capsule(f, b, c, round, tint);
-        ShapePainter.Capsule(f, c, a, round, tint);
+        _shapes.Triangle(f, a, b, c, tint);
+        _shapes.Capsule(f, a, b, round, tint);
+        _shapes.Capsule(f, b, c, round, tint);
+        _shapes.Capsule(f, c, a, round, tint);
     }
 
-    private static void Speaker(in Frame2D f, Color tint, bool on)
+    private void Speaker(in Frame2D f, Color tint, bool on)
     {
         var x = on ? -0.2f : -0.3f;
-        ShapePainter.RoundedRectangle(f, new Vector2(x - 0.56f, -0.26f), new Vector2(x - 0.2f, 0.26f), 0.06f, tint, tint);
-        ShapePainter.Quad(f, new Vector2(x - 0.26f, -0.26f), new Vector2(x + 0.16f, -0.62f), new Vector2(x + 0.16f, 0.62f), new Vector2(x - 0.26f, 0.26f), tint);
-        ShapePainter.Capsule(f, new Vector2(x + 0.16f, -0.56f), new Vector2(x + 0.16f, 0.56f), 0.07f, tint);
+        _shapes.RoundedRectangle(f, new Vector2(x - 0.56f, -0.26f), new Vector2(x - 0.2f, 0.26f), 0.06f, tint, tint);
+        _shapes.Quad(f, new Vector2(x - 0.26f, -0.26f), new Vector2(x + 0.16f, -0.62f), new Vector2(x + 0.16f, 0.62f), new Vector2(x - 0.26f, 0.26f), tint);
+        _shapes.Capsule(f, new Vector2(x + 0.16f, -0.56f), new Vector2(x + 0.16f, 0.56f), 0.07f, tint);
         if (on)
         {
             var centre = new Vector2(x + 0.12f, 0f);
-            ShapePainter.Ring(f, centre, new Vector2(0.5f), new Vector2(0.38f), tint, 50f, 80f);
-            ShapePainter.Ring(f, centre, new Vector2(0.8f), new Vector2(0.68f), tint, 42f, 96f);
+            _shapes.Ring(f, centre, new Vector2(0.5f), new Vector2(0.38f), tint, 50f, 80f);
+            _shapes.Ring(f, centre, new Vector2(0.8f), new Vector2(0.68f), tint, 42f, 96f);
             return;
         }
         OffCross(f, tint);
     }
 
     // Two eighth notes joined by a slanted beam; switched off, they move left to make room for the same cross as the speaker's.
-    private static void MusicNote(in Frame2D f, Color tint, bool on)
+    private void MusicNote(in Frame2D f, Color tint, bool on)
     {
         var x = on ? 0f : -0.3f;
         var scale = on ? 1f : 0.8f;
@@ -236,33 +238,33 @@ public sealed class IconPainter
         var right = new Vector2(x + 0.38f * scale, 0.38f * scale);
         var head = new Vector2(0.24f, 0.18f) * scale;
         var stem = 0.07f * scale;
-        ShapePainter.Ellipse(f, left, head, tint);
-        ShapePainter.Ellipse(f, right, head, tint);
+        _shapes.Ellipse(f, left, head, tint);
+        _shapes.Ellipse(f, right, head, tint);
         var leftTop = new Vector2(left.X + head.X - stem, -0.5f * scale);
         var rightTop = new Vector2(right.X + head.X - stem, -0.64f * scale);
-        ShapePainter.Capsule(f, new Vector2(leftTop.X, left.Y), leftTop, stem, tint);
-        ShapePainter.Capsule(f, new Vector2(rightTop.X, right.Y), rightTop, stem, tint);
+        _shapes.Capsule(f, new Vector2(leftTop.X, left.Y), leftTop, stem, tint);
+        _shapes.Capsule(f, new Vector2(rightTop.X, right.Y), rightTop, stem, tint);
         var beam = new Vector2(0f, 0.2f * scale);
-        ShapePainter.Quad(f, leftTop - new Vector2(stem, 0f), rightTop + new Vector2(stem, 0f), rightTop + new Vector2(stem, 0f) + beam, leftTop - new Vector2(stem, 0f) + beam, tint);
+        _shapes.Quad(f, leftTop - new Vector2(stem, 0f), rightTop + new Vector2(stem, 0f), rightTop + new Vector2(stem, 0f) + beam, leftTop - new Vector2(stem, 0f) + beam, tint);
         if (on) return;
         OffCross(f, tint);
     }
 
-    private static void OffCross(in Frame2D f, Color tint)
+    private void OffCross(in Frame2D f, Color tint)
     {
-        ShapePainter.Capsule(f, new Vector2(0.32f, -0.24f), new Vector2(0.8f, 0.24f), 0.085f, tint);
-        ShapePainter.Capsule(f, new Vector2(0.32f, 0.24f), new Vector2(0.8f, -0.24f), 0.085f, tint);
+        _shapes.Capsule(f, new Vector2(0.32f, -0.24f), new Vector2(0.8f, 0.24f), 0.085f, tint);
+        _shapes.Capsule(f, new Vector2(0.32f, 0.24f), new Vector2(0.8f, -0.24f), 0.085f, tint);
     }
 
     private void Star(in Frame2D f, Color tint)
     {
         var centre = new Vector2(0f, 0.06f);
         StarPoints(centre, 1f, 0.5f);
-        ShapePainter.Fan(f, centre, _star, UiColors.Tinted(StarEdge, tint));
+        _shapes.Fan(f, centre, _star, UiColors.Tinted(StarEdge, tint));
         StarPoints(centre, 0.8f, 0.38f);
-        ShapePainter.Fan(f, centre, _star, UiColors.Tinted(StarFace, tint));
+        _shapes.Fan(f, centre, _star, UiColors.Tinted(StarFace, tint));
         StarPoints(centre + new Vector2(-0.06f, -0.08f), 0.36f, 0.16f);
-        ShapePainter.Fan(f, centre + new Vector2(-0.06f, -0.08f), _star, UiColors.Tinted(StarGlow, tint));
+        _shapes.Fan(f, centre + new Vector2(-0.06f, -0.08f), _star, UiColors.Tinted(StarGlow, tint));
     }
 
     private void StarPoints(Vector2 centre, float outer, float inner)
@@ -271,23 +273,23 @@ public sealed class IconPainter
             _star[i] = ShapePainter.OnEllipse(centre, new Vector2(i % 2 == 0 ? outer : inner), i * 36f);
     }
 
-    private static void Face(in Frame2D f, Color tint, bool angry)
+    private void Face(in Frame2D f, Color tint, bool angry)
     {
         var feature = UiColors.Tinted(Feature, tint);
-        ShapePainter.Ellipse(f, Vector2.Zero, new Vector2(1f), UiColors.Tinted(angry ? AngryRim : SmileRim, tint));
-        ShapePainter.Ellipse(f, new Vector2(0f, -0.03f), new Vector2(0.88f), UiColors.Tinted(angry ? AngryFace : SmileFace, tint));
+        _shapes.Ellipse(f, Vector2.Zero, new Vector2(1f), UiColors.Tinted(angry ? AngryRim : SmileRim, tint));
+        _shapes.Ellipse(f, new Vector2(0f, -0.03f), new Vector2(0.88f), UiColors.Tinted(angry ? AngryFace : SmileFace, tint));
         foreach (var side in Sides)
         {
-            ShapePainter.Ellipse(f, new Vector2(side * 0.32f, angry ? -0.08f : -0.2f), new Vector2(0.11f, 0.15f), feature);
-            if (angry) ShapePainter.Capsule(f, new Vector2(side * 0.56f, -0.46f), new Vector2(side * 0.14f, -0.26f), 0.07f, feature);
-            else ShapePainter.Ellipse(f, new Vector2(side * 0.56f, 0.16f), new Vector2(0.15f, 0.1f), UiColors.Tinted(Cheek, tint));
+            _shapes.Ellipse(f, new Vector2(side * 0.32f, angry ? -0.08f : -0.2f), new Vector2(0.11f, 0.15f), feature);
+            if (angry) _shapes.Capsule(f, new Vector2(side * 0.56f, -0.46f), new Vector2(side * 0.14f, -0.26f), 0.07f, feature);
+            else _shapes.Ellipse(f, new Vector2(side * 0.56f, 0.16f), new Vector2(0.15f, 0.1f), UiColors.Tinted(Cheek, tint));
         }
         if (angry)
         {
-            ShapePainter.Ring(f, new Vector2(0f, 0.78f), new Vector2(0.42f), new Vector2(0.3f), feature, -52f, 104f);
+            _shapes.Ring(f, new Vector2(0f, 0.78f), new Vector2(0.42f), new Vector2(0.3f), feature, -52f, 104f);
             return;
         }
-        ShapePainter.Ring(f, new Vector2(0f, 0.02f), new Vector2(0.54f), new Vector2(0.42f), feature, 112f, 136f);
+        _shapes.Ring(f, new Vector2(0f, 0.02f), new Vector2(0.54f), new Vector2(0.42f), feature, 112f, 136f);
     }
 
     private static ReadOnlySpan<float> Sides => [-1f, 1f];

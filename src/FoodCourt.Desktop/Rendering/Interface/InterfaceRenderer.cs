@@ -25,6 +25,8 @@ public sealed class InterfaceRenderer
     private const float Invisible = 0.002f;
 
     private readonly GameRuntime _runtime;
+    private readonly DrawCalls _calls;
+    private readonly ShapePainter _shapes;
     private readonly TextPainter _text;
     private readonly SdfFont _bold;
     private readonly SdfFont _regular;
@@ -32,15 +34,17 @@ public sealed class InterfaceRenderer
     private readonly TextLayoutCache _layouts;
     private readonly List<Canvas> _canvases = new();
 
-    /// <summary>An interface renderer writing in the given faces.</summary>
-    public InterfaceRenderer(GameRuntime runtime, TextPainter text, SdfFont bold, SdfFont regular, TextLayoutCache layouts)
+    /// <summary>An interface renderer drawing through <paramref name="calls"/>, writing in the given faces.</summary>
+    public InterfaceRenderer(GameRuntime runtime, DrawCalls calls, TextPainter text, ShapePainter shapes, SdfFont bold, SdfFont regular, TextLayoutCache layouts)
     {
         _runtime = runtime;
+        _calls = calls;
+        _shapes = shapes;
         _text = text;
         _bold = bold;
         _regular = regular;
         _layouts = layouts;
-        _icons = new IconPainter(text, bold);
+        _icons = new IconPainter(text, shapes, bold);
     }
 
     /// <summary>Draws all canvases; call it in screen space, after the 3D scene.</summary>
@@ -49,8 +53,8 @@ public sealed class InterfaceRenderer
         Canvas.FindAllInDrawingOrder(_runtime.Scenes, _canvases);
         if (_canvases.Count == 0) return;
         // Interface shapes are wound either way round once turned or mirrored, so none may be culled.
-        DrawCalls.FlushBatch();
-        using var noCulling = DrawCalls.BackfaceCullingOff();
+        _calls.FlushBatch();
+        using var noCulling = _calls.BackfaceCullingOff();
         _text.Begin(_bold);
         foreach (var canvas in _canvases)
         {
@@ -118,23 +122,23 @@ public sealed class InterfaceRenderer
         {
             case UiShape.Ring:
                 var thickness = MathF.Min(image.RingThickness * pixelsPerUnit, MathF.Min(half.X, half.Y));
-                ShapePainter.Ring(frame, Vector2.Zero, half, half - new Vector2(thickness), tint, start, sweep);
+                _shapes.Ring(frame, Vector2.Zero, half, half - new Vector2(thickness), tint, start, sweep);
                 break;
             case UiShape.Circle:
-                ShapePainter.Ellipse(frame, Vector2.Zero, half, tint, start, sweep);
+                _shapes.Ellipse(frame, Vector2.Zero, half, tint, start, sweep);
                 break;
             default:
                 var radius = image.Shape == UiShape.RoundedRectangle ? image.CornerRadius * pixelsPerUnit : 0f;
-                if (radial) ShapePainter.RoundedRectangleSweep(frame, -half, half, radius, sweep, image.FillClockwise, tint);
-                else ShapePainter.RoundedRectangle(frame, -half, half, radius, tint, tint);
+                if (radial) _shapes.RoundedRectangleSweep(frame, -half, half, radius, sweep, image.FillClockwise, tint);
+                else _shapes.RoundedRectangle(frame, -half, half, radius, tint, tint);
                 break;
         }
     }
 
-    private static void DrawPlainShape(UiImage image, in Frame2D frame, Vector2 half, Color top, Color bottom, float radius)
+    private void DrawPlainShape(UiImage image, in Frame2D frame, Vector2 half, Color top, Color bottom, float radius)
     {
-        if (image.Shape == UiShape.Circle) ShapePainter.Ellipse(frame, Vector2.Zero, half, bottom);
-        else ShapePainter.RoundedRectangle(frame, -half, half, radius, top, bottom);
+        if (image.Shape == UiShape.Circle) _shapes.Ellipse(frame, Vector2.Zero, half, bottom);
+        else _shapes.RoundedRectangle(frame, -half, half, radius, top, bottom);
     }
 
     private void DrawText(UiText text, float alpha, PressTransform press)

@@ -10,37 +10,42 @@ namespace FoodCourt.Desktop.Rendering.Interface;
 /// edges are smoothed by multisampling.
 /// Angles are in degrees clockwise from twelve o'clock, as a clock's hand turns on the screen.
 /// </summary>
-public static class ShapePainter
+public sealed class ShapePainter
 {
     private const float MostStrayPixels = 0.2f;
     private const float ShortestChordPixels = 2f;
     private const int FewestSegments = 8;
     private const int MostSegments = 160;
 
+    private readonly DrawCalls _calls;
+
+    /// <summary>A painter drawing through <paramref name="calls"/>.</summary>
+    public ShapePainter(DrawCalls calls) => _calls = calls;
+
     /// <summary>A local-space quad given corner by corner round its edge.</summary>
-    public static void Quad(in Frame2D frame, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
+    public void Quad(in Frame2D frame, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
     {
         Triangle(frame, a, b, c, color);
         Triangle(frame, a, c, d, color);
     }
 
     /// <summary>A local-space triangle.</summary>
-    public static void Triangle(in Frame2D frame, Vector2 a, Vector2 b, Vector2 c, Color color)
+    public void Triangle(in Frame2D frame, Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        DrawCalls.Begin(DrawMode.Triangles, 3);
-        DrawCalls.Color(color.R, color.G, color.B, color.A);
+        _calls.Begin(DrawMode.Triangles, 3);
+        _calls.Color(color.R, color.G, color.B, color.A);
         Vertex(frame.Map(a));
         Vertex(frame.Map(b));
         Vertex(frame.Map(c));
-        DrawCalls.End();
+        _calls.End();
     }
 
     /// <summary>An axis-aligned local rectangle.</summary>
-    public static void Rectangle(in Frame2D frame, Vector2 min, Vector2 max, Color color) =>
+    public void Rectangle(in Frame2D frame, Vector2 min, Vector2 max, Color color) =>
         Quad(frame, min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y), color);
 
     /// <summary>A local rectangle with corners rounded by <paramref name="radius"/>, shaded from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public static void RoundedRectangle(in Frame2D frame, Vector2 min, Vector2 max, float radius, Color top, Color bottom)
+    public void RoundedRectangle(in Frame2D frame, Vector2 min, Vector2 max, float radius, Color top, Color bottom)
     {
         var half = (max - min) * 0.5f;
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
@@ -52,7 +57,7 @@ public static class ShapePainter
         var centre = (min + max) * 0.5f;
         var perCorner = Math.Max(2, Segments(frame, radius, 90f));
         var points = perCorner * 4;
-        DrawCalls.Begin(DrawMode.Triangles, points * 3);
+        _calls.Begin(DrawMode.Triangles, points * 3);
         var previous = RoundedCorner(min, max, radius, points - 1, perCorner);
         for (var i = 0; i < points; i++)
         {
@@ -62,16 +67,16 @@ public static class ShapePainter
             ShadedVertex(frame, point, min.Y, max.Y, top, bottom);
             previous = point;
         }
-        DrawCalls.End();
+        _calls.End();
     }
 
     /// <summary>A filled ellipse, or the part of it a clock hand sweeps from <paramref name="start"/> through <paramref name="sweep"/> degrees.</summary>
-    public static void Ellipse(in Frame2D frame, Vector2 centre, Vector2 radii, Color color, float start = 0f, float sweep = 360f)
+    public void Ellipse(in Frame2D frame, Vector2 centre, Vector2 radii, Color color, float start = 0f, float sweep = 360f)
     {
         if (sweep <= 0f) return;
         var segments = Segments(frame, MathF.Max(radii.X, radii.Y), sweep);
-        DrawCalls.Begin(DrawMode.Triangles, segments * 3);
-        DrawCalls.Color(color.R, color.G, color.B, color.A);
+        _calls.Begin(DrawMode.Triangles, segments * 3);
+        _calls.Color(color.R, color.G, color.B, color.A);
         var previous = OnEllipse(centre, radii, start);
         for (var i = 1; i <= segments; i++)
         {
@@ -81,16 +86,16 @@ public static class ShapePainter
             Vertex(frame.Map(point));
             previous = point;
         }
-        DrawCalls.End();
+        _calls.End();
     }
 
     /// <summary>A band between two ellipses, whole or the part swept from <paramref name="start"/> through <paramref name="sweep"/> degrees.</summary>
-    public static void Ring(in Frame2D frame, Vector2 centre, Vector2 outer, Vector2 inner, Color color, float start = 0f, float sweep = 360f)
+    public void Ring(in Frame2D frame, Vector2 centre, Vector2 outer, Vector2 inner, Color color, float start = 0f, float sweep = 360f)
     {
         if (sweep <= 0f) return;
         var segments = Segments(frame, MathF.Max(outer.X, outer.Y), sweep);
-        DrawCalls.Begin(DrawMode.Triangles, segments * 6);
-        DrawCalls.Color(color.R, color.G, color.B, color.A);
+        _calls.Begin(DrawMode.Triangles, segments * 6);
+        _calls.Color(color.R, color.G, color.B, color.A);
         var outerPrevious = OnEllipse(centre, outer, start);
         var innerPrevious = OnEllipse(centre, inner, start);
         for (var i = 1; i <= segments; i++)
@@ -107,11 +112,11 @@ public static class ShapePainter
             outerPrevious = outerPoint;
             innerPrevious = innerPoint;
         }
-        DrawCalls.End();
+        _calls.End();
     }
 
     /// <summary>A thick line with round ends: every point within <paramref name="radius"/> of the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public static void Capsule(in Frame2D frame, Vector2 a, Vector2 b, float radius, Color color)
+    public void Capsule(in Frame2D frame, Vector2 a, Vector2 b, float radius, Color color)
     {
         var along = b - a;
         if (along.LengthSquared() > 1e-12f)
@@ -124,24 +129,24 @@ public static class ShapePainter
     }
 
     /// <summary>A polygon every point of which can see <paramref name="centre"/> (convex shapes, stars), filled as a fan round it.</summary>
-    public static void Fan(in Frame2D frame, Vector2 centre, ReadOnlySpan<Vector2> outline, Color color)
+    public void Fan(in Frame2D frame, Vector2 centre, ReadOnlySpan<Vector2> outline, Color color)
     {
-        DrawCalls.Begin(DrawMode.Triangles, outline.Length * 3);
-        DrawCalls.Color(color.R, color.G, color.B, color.A);
+        _calls.Begin(DrawMode.Triangles, outline.Length * 3);
+        _calls.Color(color.R, color.G, color.B, color.A);
         for (var i = 0; i < outline.Length; i++)
         {
             Vertex(frame.Map(centre));
             Vertex(frame.Map(outline[i]));
             Vertex(frame.Map(outline[(i + 1) % outline.Length]));
         }
-        DrawCalls.End();
+        _calls.End();
     }
 
     /// <summary>
     /// The part of a rounded rectangle (radius 0 for a plain one) that a clock hand from its centre sweeps from twelve
     /// o'clock through <paramref name="sweep"/> degrees, clockwise or not: a radial fill.
     /// </summary>
-    public static void RoundedRectangleSweep(in Frame2D frame, Vector2 min, Vector2 max, float radius, float sweep, bool clockwise, Color color)
+    public void RoundedRectangleSweep(in Frame2D frame, Vector2 min, Vector2 max, float radius, float sweep, bool clockwise, Color color)
     {
         if (sweep <= 0f) return;
         var centre = (min + max) * 0.5f;
@@ -149,8 +154,8 @@ public static class ShapePainter
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var segments = Segments(frame, MathF.Max(half.X, half.Y) * 1.3f, sweep);
         var direction = clockwise ? 1f : -1f;
-        DrawCalls.Begin(DrawMode.Triangles, segments * 3);
-        DrawCalls.Color(color.R, color.G, color.B, color.A);
+        _calls.Begin(DrawMode.Triangles, segments * 3);
+        _calls.Color(color.R, color.G, color.B, color.A);
         var previous = centre + RoundedBoxReach(half, radius, 0f);
         for (var i = 1; i <= segments; i++)
         {
@@ -160,7 +165,7 @@ public static class ShapePainter
             Vertex(frame.Map(point));
             previous = point;
         }
-        DrawCalls.End();
+        _calls.End();
     }
 
     /// <summary>The local point at a clock angle on an ellipse.</summary>
@@ -170,16 +175,16 @@ public static class ShapePainter
         return centre + new Vector2(sin * radii.X, -cos * radii.Y);
     }
 
-    private static void GradientRectangle(in Frame2D frame, Vector2 min, Vector2 max, Color top, Color bottom)
+    private void GradientRectangle(in Frame2D frame, Vector2 min, Vector2 max, Color top, Color bottom)
     {
-        DrawCalls.Begin(DrawMode.Triangles, 6);
+        _calls.Begin(DrawMode.Triangles, 6);
         ShadedVertex(frame, min, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, new Vector2(min.X, max.Y), min.Y, max.Y, top, bottom);
         ShadedVertex(frame, max, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, min, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, max, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, new Vector2(max.X, min.Y), min.Y, max.Y, top, bottom);
-        DrawCalls.End();
+        _calls.End();
     }
 
     /// <summary>Point <paramref name="index"/> of the outline of a rounded rectangle, corner by corner clockwise from the top-left.</summary>
@@ -232,14 +237,14 @@ public static class ShapePainter
         return Math.Clamp((int)MathF.Ceiling(arc / chord), Math.Max(1, (int)(FewestSegments * sweep / 360f)), MostSegments);
     }
 
-    private static void ShadedVertex(in Frame2D frame, Vector2 local, float topY, float bottomY, Color top, Color bottom)
+    private void ShadedVertex(in Frame2D frame, Vector2 local, float topY, float bottomY, Color top, Color bottom)
     {
         var t = bottomY > topY ? Math.Clamp((local.Y - topY) / (bottomY - topY), 0f, 1f) : 0f;
-        DrawCalls.Color(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
+        _calls.Color(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
         Vertex(frame.Map(local));
     }
 
     private static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
 
-    private static void Vertex(Vector2 screen) => DrawCalls.Vertex(screen.X, screen.Y);
+    private void Vertex(Vector2 screen) => _calls.Vertex(screen.X, screen.Y);
 }

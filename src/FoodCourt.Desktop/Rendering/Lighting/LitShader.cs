@@ -158,6 +158,7 @@ public sealed class LitShader : IDisposable
         void main() { finalColor = fragColor; }
         """;
 
+    private readonly DrawCalls _calls;
     private readonly int _lightCount;
     private readonly int _lightDirections;
     private readonly int _lightColors;
@@ -176,10 +177,11 @@ public sealed class LitShader : IDisposable
 
     /// <summary>
     /// Compiles the shader and binds it to a material of its own; needs an open window. Lit for every pixel it takes
-    /// shadows; lit at the vertices it costs a software renderer a fraction, and takes none.
+    /// shadows; lit at the vertices it costs a software renderer a fraction, and takes none. Its values go through <paramref name="calls"/>.
     /// </summary>
-    public unsafe LitShader(bool perPixel)
+    public unsafe LitShader(DrawCalls calls, bool perPixel)
     {
+        _calls = calls;
         var shader = perPixel
             ? Raylib.LoadShaderFromMemory(PerPixelVertexSource, PerPixelFragmentSource)
             : Raylib.LoadShaderFromMemory(PerVertexVertexSource, PerVertexFragmentSource);
@@ -216,26 +218,26 @@ public sealed class LitShader : IDisposable
     {
         var shader = _material.Shader;
         for (var i = lightCount; i < MaxLights; i++) _colors[i] = Vector3.Zero;
-        DrawCalls.SetShaderValue(shader, _lightCount, lightCount, ShaderUniformDataType.Int);
-        DrawCalls.SetShaderValues<Vector3>(shader, _lightDirections, _directions, ShaderUniformDataType.Vec3);
-        DrawCalls.SetShaderValues<Vector3>(shader, _lightColors, _colors, ShaderUniformDataType.Vec3);
-        DrawCalls.SetShaderValue(shader, _skyAmbient, skyAmbient, ShaderUniformDataType.Vec3);
-        DrawCalls.SetShaderValue(shader, _groundAmbient, groundAmbient, ShaderUniformDataType.Vec3);
-        DrawCalls.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-        DrawCalls.SetShaderValue(shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
-        DrawCalls.SetShaderValue(shader, _hazeRange, hazeRange, ShaderUniformDataType.Vec2);
+        _calls.SetShaderValue(shader, _lightCount, lightCount, ShaderUniformDataType.Int);
+        _calls.SetShaderValues<Vector3>(shader, _lightDirections, _directions, ShaderUniformDataType.Vec3);
+        _calls.SetShaderValues<Vector3>(shader, _lightColors, _colors, ShaderUniformDataType.Vec3);
+        _calls.SetShaderValue(shader, _skyAmbient, skyAmbient, ShaderUniformDataType.Vec3);
+        _calls.SetShaderValue(shader, _groundAmbient, groundAmbient, ShaderUniformDataType.Vec3);
+        _calls.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        _calls.SetShaderValue(shader, _hazeColor, hazeColor, ShaderUniformDataType.Vec3);
+        _calls.SetShaderValue(shader, _hazeRange, hazeRange, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Points the shader at this frame's shadow map, or turns shadows off when there is none.</summary>
     public unsafe void ApplyShadows(ShadowMap? shadows)
     {
         var shader = _material.Shader;
-        DrawCalls.SetShaderValue(shader, _shadowsOn, shadows is { HasCasters: true } ? 1 : 0, ShaderUniformDataType.Int);
+        _calls.SetShaderValue(shader, _shadowsOn, shadows is { HasCasters: true } ? 1 : 0, ShaderUniformDataType.Int);
         if (shadows is null) return;
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.DepthTexture;
-        DrawCalls.SetShaderMatrix(shader, _lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
-        DrawCalls.SetShaderValue(shader, _shadowTexels, (float)shadows.Size, ShaderUniformDataType.Float);
-        DrawCalls.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
+        _calls.SetShaderMatrix(shader, _lightViewProjection, Matrix4x4.Transpose(shadows.LightViewProjection));
+        _calls.SetShaderValue(shader, _shadowTexels, (float)shadows.Size, ShaderUniformDataType.Float);
+        _calls.SetShaderValue(shader, _shadowNormalOffset, shadows.TexelWorldSize * 1.5f, ShaderUniformDataType.Float);
     }
 
     /// <inheritdoc />

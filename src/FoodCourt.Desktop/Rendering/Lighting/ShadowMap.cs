@@ -34,11 +34,13 @@ public sealed class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
+    private readonly DrawCalls _calls;
     private readonly RenderTexture2D _target;
     private readonly Material _depthMaterial;
 
-    private ShadowMap(RenderTexture2D target, Material depthMaterial, int size)
+    private ShadowMap(DrawCalls calls, RenderTexture2D target, Material depthMaterial, int size)
     {
+        _calls = calls;
         _target = target;
         _depthMaterial = depthMaterial;
         Size = size;
@@ -59,8 +61,11 @@ public sealed class ShadowMap : IDisposable
     /// <summary>False when the last <see cref="Render"/> found nothing that casts a shadow.</summary>
     public bool HasCasters { get; private set; }
 
-    /// <summary>Makes a map, or returns null (with the reason) when the graphics driver cannot render depth into a texture.</summary>
-    public static ShadowMap? TryCreate(int size, out string error)
+    /// <summary>
+    /// Makes a map rendered through <paramref name="calls"/>, or returns null (with the reason) when the graphics driver
+    /// cannot render depth into a texture.
+    /// </summary>
+    public static ShadowMap? TryCreate(DrawCalls calls, int size, out string error)
     {
         error = "";
         var framebuffer = Rlgl.LoadFramebuffer();
@@ -88,7 +93,7 @@ public sealed class ShadowMap : IDisposable
         };
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Raylib.LoadShaderFromMemory(DepthVertexSource, DepthFragmentSource);
-        return new ShadowMap(target, material, size);
+        return new ShadowMap(calls, target, material, size);
     }
 
     /// <summary>
@@ -130,13 +135,13 @@ public sealed class ShadowMap : IDisposable
             -(2f * left + extent) / extent, -(2f * bottom + extent) / extent, -(far + near) / (far - near), 1f);
         LightViewProjection = view * projection;
 
-        using var textureMode = DrawCalls.TextureMode(_target);
-        DrawCalls.ClearScreenBuffers();
-        DrawCalls.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        DrawCalls.SetMatrixModelView(Matrix4x4.Transpose(view));
-        using var depthTest = DrawCalls.DepthTestOn();
+        using var textureMode = _calls.TextureMode(_target);
+        _calls.ClearScreenBuffers();
+        _calls.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        _calls.SetMatrixModelView(Matrix4x4.Transpose(view));
+        using var depthTest = _calls.DepthTestOn();
         // The left-handed world turns every winding round: culling the "back" faces here drops the sides facing the light.
-        DrawCalls.SetCullFace(CulledFaces.Back);
+        _calls.SetCullFace(CulledFaces.Back);
         batch.DrawCasters(_depthMaterial);
     }
 

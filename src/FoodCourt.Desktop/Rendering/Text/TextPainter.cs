@@ -65,14 +65,16 @@ public sealed class TextPainter : IDisposable
         }
         """;
 
+    private readonly DrawCalls _calls;
     private readonly Shader _shader;
     private readonly int _outlineColorLocation;
     private SdfFont? _bound;
     private Vector4 _outlineColor;
 
-    /// <summary>Compiles the field shader; needs an open window.</summary>
-    public TextPainter()
+    /// <summary>Compiles the field shader, drawn through <paramref name="calls"/>; needs an open window.</summary>
+    public TextPainter(DrawCalls calls)
     {
+        _calls = calls;
         var fragment = FragmentSource
             .Replace("WIDEST", WidestOutline.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture))
             .Replace("STEPS", OutlineSteps.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
@@ -84,7 +86,7 @@ public sealed class TextPainter : IDisposable
     public void Begin(SdfFont font)
     {
         if (_bound is not null) throw new InvalidOperationException("A text pass is already open.");
-        DrawCalls.BeginShaderMode(_shader);
+        _calls.BeginShaderMode(_shader);
         SetOutlineColor(Vector4.Zero);
         Bind(font);
     }
@@ -93,8 +95,8 @@ public sealed class TextPainter : IDisposable
     public void End()
     {
         if (_bound is null) throw new InvalidOperationException("No text pass is open.");
-        DrawCalls.EndShaderMode();
-        DrawCalls.SetTexture(0);
+        _calls.EndShaderMode();
+        _calls.SetTexture(0);
         _bound = null;
     }
 
@@ -118,7 +120,7 @@ public sealed class TextPainter : IDisposable
         {
             // Uniforms apply to the whole batch when it is drawn: what went before is drawn first, and the emptied
             // batch needs the atlas again.
-            DrawCalls.FlushBatch();
+            _calls.FlushBatch();
             SetOutlineColor(outline);
             Bind(font);
         }
@@ -126,8 +128,8 @@ public sealed class TextPainter : IDisposable
         {
             Bind(font);
         }
-        DrawCalls.Begin(DrawMode.Triangles, glyphs.Length * VerticesPerGlyph);
-        DrawCalls.Color(fill.R, fill.G, fill.B, fill.A);
+        _calls.Begin(DrawMode.Triangles, glyphs.Length * VerticesPerGlyph);
+        _calls.Color(fill.R, fill.G, fill.B, fill.A);
         var lines = layout.Lines;
         foreach (var placed in glyphs)
         {
@@ -147,7 +149,7 @@ public sealed class TextPainter : IDisposable
             Corner(bottomRight, u1, glyph.V1, inWorld);
             Corner(topLeft + across, u1, glyph.V0, inWorld);
         }
-        DrawCalls.End();
+        _calls.End();
         PlainShapesNext();
     }
 
@@ -157,7 +159,7 @@ public sealed class TextPainter : IDisposable
     private void SetOutlineColor(Vector4 color)
     {
         _outlineColor = color;
-        DrawCalls.SetShaderValue(_shader, _outlineColorLocation, color, ShaderUniformDataType.Vec4);
+        _calls.SetShaderValue(_shader, _outlineColorLocation, color, ShaderUniformDataType.Vec4);
     }
 
     private void Bind(SdfFont font)
@@ -165,9 +167,9 @@ public sealed class TextPainter : IDisposable
         _bound = font;
         // rlgl starts a run of another mode on its own default texture, so the atlas is bound inside a run of
         // triangles, the one mode everything in the pass is drawn in.
-        DrawCalls.Begin(DrawMode.Triangles);
-        DrawCalls.SetTexture(font.Atlas.Id);
-        DrawCalls.End();
+        _calls.Begin(DrawMode.Triangles);
+        _calls.SetTexture(font.Atlas.Id);
+        _calls.End();
         PlainShapesNext();
     }
 
@@ -175,13 +177,13 @@ public sealed class TextPainter : IDisposable
     private void PlainShapesNext()
     {
         var solid = _bound!.Face.SolidTexel;
-        DrawCalls.TexCoord(solid.X, solid.Y);
+        _calls.TexCoord(solid.X, solid.Y);
     }
 
-    private static void Corner(Vector3 position, float u, float v, bool inWorld)
+    private void Corner(Vector3 position, float u, float v, bool inWorld)
     {
-        DrawCalls.TexCoord(u, v);
-        if (inWorld) DrawCalls.Vertex(position.X, position.Y, position.Z);
-        else DrawCalls.Vertex(position.X, position.Y);
+        _calls.TexCoord(u, v);
+        if (inWorld) _calls.Vertex(position.X, position.Y, position.Z);
+        else _calls.Vertex(position.X, position.Y);
     }
 }
