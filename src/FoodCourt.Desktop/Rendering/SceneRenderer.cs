@@ -45,8 +45,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShadowMap? _shadows;
     private readonly SdfFont _bold;
     private readonly SdfFont _regular;
-    private readonly TextPainter _text;
-    private readonly ShapePainter _shapes;
+    private readonly FieldShader _fields;
+    private readonly FieldBatch _worldLabels;
+    private readonly FieldBatch _screen;
+    private readonly TextPainter _screenText;
+    private readonly ShapePainter _screenShapes;
     private readonly TextLayoutCache _layouts = new();
     private readonly WorldTextRenderer _labels;
     private readonly InterfaceRenderer _interface;
@@ -71,10 +74,13 @@ public sealed class SceneRenderer : IDisposable
         }
         _bold = SdfFont.Load(fonts.Bold, runtime.Log);
         _regular = fonts.RegularIsBold ? _bold : SdfFont.Load(fonts.Regular, runtime.Log);
-        _text = new TextPainter(_calls);
-        _shapes = new ShapePainter(_calls);
-        _labels = new WorldTextRenderer(_text, _bold, _layouts);
-        _interface = new InterfaceRenderer(runtime, _calls, _text, _shapes, _bold, _regular, _layouts);
+        _fields = new FieldShader(_bold, _regular);
+        _worldLabels = new FieldBatch(_calls, _fields);
+        _screen = new FieldBatch(_calls, _fields);
+        _screenText = new TextPainter(_screen);
+        _screenShapes = new ShapePainter(_screen);
+        _labels = new WorldTextRenderer(new TextPainter(_worldLabels), _screenText, _bold, _layouts);
+        _interface = new InterfaceRenderer(runtime, _screenText, _screenShapes, _bold, _regular, _layouts);
     }
 
     /// <summary>The frame meter, hidden until the player asks for it.</summary>
@@ -107,7 +113,9 @@ public sealed class SceneRenderer : IDisposable
         _grabber.Dispose();
         if (_regular != _bold) _regular.Dispose();
         _bold.Dispose();
-        _text.Dispose();
+        _screen.Dispose();
+        _worldLabels.Dispose();
+        _fields.Dispose();
         _shadows?.Dispose();
         _lit.Dispose();
         _seeThrough.Dispose();
@@ -131,6 +139,8 @@ public sealed class SceneRenderer : IDisposable
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
         _calls.ClearBackground(background.ToRaylib());
+        // Everything on the screen after the 3D scene (facing labels, the interface, the meter) is drawn in one call.
+        _screen.Clear();
         if (camera is not null && width > 0 && height > 0)
         {
             DrawWorld(camera, (float)width / height, settings, background);
@@ -141,7 +151,8 @@ public sealed class SceneRenderer : IDisposable
             _calls.GradientRectangle(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
         }
         _interface.Draw();
-        Meter.Draw(_calls, _text, _shapes, _regular, width, height);
+        Meter.Draw(_screenText, _screenShapes, _regular, width, height);
+        _screen.Draw();
         _layouts.EndFrame();
     }
 
@@ -173,9 +184,9 @@ public sealed class SceneRenderer : IDisposable
         // See-through shapes and lying labels last, without hiding what lies behind them.
         using var depthWrites = _calls.DepthWritesOff();
         _seeThrough.Draw(_lit.Material);
-        _calls.FlushBatch();
-        using var noCulling = _calls.BackfaceCullingOff();
+        _worldLabels.Clear();
         _labels.DrawInWorld(world.Texts);
+        _worldLabels.Draw();
     }
 
     /// <summary>

@@ -56,20 +56,6 @@ public sealed unsafe class DrawCalls
         return new GlStateScope(this, GlState.TextureMode);
     }
 
-    /// <summary>Draws the batch with <paramref name="shader"/>.</summary>
-    public void BeginShaderMode(Shader shader)
-    {
-        _recording?.Add(DrawOp.BeginShaderMode, _recording.Keep(shader));
-        Raylib.BeginShaderMode(shader);
-    }
-
-    /// <summary>Draws the batch with Raylib's own shader again.</summary>
-    public void EndShaderMode()
-    {
-        _recording?.Add(DrawOp.EndShaderMode);
-        Raylib.EndShaderMode();
-    }
-
     /// <summary>Sets a uniform to one value.</summary>
     public void SetShaderValue<T>(Shader shader, int location, T value, ShaderUniformDataType type) where T : unmanaged =>
         SetShaderValues(shader, location, new ReadOnlySpan<T>(&value, 1), type);
@@ -210,17 +196,6 @@ public sealed unsafe class DrawCalls
         Rlgl.Begin(mode);
     }
 
-    /// <summary>
-    /// Starts a run of <paramref name="vertices"/> immediate-mode vertices, first drawing what the batch holds if they
-    /// would not fit in it (keeping its mode and texture).
-    /// </summary>
-    public void Begin(DrawMode mode, int vertices)
-    {
-        _recording?.Add(DrawOp.Reserve, vertices);
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Begin(mode);
-    }
-
     /// <summary>Ends a run of immediate-mode vertices.</summary>
     public void End()
     {
@@ -235,32 +210,11 @@ public sealed unsafe class DrawCalls
         Rlgl.Color4ub(r, g, b, a);
     }
 
-    /// <summary>A vertex on the screen.</summary>
-    public void Vertex(float x, float y)
-    {
-        _recording?.Add(DrawOp.Vertex2, value: new Vector4(x, y, 0f, 0f));
-        Rlgl.Vertex2f(x, y);
-    }
-
     /// <summary>A vertex in the world.</summary>
     public void Vertex(float x, float y, float z)
     {
         _recording?.Add(DrawOp.Vertex3, value: new Vector4(x, y, z, 0f));
         Rlgl.Vertex3f(x, y, z);
-    }
-
-    /// <summary>The texture coordinate of the vertex that follows.</summary>
-    public void TexCoord(float u, float v)
-    {
-        _recording?.Add(DrawOp.TexCoord, value: new Vector4(u, v, 0f, 0f));
-        Rlgl.TexCoord2f(u, v);
-    }
-
-    /// <summary>The texture of the vertices that follow; 0 for none.</summary>
-    public void SetTexture(uint id)
-    {
-        _recording?.Add(DrawOp.SetTexture, (int)id);
-        Rlgl.SetTexture(id);
     }
 
     /// <summary>Replaces the start of a vertex buffer with <paramref name="size"/> bytes from <paramref name="data"/>.</summary>

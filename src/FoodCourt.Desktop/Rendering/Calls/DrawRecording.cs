@@ -60,8 +60,6 @@ public sealed class DrawRecording
                     case DrawOp.EndMode3D: Raylib.EndMode3D(); break;
                     case DrawOp.BeginTextureMode: Raylib.BeginTextureMode(_targets[command.A]); break;
                     case DrawOp.EndTextureMode: Raylib.EndTextureMode(); break;
-                    case DrawOp.BeginShaderMode: Raylib.BeginShaderMode(_shaders[command.A]); break;
-                    case DrawOp.EndShaderMode: Raylib.EndShaderMode(); break;
                     case DrawOp.ShaderValue:
                         Raylib.SetShaderValueV(_shaders[command.A], command.B, bytes + command.C, (ShaderUniformDataType)(int)v.X, (int)v.Y);
                         break;
@@ -78,14 +76,10 @@ public sealed class DrawRecording
                     case DrawOp.ClearScreenBuffers: Rlgl.ClearScreenBuffers(); break;
                     case DrawOp.FlushBatch: Rlgl.DrawRenderBatchActive(); break;
                     case DrawOp.Submit: Rlgl.DrawRenderBatchActive(); OpenGlDriver.Flush(); break;
-                    case DrawOp.Reserve: Rlgl.CheckRenderBatchLimit(command.A); break;
                     case DrawOp.Begin: Rlgl.Begin((DrawMode)command.A); break;
                     case DrawOp.End: Rlgl.End(); break;
                     case DrawOp.Color: Rlgl.Color4ub((byte)v.X, (byte)v.Y, (byte)v.Z, (byte)v.W); break;
-                    case DrawOp.Vertex2: Rlgl.Vertex2f(v.X, v.Y); break;
                     case DrawOp.Vertex3: Rlgl.Vertex3f(v.X, v.Y, v.Z); break;
-                    case DrawOp.TexCoord: Rlgl.TexCoord2f(v.X, v.Y); break;
-                    case DrawOp.SetTexture: Rlgl.SetTexture((uint)command.A); break;
                     case DrawOp.UpdateVertexBuffer: Rlgl.UpdateVertexBuffer((uint)command.A, bytes + command.B, command.C, 0); break;
                     case DrawOp.UpdateIndexBuffer: Rlgl.UpdateVertexBufferElements((uint)command.A, bytes + command.B, command.C, 0); break;
                     case DrawOp.DrawMesh: Raylib.DrawMesh(_meshes[command.A], _materials[command.B], _matrices[command.C]); break;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using FoodCourt.Desktop.Rendering.Calls;
 using FoodCourt.Desktop.Rendering.Fonts;
 using FoodCourt.Desktop.Rendering.Interface;
 using FoodCourt.Desktop.Rendering.Text;
@@ -63,8 +62,8 @@ public sealed class FrameMeter
         _laidOut = false;
     }
 
-    /// <summary>Draws the panel on a screen of <paramref name="width"/> × <paramref name="height"/> pixels through <paramref name="calls"/>; call it last, in screen space.</summary>
-    public void Draw(DrawCalls calls, TextPainter painter, ShapePainter shapes, SdfFont font, int width, int height)
+    /// <summary>Writes the panel for a screen of <paramref name="width"/> × <paramref name="height"/> pixels; write it last, in screen space.</summary>
+    public void Draw(TextPainter painter, ShapePainter shapes, SdfFont font, int width, int height)
     {
         if (!Visible || _text.Length == 0) return;
         var face = font.Face;
@@ -80,12 +79,8 @@ public sealed class FrameMeter
         var textSize = new Vector2(_layout.Width, _layout.Height) * em;
         var frame = new Frame2D(topLeft, Vector2.UnitX, Vector2.UnitY);
 
-        calls.FlushBatch();
-        using var noCulling = calls.BackfaceCullingOff();
-        painter.Begin(font);
         shapes.RoundedRectangle(frame, Vector2.Zero, textSize + new Vector2(padding * 2f), CornerEms * em, Backing, Backing);
         painter.Draw(_layout, font, new Vector3(topLeft + new Vector2(padding), 0f), new Vector3(em, 0f, 0f), new Vector3(0f, em, 0f),
-            0f, Ink, Vector4.Zero, 0f, inWorld: false);
-        painter.End();
+            0f, Ink, Vector4.Zero, 0f);
     }
 }

@@ -126,7 +126,7 @@ public sealed class IconPainter
         var origin = f.Map(topLeft);
         var emX = f.AxisX * size;
         var emY = f.AxisY * size;
-        _text.Draw(_dollar, _font, new Vector3(origin, 0f), new Vector3(emX, 0f), new Vector3(emY, 0f), 0f, color, Vector4.Zero, 0f, inWorld: false);
+        _text.Draw(_dollar, _font, new Vector3(origin, 0f), new Vector3(emX, 0f), new Vector3(emY, 0f), 0f, color, Vector4.Zero, 0f);
     }
 
     private void Hand(in Frame2D f, Color tint)

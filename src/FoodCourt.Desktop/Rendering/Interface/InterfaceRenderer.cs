@@ -1,5 +1,4 @@
 using System.Numerics;
-using FoodCourt.Desktop.Rendering.Calls;
 using FoodCourt.Desktop.Rendering.Fonts;
 using FoodCourt.Desktop.Rendering.Text;
 using FoodCourt.Runtime.Hosting;
@@ -25,7 +24,6 @@ public sealed class InterfaceRenderer
     private const float Invisible = 0.002f;
 
     private readonly GameRuntime _runtime;
-    private readonly DrawCalls _calls;
     private readonly ShapePainter _shapes;
     private readonly TextPainter _text;
     private readonly SdfFont _bold;
@@ -34,11 +32,10 @@ public sealed class InterfaceRenderer
     private readonly TextLayoutCache _layouts;
     private readonly List<Canvas> _canvases = new();
 
-    /// <summary>An interface renderer drawing through <paramref name="calls"/>, writing in the given faces.</summary>
-    public InterfaceRenderer(GameRuntime runtime, DrawCalls calls, TextPainter text, ShapePainter shapes, SdfFont bold, SdfFont regular, TextLayoutCache layouts)
+    /// <summary>An interface renderer drawing with <paramref name="text"/> and <paramref name="shapes"/>, writing in the given faces.</summary>
+    public InterfaceRenderer(GameRuntime runtime, TextPainter text, ShapePainter shapes, SdfFont bold, SdfFont regular, TextLayoutCache layouts)
     {
         _runtime = runtime;
-        _calls = calls;
         _shapes = shapes;
         _text = text;
         _bold = bold;
@@ -47,21 +44,16 @@ public sealed class InterfaceRenderer
         _icons = new IconPainter(text, shapes, bold);
     }
 
-    /// <summary>Draws all canvases; call it in screen space, after the 3D scene.</summary>
+    /// <summary>Writes all canvases into the painters' batch; drawn in screen space, after the 3D scene.</summary>
     public void Draw()
     {
         Canvas.FindAllInDrawingOrder(_runtime.Scenes, _canvases);
         if (_canvases.Count == 0) return;
-        // Interface shapes are wound either way round once turned or mirrored, so none may be culled.
-        _calls.FlushBatch();
-        using var noCulling = _calls.BackfaceCullingOff();
-        _text.Begin(_bold);
         foreach (var canvas in _canvases)
         {
             var parent = canvas.Transform.Parent;
             DrawNode(canvas.GameObject, parent is null ? 1f : UiOpacityGroup.EffectiveAlpha(parent.GameObject), PressTransform.None);
         }
-        _text.End();
     }
 
     private void DrawNode(GameObject node, float alpha, PressTransform press)
@@ -174,7 +166,7 @@ public sealed class InterfaceRenderer
             ? UiColors.Shaded(text.OutlineColor, press.Shade, alpha)
             : Vector4.Zero;
         _text.Draw(layout, font, new Vector3(origin, 0f), new Vector3(frame.AxisX * em.X, 0f), new Vector3(frame.AxisY * em.Y, 0f),
-            lineAlignment, fill, outline, text.OutlineWidth / text.FontSize, inWorld: false);
+            lineAlignment, fill, outline, text.OutlineWidth / text.FontSize);
     }
 
     /// <summary>A frame at the rectangle's drawn centre with one-pixel axes along its turned (and possibly mirrored) edges.</summary>

@@ -1,11 +1,11 @@
 using System.Numerics;
-using FoodCourt.Desktop.Rendering.Calls;
+using FoodCourt.Desktop.Rendering.Text;
 using Raylib_cs;
 
 namespace FoodCourt.Desktop.Rendering.Interface;
 
 /// <summary>
-/// Filled 2D shapes as triangles in Raylib's batch, each drawn in a <see cref="Frame2D"/> so it can be turned,
+/// Filled 2D shapes as triangles in a <see cref="FieldBatch"/>, each drawn in a <see cref="Frame2D"/> so it can be turned,
 /// mirrored or squashed. Curves are cut so their chords stray no more than a fifth of a pixel from the true curve;
 /// edges are smoothed by multisampling.
 /// Angles are in degrees clockwise from twelve o'clock, as a clock's hand turns on the screen.
@@ -17,10 +17,10 @@ public sealed class ShapePainter
     private const int FewestSegments = 8;
     private const int MostSegments = 160;
 
-    private readonly DrawCalls _calls;
+    private readonly FieldBatch _batch;
 
-    /// <summary>A painter drawing through <paramref name="calls"/>.</summary>
-    public ShapePainter(DrawCalls calls) => _calls = calls;
+    /// <summary>A painter writing into <paramref name="batch"/>.</summary>
+    public ShapePainter(FieldBatch batch) => _batch = batch;
 
     /// <summary>A local-space quad given corner by corner round its edge.</summary>
     public void Quad(in Frame2D frame, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
@@ -32,12 +32,9 @@ public sealed class ShapePainter
     /// <summary>A local-space triangle.</summary>
     public void Triangle(in Frame2D frame, Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        _calls.Begin(DrawMode.Triangles, 3);
-        _calls.Color(color.R, color.G, color.B, color.A);
-        Vertex(frame.Map(a));
-        Vertex(frame.Map(b));
-        Vertex(frame.Map(c));
-        _calls.End();
+        Vertex(frame.Map(a), color);
+        Vertex(frame.Map(b), color);
+        Vertex(frame.Map(c), color);
     }
 
     /// <summary>An axis-aligned local rectangle.</summary>
@@ -57,7 +54,6 @@ public sealed class ShapePainter
         var centre = (min + max) * 0.5f;
         var perCorner = Math.Max(2, Segments(frame, radius, 90f));
         var points = perCorner * 4;
-        _calls.Begin(DrawMode.Triangles, points * 3);
         var previous = RoundedCorner(min, max, radius, points - 1, perCorner);
         for (var i = 0; i < points; i++)
         {
@@ -67,7 +63,6 @@ public sealed class ShapePainter
             ShadedVertex(frame, point, min.Y, max.Y, top, bottom);
             previous = point;
         }
-        _calls.End();
     }
 
     /// <summary>A filled ellipse, or the part of it a clock hand sweeps from <paramref name="start"/> through <paramref name="sweep"/> degrees.</summary>
@@ -75,18 +70,15 @@ public sealed class ShapePainter
     {
         if (sweep <= 0f) return;
         var segments = Segments(frame, MathF.Max(radii.X, radii.Y), sweep);
-        _calls.Begin(DrawMode.Triangles, segments * 3);
-        _calls.Color(color.R, color.G, color.B, color.A);
         var previous = OnEllipse(centre, radii, start);
         for (var i = 1; i <= segments; i++)
         {
             var point = OnEllipse(centre, radii, start + sweep * i / segments);
-            Vertex(frame.Map(centre));
-            Vertex(frame.Map(previous));
-            Vertex(frame.Map(point));
+            Vertex(frame.Map(centre), color);
+            Vertex(frame.Map(previous), color);
+            Vertex(frame.Map(point), color);
             previous = point;
         }
-        _calls.End();
     }
 
     /// <summary>A band between two ellipses, whole or the part swept from <paramref name="start"/> through <paramref name="sweep"/> degrees.</summary>
@@ -94,8 +86,6 @@ public sealed class ShapePainter
     {
         if (sweep <= 0f) return;
         var segments = Segments(frame, MathF.Max(outer.X, outer.Y), sweep);
-        _calls.Begin(DrawMode.Triangles, segments * 6);
-        _calls.Color(color.R, color.G, color.B, color.A);
         var outerPrevious = OnEllipse(centre, outer, start);
         var innerPrevious = OnEllipse(centre, inner, start);
         for (var i = 1; i <= segments; i++)
@@ -103,16 +93,15 @@ public sealed class ShapePainter
             var angle = start + sweep * i / segments;
             var outerPoint = OnEllipse(centre, outer, angle);
             var innerPoint = OnEllipse(centre, inner, angle);
-            Vertex(frame.Map(innerPrevious));
-            Vertex(frame.Map(outerPrevious));
-            Vertex(frame.Map(outerPoint));
-            Vertex(frame.Map(innerPrevious));
-            Vertex(frame.Map(outerPoint));
-            Vertex(frame.Map(innerPoint));
+            Vertex(frame.Map(innerPrevious), color);
+            Vertex(frame.Map(outerPrevious), color);
+            Vertex(frame.Map(outerPoint), color);
+            Vertex(frame.Map(innerPrevious), color);
+            Vertex(frame.Map(outerPoint), color);
+            Vertex(frame.Map(innerPoint), color);
             outerPrevious = outerPoint;
             innerPrevious = innerPoint;
         }
-        _calls.End();
     }
 
     /// <summary>A thick line with round ends: every point within <paramref name="radius"/> of the segment from <paramref name="a"/> to <paramref name="b"/>.</summary>
@@ -131,15 +120,12 @@ public sealed class ShapePainter
     /// <summary>A polygon every point of which can see <paramref name="centre"/> (convex shapes, stars), filled as a fan round it.</summary>
     public void Fan(in Frame2D frame, Vector2 centre, ReadOnlySpan<Vector2> outline, Color color)
     {
-        _calls.Begin(DrawMode.Triangles, outline.Length * 3);
-        _calls.Color(color.R, color.G, color.B, color.A);
         for (var i = 0; i < outline.Length; i++)
         {
-            Vertex(frame.Map(centre));
-            Vertex(frame.Map(outline[i]));
-            Vertex(frame.Map(outline[(i + 1) % outline.Length]));
+            Vertex(frame.Map(centre), color);
+            Vertex(frame.Map(outline[i]), color);
+            Vertex(frame.Map(outline[(i + 1) % outline.Length]), color);
         }
-        _calls.End();
     }
 
     /// <summary>
@@ -154,18 +140,15 @@ public sealed class ShapePainter
         radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
         var segments = Segments(frame, MathF.Max(half.X, half.Y) * 1.3f, sweep);
         var direction = clockwise ? 1f : -1f;
-        _calls.Begin(DrawMode.Triangles, segments * 3);
-        _calls.Color(color.R, color.G, color.B, color.A);
         var previous = centre + RoundedBoxReach(half, radius, 0f);
         for (var i = 1; i <= segments; i++)
         {
             var point = centre + RoundedBoxReach(half, radius, direction * sweep * i / segments);
-            Vertex(frame.Map(centre));
-            Vertex(frame.Map(previous));
-            Vertex(frame.Map(point));
+            Vertex(frame.Map(centre), color);
+            Vertex(frame.Map(previous), color);
+            Vertex(frame.Map(point), color);
             previous = point;
         }
-        _calls.End();
     }
 
     /// <summary>The local point at a clock angle on an ellipse.</summary>
@@ -177,14 +160,12 @@ public sealed class ShapePainter
 
     private void GradientRectangle(in Frame2D frame, Vector2 min, Vector2 max, Color top, Color bottom)
     {
-        _calls.Begin(DrawMode.Triangles, 6);
         ShadedVertex(frame, min, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, new Vector2(min.X, max.Y), min.Y, max.Y, top, bottom);
         ShadedVertex(frame, max, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, min, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, max, min.Y, max.Y, top, bottom);
         ShadedVertex(frame, new Vector2(max.X, min.Y), min.Y, max.Y, top, bottom);
-        _calls.End();
     }
 
     /// <summary>Point <paramref name="index"/> of the outline of a rounded rectangle, corner by corner clockwise from the top-left.</summary>
@@ -240,11 +221,10 @@ public sealed class ShapePainter
     private void ShadedVertex(in Frame2D frame, Vector2 local, float topY, float bottomY, Color top, Color bottom)
     {
         var t = bottomY > topY ? Math.Clamp((local.Y - topY) / (bottomY - topY), 0f, 1f) : 0f;
-        _calls.Color(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
-        Vertex(frame.Map(local));
+        Vertex(frame.Map(local), new Color(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t)));
     }
 
     private static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
 
-    private void Vertex(Vector2 screen) => _calls.Vertex(screen.X, screen.Y);
+    private void Vertex(Vector2 screen, Color color) => _batch.AddPlain(screen, color);
 }

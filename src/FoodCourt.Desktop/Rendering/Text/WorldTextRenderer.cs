@@ -13,24 +13,24 @@ public sealed class WorldTextRenderer
 {
     private const float OutlineEms = 0.11f;
 
-    private readonly TextPainter _text;
+    private readonly TextPainter _inWorld;
+    private readonly TextPainter _onScreen;
     private readonly SdfFont _font;
     private readonly TextLayoutCache _layouts;
-    private readonly List<Vector4> _styles = new();
 
-    /// <summary>A label renderer writing in <paramref name="font"/>.</summary>
-    public WorldTextRenderer(TextPainter text, SdfFont font, TextLayoutCache layouts)
+    /// <summary>A label renderer writing in <paramref name="font"/>, with one painter for the world's depth and one for the screen.</summary>
+    public WorldTextRenderer(TextPainter inWorld, TextPainter onScreen, SdfFont font, TextLayoutCache layouts)
     {
-        _text = text;
+        _inWorld = inWorld;
+        _onScreen = onScreen;
         _font = font;
         _layouts = layouts;
     }
 
-    /// <summary>Draws the labels lying in the world; call it inside the 3D pass.</summary>
+    /// <summary>Writes the labels lying in the world, in world space, to be drawn inside the 3D pass.</summary>
     public void DrawInWorld(ReadOnlySpan<WorldText> labels)
     {
         var face = _font.Face;
-        _text.Begin(_font);
         foreach (var label in labels)
         {
             if (label.FaceCamera || !TryLayout(label, out var layout)) continue;
@@ -38,27 +38,16 @@ public sealed class WorldTextRenderer
             var world = label.Transform.LocalToWorld;
             // Text space runs down the page; the object's plane has +y up.
             var topLeft = new Vector3(-layout.Width * em * Anchor(label.Alignment), layout.Height * em * 0.5f, 0f);
-            _text.Draw(layout, _font, Vector3.Transform(topLeft, world), Vector3.TransformNormal(Vector3.UnitX * em, world),
-                Vector3.TransformNormal(-Vector3.UnitY * em, world), Anchor(label.Alignment), label.Color.ToRaylib(), Outline(label), OutlineEms, inWorld: true);
+            _inWorld.Draw(layout, _font, Vector3.Transform(topLeft, world), Vector3.TransformNormal(Vector3.UnitX * em, world),
+                Vector3.TransformNormal(-Vector3.UnitY * em, world), Anchor(label.Alignment), label.Color.ToRaylib(), Outline(label), OutlineEms);
         }
-        _text.End();
     }
 
-    /// <summary>
-    /// Draws the labels that face the camera; call it in screen space, after the 3D pass. They are drawn one outline
-    /// colour after another (in scene order within each), since a new outline colour ends a run of the text pass;
-    /// labels over the court seldom overlap, so the order between styles shows nowhere.
-    /// </summary>
+    /// <summary>Writes the labels that face the camera, in scene order, in screen space, to be drawn after the 3D pass.</summary>
     public void DrawOnScreen(ReadOnlySpan<WorldText> labels, Camera camera)
     {
-        _styles.Clear();
         foreach (var label in labels)
-            if (label.FaceCamera && !_styles.Contains(Outline(label))) _styles.Add(Outline(label));
-        _text.Begin(_font);
-        foreach (var style in _styles)
-            foreach (var label in labels)
-                if (label.FaceCamera && Outline(label) == style) DrawFacingCamera(label, camera);
-        _text.End();
+            if (label.FaceCamera) DrawFacingCamera(label, camera);
     }
 
     private void DrawFacingCamera(WorldText label, Camera camera)
@@ -68,8 +57,8 @@ public sealed class WorldTextRenderer
         if (anchor.Z <= camera.NearPlane) return;
         var em = camera.WorldSizeToPixels(label.Size, anchor.Z) / _font.Face.BoxHeight;
         var topLeft = new Vector2(anchor.X - layout.Width * em * Anchor(label.Alignment), anchor.Y - layout.Height * em * 0.5f);
-        _text.Draw(layout, _font, new Vector3(topLeft, 0f), new Vector3(em, 0f, 0f), new Vector3(0f, em, 0f),
-            Anchor(label.Alignment), label.Color.ToRaylib(), Outline(label), OutlineEms, inWorld: false);
+        _onScreen.Draw(layout, _font, new Vector3(topLeft, 0f), new Vector3(em, 0f, 0f), new Vector3(0f, em, 0f),
+            Anchor(label.Alignment), label.Color.ToRaylib(), Outline(label), OutlineEms);
     }
 
     private bool TryLayout(WorldText label, out TextLayout layout)
