@@ -43,6 +43,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeBatch _seeThrough;
     private readonly LitShader _lit;
     private readonly ShadowMap? _shadows;
+    private readonly LoadedFonts _fonts;
     private readonly SdfFont _bold;
     private readonly SdfFont _regular;
     private readonly FieldShader _fields;
@@ -72,9 +73,10 @@ public sealed class SceneRenderer : IDisposable
             _shadows = ShadowMap.TryCreate(_calls, ShadowMap.DefaultSize, out var error);
             if (_shadows is null) runtime.Log.Warning($"renderer: shadows are off ({error}).");
         }
-        _bold = SdfFont.Load(fonts.Bold, runtime.Log);
-        _regular = fonts.RegularIsBold ? _bold : SdfFont.Load(fonts.Regular, runtime.Log);
-        _fields = new FieldShader(_bold, _regular);
+        _fonts = LoadedFonts.Load(fonts, runtime.Log);
+        _bold = _fonts.Bold;
+        _regular = _fonts.Regular;
+        _fields = new FieldShader(_fonts);
         _worldLabels = new FieldBatch(_calls, _fields);
         _screen = new FieldBatch(_calls, _fields);
         _screenText = new TextPainter(_screen);
@@ -111,11 +113,10 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _grabber.Dispose();
-        if (_regular != _bold) _regular.Dispose();
-        _bold.Dispose();
         _screen.Dispose();
         _worldLabels.Dispose();
         _fields.Dispose();
+        _fonts.Dispose();
         _shadows?.Dispose();
         _lit.Dispose();
         _seeThrough.Dispose();

@@ -51,6 +51,27 @@ public sealed class FontFace
     /// <summary>Atlas coordinates (0 to 1) of a point the field shows as solid inside: what plain shapes sample.</summary>
     public Vector2 SolidTexel { get; }
 
+    /// <summary>
+    /// The same face reading its glyphs from a larger atlas, in which its own atlas lies from <paramref name="offset"/>,
+    /// scaled by <paramref name="scale"/> (both in the larger atlas's coordinates, 0 to 1).
+    /// </summary>
+    public FontFace PlacedIn(Vector2 offset, Vector2 scale)
+    {
+        var glyphs = new Glyph[_glyphs.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var glyph = _glyphs[i];
+            glyphs[i] = glyph with
+            {
+                U0 = offset.X + glyph.U0 * scale.X,
+                V0 = offset.Y + glyph.V0 * scale.Y,
+                U1 = offset.X + glyph.U1 * scale.X,
+                V1 = offset.Y + glyph.V1 * scale.Y,
+            };
+        }
+        return new FontFace(glyphs, LineHeight, BoxHeight, FieldSpread, offset + SolidTexel * scale);
+    }
+
     /// <summary>The glyph drawn for a character.</summary>
     public int GlyphIndex(Rune character) => Find(character.Value) ?? _missing;
 

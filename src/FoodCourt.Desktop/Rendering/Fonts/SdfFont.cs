@@ -5,10 +5,11 @@ using Raylib_cs;
 namespace FoodCourt.Desktop.Rendering.Fonts;
 
 /// <summary>
-/// A typeface ready to draw: its <see cref="FontFace"/> and the distance-field atlas on the GPU. Loaded from a
-/// TrueType file, or made from Raylib's built-in pixel font when no file can be used.
+/// A typeface ready to draw: its <see cref="FontFace"/> and the distance-field atlas on the GPU it reads, which
+/// <see cref="LoadedFonts"/> owns. Built from a TrueType file, or from Raylib's built-in pixel font when no file can
+/// be used.
 /// </summary>
-public sealed class SdfFont : IDisposable
+public sealed class SdfFont
 {
     // Rasterised this large, the fields come out exact to a fraction of a pixel at every size drawn.
     private const int SourceSize = 128;
@@ -18,7 +19,7 @@ public sealed class SdfFont : IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private SdfFont(FontFace face, Texture2D atlas)
+    internal SdfFont(FontFace face, Texture2D atlas)
     {
         Face = face;
         Atlas = atlas;
@@ -41,19 +42,32 @@ public sealed class SdfFont : IDisposable
     }
 
     /// <summary>
-    /// Sends a prepared font to the GPU, or falls back to Raylib's own font (with a warning) when there is none or it
-    /// could not be used; needs an open window.
+    /// A prepared font's atlas, or Raylib's own font's (with a warning) when there is none or it could not be used;
+    /// needs an open window.
     /// </summary>
-    public static SdfFont Load(PreparedFont? prepared, DevLog log)
+    internal static SdfAtlas AtlasOf(PreparedFont? prepared, DevLog log)
     {
-        if (prepared?.Atlas is { } atlas) return new SdfFont(atlas.Face, Upload(atlas));
+        if (prepared?.Atlas is { } atlas) return atlas;
         if (prepared is null) log.Warning("renderer: no TrueType font was found; drawing with Raylib's built-in font.");
         else log.Warning($"renderer: the font '{prepared.Path}' cannot be used ({prepared.Error}); drawing with Raylib's built-in font.");
-        return LoadBuiltIn();
+        return BuildBuiltIn();
     }
 
-    /// <inheritdoc />
-    public void Dispose() => Raylib.UnloadTexture(Atlas);
+    /// <summary>Sends an atlas picture to the GPU, mipmapped and repeating; needs an open window.</summary>
+    internal static unsafe Texture2D Upload(byte[] atlas, int width, int height)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = atlas)
+        {
+            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // The text painter adds whole units to the coordinates it samples with, to carry outline widths.
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
 
     private static unsafe SdfAtlas? TryBuildTrueType(string path, out string error)
     {
@@ -103,7 +117,7 @@ public sealed class SdfFont : IDisposable
         return SdfAtlasBuilder.Build(sources, emPerPixel, (box + metrics.LineGap) / metrics.UnitsPerEm, box / metrics.UnitsPerEm);
     }
 
-    private static unsafe SdfFont LoadBuiltIn()
+    private static unsafe SdfAtlas BuildBuiltIn()
     {
         var builtIn = Raylib.GetFontDefault();
         var sources = new List<SourceGlyph>(builtIn.GlyphCount);
@@ -118,23 +132,7 @@ public sealed class SdfFont : IDisposable
                 glyph.OffsetX * BuiltInMagnification, glyph.OffsetY * BuiltInMagnification, advance));
         }
         var emPerPixel = 1f / (builtIn.BaseSize * BuiltInMagnification);
-        var built = SdfAtlasBuilder.Build(sources, emPerPixel, 1.2f, 1f);
-        return new SdfFont(built.Face, Upload(built));
-    }
-
-    private static unsafe Texture2D Upload(SdfAtlas atlas)
-    {
-        Texture2D texture;
-        fixed (byte* pixels = atlas.Pixels)
-        {
-            var image = new Image { Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        // The text painter adds whole units to the coordinates it samples with, to carry outline widths.
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return texture;
+        return SdfAtlasBuilder.Build(sources, emPerPixel, 1.2f, 1f);
     }
 
     /// <summary>The coverage of each pixel of a glyph picture: its alpha, or its grey level when it has no alpha.</summary>

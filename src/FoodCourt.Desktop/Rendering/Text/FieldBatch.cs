@@ -28,9 +28,6 @@ public sealed unsafe class FieldBatch : IDisposable
         _room = FirstRoom;
     }
 
-    /// <summary>The shader the batch is drawn with.</summary>
-    public FieldShader Shader => _shader;
-
     /// <summary>Empties the batch for the next stretch of drawing.</summary>
     public void Clear() => _count = 0;
 

@@ -1,15 +1,15 @@
 using System.Globalization;
+using System.Numerics;
 using FoodCourt.Desktop.Rendering.Fonts;
 using Raylib_cs;
 
 namespace FoodCourt.Desktop.Rendering.Text;
 
 /// <summary>
-/// The shader of every <see cref="FieldBatch"/>: letters and their outline come out of one pass over a distance-field
-/// atlas, so the outline is even at any size and a fading label fades as one piece; plain shapes sample the atlas's
-/// solid patch, where the field is deep inside and no outline shows. Both faces' atlases are bound at once, and each
-/// vertex says which one it samples, its outline colour and width, so nothing a frame draws in it ends a run of
-/// triangles: a whole interface is one draw call.
+/// The shader of every <see cref="FieldBatch"/>: letters and their outline come out of one pass over the faces' shared
+/// distance-field atlas, so the outline is even at any size and a fading label fades as one piece; plain shapes sample
+/// the atlas's solid patch, where the field is deep inside and no outline shows. Each vertex brings its outline colour
+/// and width, so nothing a frame draws in it ends a run of triangles: a whole interface is one draw call.
 /// </summary>
 public sealed class FieldShader : IDisposable
 {
@@ -18,9 +18,6 @@ public sealed class FieldShader : IDisposable
 
     /// <summary>Outline widths are carried in these many steps from none to the widest; step 0 means no outline.</summary>
     public const int OutlineSteps = 254;
-
-    /// <summary>What the second face's vertices add to their down coordinate (the atlases repeat, so where they sample is unchanged).</summary>
-    public const float SecondFaceOffset = 2f;
 
     private const string VertexSource = """
         #version 330
@@ -41,23 +38,18 @@ public sealed class FieldShader : IDisposable
         }
         """;
 
-    // The across coordinate carries the outline width in whole units, the down coordinate the face.
+    // The across coordinate carries the outline width in whole units; the outline colour rides in the tangent.
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         flat in vec4 fragOutline;
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
         out vec4 finalColor;
         void main()
         {
             float outlineWidth = floor(fragTexCoord.x) * WIDEST / STEPS;
-            vec2 dx = dFdx(fragTexCoord);
-            vec2 dy = dFdy(fragTexCoord);
-            float d = fragTexCoord.y < SECOND_HALF
-                ? textureGrad(texture0, fragTexCoord, dx, dy).r
-                : textureGrad(texture1, fragTexCoord, dx, dy).r;
+            float d = texture(texture0, fragTexCoord).r;
             float w = max(fwidth(d) * 0.6, 0.002);
             // Deep inside (every plain shape, the middle of thick letters) there is nothing to blend.
             if (d >= 1.0) { finalColor = fragColor; return; }
@@ -70,46 +62,32 @@ public sealed class FieldShader : IDisposable
         }
         """;
 
-    private readonly SdfFont _first;
-    private readonly SdfFont _second;
     private Material _material;
 
-    /// <summary>Compiles the shader for drawing in <paramref name="first"/> and <paramref name="second"/> (which may be the same face); needs an open window.</summary>
-    public unsafe FieldShader(SdfFont first, SdfFont second)
+    /// <summary>Compiles the shader for drawing in <paramref name="fonts"/>; needs an open window.</summary>
+    public unsafe FieldShader(LoadedFonts fonts)
     {
-        _first = first;
-        _second = second;
         var fragment = FragmentSource
             .Replace("WIDEST", WidestOutline.ToString("0.0###", CultureInfo.InvariantCulture))
-            .Replace("STEPS", OutlineSteps.ToString("0.0", CultureInfo.InvariantCulture))
-            .Replace("SECOND_HALF", (SecondFaceOffset - 0.5f).ToString("0.0###", CultureInfo.InvariantCulture));
+            .Replace("STEPS", OutlineSteps.ToString("0.0", CultureInfo.InvariantCulture));
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
-        // Raylib binds the albedo map to texture0 and the metalness map to texture1 with every draw.
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = first.Atlas;
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = second.Atlas;
+        // Raylib binds the albedo map to texture0 with every draw.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = fonts.Bold.Atlas;
+        SolidTexCoord = fonts.Bold.Face.SolidTexel;
     }
 
     /// <summary>The material the batches are drawn with.</summary>
     public Material Material => _material;
 
-    /// <summary>Where plain shapes sample: the first face's solid patch.</summary>
-    public System.Numerics.Vector2 SolidTexCoord => _first.Face.SolidTexel;
-
-    /// <summary>What a vertex of <paramref name="font"/> adds to its down coordinate.</summary>
-    public float FaceOffset(SdfFont font)
-    {
-        if (font == _first) return 0f;
-        if (font == _second) return SecondFaceOffset;
-        throw new ArgumentException("The shader was not made for this face.", nameof(font));
-    }
+    /// <summary>Where plain shapes sample: the bold face's solid patch.</summary>
+    public Vector2 SolidTexCoord { get; }
 
     /// <inheritdoc />
     public unsafe void Dispose()
     {
-        // The atlases belong to their fonts; the material must not free them.
+        // The atlas belongs to the fonts; the material must not free it.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
-        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(_material);
     }
 }

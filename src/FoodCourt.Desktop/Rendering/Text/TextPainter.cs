@@ -31,7 +31,6 @@ public sealed class TextPainter
         var outlineField = outline.W > 0f ? MathF.Min(outlineEms * 0.5f / face.FieldSpread, FieldShader.WidestOutline) : 0f;
         var outlineStep = MathF.Round(outlineField / FieldShader.WidestOutline * FieldShader.OutlineSteps);
         if (outlineStep == 0f) outline = Vector4.Zero;
-        var faceOffset = _batch.Shader.FaceOffset(font);
         var lines = layout.Lines;
         foreach (var placed in glyphs)
         {
@@ -44,14 +43,12 @@ public sealed class TextPainter
             var bottomRight = topLeft + down + across;
             var u0 = outlineStep + glyph.U0;
             var u1 = outlineStep + glyph.U1;
-            var v0 = faceOffset + glyph.V0;
-            var v1 = faceOffset + glyph.V1;
-            _batch.Add(topLeft, new Vector2(u0, v0), fill, outline);
-            _batch.Add(topLeft + down, new Vector2(u0, v1), fill, outline);
-            _batch.Add(bottomRight, new Vector2(u1, v1), fill, outline);
-            _batch.Add(topLeft, new Vector2(u0, v0), fill, outline);
-            _batch.Add(bottomRight, new Vector2(u1, v1), fill, outline);
-            _batch.Add(topLeft + across, new Vector2(u1, v0), fill, outline);
+            _batch.Add(topLeft, new Vector2(u0, glyph.V0), fill, outline);
+            _batch.Add(topLeft + down, new Vector2(u0, glyph.V1), fill, outline);
+            _batch.Add(bottomRight, new Vector2(u1, glyph.V1), fill, outline);
+            _batch.Add(topLeft, new Vector2(u0, glyph.V0), fill, outline);
+            _batch.Add(bottomRight, new Vector2(u1, glyph.V1), fill, outline);
+            _batch.Add(topLeft + across, new Vector2(u1, glyph.V0), fill, outline);
         }
     }
 }
