@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
-using FoodCourt.Desktop.Rendering;
+using FoodCourt.Desktop.Rendering.Calls;
 using Raylib_cs;
 
 namespace FoodCourt.GameBench;
@@ -9,7 +9,8 @@ namespace FoodCourt.GameBench;
 /// <summary>
 /// Drawing cost per frame of a busy full-board court in the real window at 540x960, with no frame-rate cap: the
 /// renderer's frame (3D scene and interface, up to the buffer swap) timed apart from the simulation step, as a share
-/// of the 60 Hz budget. Every other frame is also written down as it is drawn and then replayed straight through
+/// of the 60 Hz budget, and the processor time the drawing thread spends on it, which leaves out its waits for the
+/// software renderer's threads and the machine's other processes. Every other frame is also written down as it is drawn and then replayed straight through
 /// Raylib, with no game and no runtime: the bare cost of the same draw calls, beside which the renderer's own work is
 /// weighed. It needs a display: run it under a virtual screen (xvfb-run, software OpenGL).
 /// </summary>
@@ -41,15 +42,14 @@ public static class DrawScenario
             {
                 court.Step();
                 recording.Clear();
-                DrawCalls.Recording = recording;
-                window.Draw();
-                DrawCalls.Recording = null;
+                using (window.Renderer.Record(recording)) window.Draw();
                 Raylib.BeginDrawing();
                 recording.Replay();
                 Raylib.EndDrawing();
             }
             var step = new List<double>();
             var draw = new List<double>();
+            var drawCpu = new List<double>();
             var replay = new List<double>();
             var allocated = new List<double>();
             for (var i = 0; i < frames; i++)
@@ -62,15 +62,15 @@ public static class DrawScenario
                 if (i % 2 == 0)
                 {
                     var bytes = GC.GetAllocatedBytesForCurrentThread();
+                    var cpu = ThreadCpuClock.Milliseconds();
                     window.Draw();
                     draw.Add(Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
+                    if (cpu is { } before && ThreadCpuClock.Milliseconds() is { } after) drawCpu.Add(after - before);
                     allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
                     continue;
                 }
                 recording.Clear();
-                DrawCalls.Recording = recording;
-                window.Draw();
-                DrawCalls.Recording = null;
+                using (window.Renderer.Record(recording)) window.Draw();
                 var replayed = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 recording.Replay();
@@ -81,6 +81,7 @@ public static class DrawScenario
             var bare = Distribution.Of(replay.ToArray());
             Report.Figure("renderer", $"{window.RendererName ?? "unknown"}, {window.Quality.ToString().ToLowerInvariant()} graphics");
             Report.Figure("draw per frame", $"{drawing.Line("ms", "0.00")}; median {Report.Number(100 * drawing.Median / BudgetMilliseconds)} % of the 60 Hz budget");
+            if (drawCpu.Count > 0) Report.Figure("processor time of the drawing thread per frame", Distribution.Of(drawCpu.ToArray()).Line("ms", "0.00"));
             Report.Figure("bare replay of the same calls", $"{bare.Line("ms", "0.00")}; {recording.Count:N0} calls and {recording.ByteCount / 1024:N0} KB of buffers in the last frame");
             var garbage = Distribution.Of(allocated.ToArray());
             Report.Figure("managed bytes allocated while drawing", $"{garbage.Line("B", "0")}; {garbage.NonZero} frames allocate");

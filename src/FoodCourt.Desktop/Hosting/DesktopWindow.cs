@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using FoodCourt.Desktop.Audio;
 using FoodCourt.Desktop.Rendering;
+using FoodCourt.Desktop.Rendering.Fonts;
+using FoodCourt.Desktop.Rendering.Frames;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
 using Raylib_cs;
@@ -62,6 +64,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>The OpenGL renderer's own name, or null when it cannot be asked.</summary>
     public string? RendererName { get; }
+
+    /// <summary>The renderer that draws the attached runtime.</summary>
+    public SceneRenderer Renderer => _renderer ?? throw new InvalidOperationException("No runtime is attached to the window.");
 
     /// <summary>
     /// Opens the window, or says in one line why it cannot. Without a <paramref name="quality"/> it picks one for the

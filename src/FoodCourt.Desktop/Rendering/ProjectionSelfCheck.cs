@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoodCourt.Desktop.Rendering.Fonts;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Rendering;
 using FoodCourt.Runtime.Scenes;

@@ -1,4 +1,12 @@
 using System.Numerics;
+using FoodCourt.Desktop.Rendering.Batching;
+using FoodCourt.Desktop.Rendering.Calls;
+using FoodCourt.Desktop.Rendering.Fonts;
+using FoodCourt.Desktop.Rendering.Frames;
+using FoodCourt.Desktop.Rendering.Interface;
+using FoodCourt.Desktop.Rendering.Lighting;
+using FoodCourt.Desktop.Rendering.Meshes;
+using FoodCourt.Desktop.Rendering.Text;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Rendering;
 using Raylib_cs;
@@ -14,10 +22,6 @@ namespace FoodCourt.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    // Raylib's face-culling modes.
-    private const int CullFront = 0;
-    private const int CullBack = 1;
-
     // How bright a surface in full sun is against its own colour; how much the ambient light is lifted against the
     // sun, so faces turned from it keep their colour; and how much of it reaches surfaces facing the ground.
     private const float SunlitLevel = 1.04f;
@@ -33,14 +37,20 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly GameRuntime _runtime;
     private readonly GraphicsQuality _quality;
+    private readonly DrawCalls _calls = new();
     private readonly WorkerCrew _crew = new();
     private readonly ShapeBatch _solid;
     private readonly ShapeBatch _seeThrough;
     private readonly LitShader _lit;
     private readonly ShadowMap? _shadows;
+    private readonly LoadedFonts _fonts;
     private readonly SdfFont _bold;
     private readonly SdfFont _regular;
-    private readonly TextPainter _text = new();
+    private readonly FieldShader _fields;
+    private readonly FieldBatch _worldLabels;
+    private readonly FieldBatch _screen;
+    private readonly TextPainter _screenText;
+    private readonly ShapePainter _screenShapes;
     private readonly TextLayoutCache _layouts = new();
     private readonly WorldTextRenderer _labels;
     private readonly InterfaceRenderer _interface;
@@ -54,23 +64,32 @@ public sealed class SceneRenderer : IDisposable
     {
         _runtime = runtime;
         _quality = quality;
-        _solid = new ShapeBatch(_crew, BatchChunk.MostVertices);
+        _solid = new ShapeBatch(_calls, _crew, BatchChunk.MostVertices);
         // A few see-through shapes (slot fills, glass, ghosts of dragged things): a small chunk keeps the memory down.
-        _seeThrough = new ShapeBatch(_crew, SeeThroughChunkVertices);
-        _lit = new LitShader(perPixel: quality == GraphicsQuality.Full);
+        _seeThrough = new ShapeBatch(_calls, _crew, SeeThroughChunkVertices);
+        _lit = new LitShader(_calls, perPixel: quality == GraphicsQuality.Full);
         if (quality == GraphicsQuality.Full)
         {
-            _shadows = ShadowMap.TryCreate(ShadowMap.DefaultSize, out var error);
+            _shadows = ShadowMap.TryCreate(_calls, ShadowMap.DefaultSize, out var error);
             if (_shadows is null) runtime.Log.Warning($"renderer: shadows are off ({error}).");
         }
-        _bold = SdfFont.Load(fonts.Bold, runtime.Log);
-        _regular = fonts.RegularIsBold ? _bold : SdfFont.Load(fonts.Regular, runtime.Log);
-        _labels = new WorldTextRenderer(_text, _bold, _layouts);
-        _interface = new InterfaceRenderer(runtime, _text, _bold, _regular, _layouts);
+        _fonts = LoadedFonts.Load(fonts, runtime.Log);
+        _bold = _fonts.Bold;
+        _regular = _fonts.Regular;
+        _fields = new FieldShader(_fonts);
+        _worldLabels = new FieldBatch(_calls, _fields);
+        _screen = new FieldBatch(_calls, _fields);
+        _screenText = new TextPainter(_screen);
+        _screenShapes = new ShapePainter(_screen);
+        _labels = new WorldTextRenderer(new TextPainter(_worldLabels), _screenText, _bold, _layouts);
+        _interface = new InterfaceRenderer(runtime, _screenText, _screenShapes, _bold, _regular, _layouts);
     }
 
     /// <summary>The frame meter, hidden until the player asks for it.</summary>
     public FrameMeter Meter { get; } = new();
+
+    /// <summary>Writes every call the renderer makes into <paramref name="recording"/> until the scope ends.</summary>
+    public RecordingScope Record(DrawRecording recording) => _calls.Record(recording);
 
     /// <summary>Draws the frame and shows it.</summary>
     public void DrawFrame()
@@ -94,9 +113,10 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _grabber.Dispose();
-        if (_regular != _bold) _regular.Dispose();
-        _bold.Dispose();
-        _text.Dispose();
+        _screen.Dispose();
+        _worldLabels.Dispose();
+        _fields.Dispose();
+        _fonts.Dispose();
         _shadows?.Dispose();
         _lit.Dispose();
         _seeThrough.Dispose();
@@ -119,7 +139,9 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
-        DrawCalls.ClearBackground(background.ToRaylib());
+        _calls.ClearBackground(background.ToRaylib());
+        // Everything on the screen after the 3D scene (facing labels, the interface, the meter) is drawn in one call.
+        _screen.Clear();
         if (camera is not null && width > 0 && height > 0)
         {
             DrawWorld(camera, (float)width / height, settings, background);
@@ -127,10 +149,11 @@ public sealed class SceneRenderer : IDisposable
         }
         else if (settings is not null)
         {
-            DrawCalls.GradientRectangle(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
+            _calls.GradientRectangle(0, 0, width, height, settings.SkyTopColor.ToRaylib(), settings.SkyBottomColor.ToRaylib());
         }
         _interface.Draw();
-        Meter.Draw(_text, _regular, width, height);
+        Meter.Draw(_screenText, _screenShapes, _regular, width, height);
+        _screen.Draw();
         _layouts.EndFrame();
     }
 
@@ -139,10 +162,10 @@ public sealed class SceneRenderer : IDisposable
         var ambient = settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor;
         var haze = settings?.SkyBottomColor ?? background;
         var world = _runtime.Rendering;
-        DrawCalls.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        using var mode3D = _calls.Mode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
         SetCameraMatrices(camera, aspect);
         // Seen through a left-handed view every outward face winds clockwise, which OpenGL calls the back.
-        DrawCalls.SetCullFace(CullFront);
+        using var culling = _calls.Culling(CulledFaces.Front);
 
         var lights = world.Lights;
         var lightCount = Math.Min(lights.Length, LitShader.MaxLights);
@@ -158,54 +181,50 @@ public sealed class SceneRenderer : IDisposable
 
         _solid.Draw(_lit.Material);
         if (settings is not null) DrawSky(camera, aspect, settings);
-        if (_quality == GraphicsQuality.Light) DrawCalls.Submit();
+        if (_quality == GraphicsQuality.Light) _calls.Submit();
         // See-through shapes and lying labels last, without hiding what lies behind them.
-        DrawCalls.DisableDepthMask();
+        using var depthWrites = _calls.DepthWritesOff();
         _seeThrough.Draw(_lit.Material);
-        DrawCalls.FlushBatch();
-        DrawCalls.DisableBackfaceCulling();
+        _worldLabels.Clear();
         _labels.DrawInWorld(world.Texts);
-        DrawCalls.EnableBackfaceCulling();
-        DrawCalls.EnableDepthMask();
-        DrawCalls.SetCullFace(CullBack);
-        DrawCalls.EndMode3D();
+        _worldLabels.Draw();
     }
 
     /// <summary>
     /// The sky's gradient, drawn after the solid shapes just short of the far plane, so only the pixels they left
     /// empty are filled: the camera mostly looks down at the court, and a software renderer pays for every pixel.
     /// </summary>
-    private static void DrawSky(Camera camera, float aspect, RenderSettings settings)
+    private void DrawSky(Camera camera, float aspect, RenderSettings settings)
     {
-        DrawCalls.FlushBatch();
+        _calls.FlushBatch();
         // Straight into clip space: the corners of the screen.
-        DrawCalls.SetMatrixProjection(Matrix4x4.Identity);
-        DrawCalls.SetMatrixModelView(Matrix4x4.Identity);
-        DrawCalls.DisableBackfaceCulling();
-        DrawCalls.DisableDepthMask();
-        var top = settings.SkyTopColor;
-        var bottom = settings.SkyBottomColor;
-        DrawCalls.Begin(DrawMode.Quads);
-        DrawCalls.Color(top.R, top.G, top.B, top.A);
-        DrawCalls.Vertex(-1f, 1f, SkyDepth);
-        DrawCalls.Color(bottom.R, bottom.G, bottom.B, bottom.A);
-        DrawCalls.Vertex(-1f, -1f, SkyDepth);
-        DrawCalls.Vertex(1f, -1f, SkyDepth);
-        DrawCalls.Color(top.R, top.G, top.B, top.A);
-        DrawCalls.Vertex(1f, 1f, SkyDepth);
-        DrawCalls.End();
-        DrawCalls.FlushBatch();
-        DrawCalls.EnableDepthMask();
-        DrawCalls.EnableBackfaceCulling();
+        _calls.SetMatrixProjection(Matrix4x4.Identity);
+        _calls.SetMatrixModelView(Matrix4x4.Identity);
+        using (_calls.BackfaceCullingOff())
+        using (_calls.DepthWritesOff())
+        {
+            var top = settings.SkyTopColor;
+            var bottom = settings.SkyBottomColor;
+            _calls.Begin(DrawMode.Quads);
+            _calls.Color(top.R, top.G, top.B, top.A);
+            _calls.Vertex(-1f, 1f, SkyDepth);
+            _calls.Color(bottom.R, bottom.G, bottom.B, bottom.A);
+            _calls.Vertex(-1f, -1f, SkyDepth);
+            _calls.Vertex(1f, -1f, SkyDepth);
+            _calls.Color(top.R, top.G, top.B, top.A);
+            _calls.Vertex(1f, 1f, SkyDepth);
+            _calls.End();
+            _calls.FlushBatch();
+        }
         SetCameraMatrices(camera, aspect);
     }
 
     /// <summary>The runtime camera's matrices for what Raylib draws next.</summary>
-    private static void SetCameraMatrices(Camera camera, float aspect)
+    private void SetCameraMatrices(Camera camera, float aspect)
     {
         // The runtime's matrices are for row vectors, Raylib's for column vectors: the same matrices, transposed.
-        DrawCalls.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
-        DrawCalls.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        _calls.SetMatrixProjection(Matrix4x4.Transpose(camera.GetProjectionMatrix(aspect)));
+        _calls.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
     }
 
     /// <summary>

@@ -1,0 +1,182 @@
+using System.Numerics;
+using FoodCourt.Desktop.Rendering.Fonts;
+using FoodCourt.Desktop.Rendering.Text;
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Interface;
+using FoodCourt.Runtime.Scenes;
+using Raylib_cs;
+
+namespace FoodCourt.Desktop.Rendering.Interface;
+
+/// <summary>
+/// Draws every interface canvas over the 3D scene, in drawing order (canvases by sort order, then each one depth
+/// first: a parent before its children, earlier siblings first), straight from the rectangles' screen placement, so
+/// it is sharp at any window size. Buttons with a rounded face stand on a darker lip and sink onto it while pressed.
+/// </summary>
+public sealed class InterfaceRenderer
+{
+    private const string FactorParameter = "_Factor";
+    private const float PressedScale = 0.97f;
+    private const float PressedShade = 0.86f;
+    private const float LipShare = 0.06f;
+    private const float LipShade = 0.68f;
+    private const float FaceHighlight = 0.1f;
+    private const float Invisible = 0.002f;
+
+    private readonly GameRuntime _runtime;
+    private readonly ShapePainter _shapes;
+    private readonly TextPainter _text;
+    private readonly SdfFont _bold;
+    private readonly SdfFont _regular;
+    private readonly IconPainter _icons;
+    private readonly TextLayoutCache _layouts;
+    private readonly List<Canvas> _canvases = new();
+
+    /// <summary>An interface renderer drawing with <paramref name="text"/> and <paramref name="shapes"/>, writing in the given faces.</summary>
+    public InterfaceRenderer(GameRuntime runtime, TextPainter text, ShapePainter shapes, SdfFont bold, SdfFont regular, TextLayoutCache layouts)
+    {
+        _runtime = runtime;
+        _shapes = shapes;
+        _text = text;
+        _bold = bold;
+        _regular = regular;
+        _layouts = layouts;
+        _icons = new IconPainter(text, shapes, bold);
+    }
+
+    /// <summary>Writes all canvases into the painters' batch; drawn in screen space, after the 3D scene.</summary>
+    public void Draw()
+    {
+        Canvas.FindAllInDrawingOrder(_runtime.Scenes, _canvases);
+        if (_canvases.Count == 0) return;
+        foreach (var canvas in _canvases)
+        {
+            var parent = canvas.Transform.Parent;
+            DrawNode(canvas.GameObject, parent is null ? 1f : UiOpacityGroup.EffectiveAlpha(parent.GameObject), PressTransform.None);
+        }
+    }
+
+    private void DrawNode(GameObject node, float alpha, PressTransform press)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node.GetComponent<UiOpacityGroup>() is { Enabled: true } group) alpha *= group.Alpha;
+        if (alpha <= Invisible) return;
+
+        var button = node.GetComponent<UiButton>();
+        var isButton = button is { IsActiveAndEnabled: true };
+        var image = node.GetComponent<UiImage>();
+        var hasFace = image is { IsActiveAndEnabled: true };
+        var hasLip = isButton && hasFace && image!.Shape is UiShape.RoundedRectangle or UiShape.Circle;
+        var outer = press;
+        if (isButton && button!.IsPressed)
+        {
+            var rect = node.GetComponent<UiRect>()!.ScreenRect;
+            var sink = hasLip ? LipHeight(rect) * 0.75f : 0f;
+            press = press.Within(rect.Centre, PressedScale, new Vector2(0f, sink), PressedShade);
+        }
+        if (hasFace) DrawImage(image!, alpha, press, outer, hasLip);
+        if (node.GetComponent<UiText>() is { IsActiveAndEnabled: true } text) DrawText(text, alpha, press);
+
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) DrawNode(transform.GetChild(i).GameObject, alpha, press);
+    }
+
+    private void DrawImage(UiImage image, float alpha, PressTransform press, PressTransform unpressed, bool hasLip)
+    {
+        var rect = image.Rect.ScreenRect;
+        var color = image.Color;
+        if (image.Material.TryGetFloat(FactorParameter, out var factor)) color = UiColors.Greyed(color, factor);
+        var tint = UiColors.ToBytes(UiColors.Shaded(color, press.Shade, alpha));
+        if (tint.A == 0) return;
+
+        var frame = FrameOf(rect, press, out var half);
+        var pixelsPerUnit = MathF.Min(MathF.Abs(rect.Scale.X), MathF.Abs(rect.Scale.Y)) * press.Scale;
+        if (hasLip)
+        {
+            // The lip stays where the button rests; the face sinks onto it while pressed.
+            var lipFrame = FrameOf(rect, unpressed, out var lipHalf);
+            var lip = UiColors.Darkened(UiColors.ToBytes(UiColors.Shaded(color, unpressed.Shade, alpha)), LipShade);
+            DrawPlainShape(image, lipFrame.At(new Vector2(0f, LipHeight(rect))), lipHalf, lip, lip, image.CornerRadius * pixelsPerUnit);
+            DrawPlainShape(image, frame, half, UiColors.Lightened(tint, FaceHighlight), tint, image.CornerRadius * pixelsPerUnit);
+            return;
+        }
+
+        if (IconPainter.IsIcon(image.Shape))
+        {
+            _icons.Draw(image.Shape, frame, half, tint);
+            return;
+        }
+        var radial = image.FillMethod == UiFillMethod.Radial360;
+        if (radial && image.FillAmount <= 0f) return;
+        var sweep = radial ? 360f * image.FillAmount : 360f;
+        var start = image.FillClockwise ? 0f : -sweep;
+        switch (image.Shape)
+        {
+            case UiShape.Ring:
+                var thickness = MathF.Min(image.RingThickness * pixelsPerUnit, MathF.Min(half.X, half.Y));
+                _shapes.Ring(frame, Vector2.Zero, half, half - new Vector2(thickness), tint, start, sweep);
+                break;
+            case UiShape.Circle:
+                _shapes.Ellipse(frame, Vector2.Zero, half, tint, start, sweep);
+                break;
+            default:
+                var radius = image.Shape == UiShape.RoundedRectangle ? image.CornerRadius * pixelsPerUnit : 0f;
+                if (radial) _shapes.RoundedRectangleSweep(frame, -half, half, radius, sweep, image.FillClockwise, tint);
+                else _shapes.RoundedRectangle(frame, -half, half, radius, tint, tint);
+                break;
+        }
+    }
+
+    private void DrawPlainShape(UiImage image, in Frame2D frame, Vector2 half, Color top, Color bottom, float radius)
+    {
+        if (image.Shape == UiShape.Circle) _shapes.Ellipse(frame, Vector2.Zero, half, bottom);
+        else _shapes.RoundedRectangle(frame, -half, half, radius, top, bottom);
+    }
+
+    private void DrawText(UiText text, float alpha, PressTransform press)
+    {
+        if (text.Text.Length == 0 || text.FontSize <= 0f) return;
+        var fill = UiColors.ToBytes(UiColors.Shaded(text.Color, press.Shade, alpha));
+        if (fill.A == 0 && text.OutlineWidth <= 0f) return;
+        var font = text.Bold ? _bold : _regular;
+        var layout = _layouts.Get(text, text.Text, text.Version, font.Face);
+        if (layout.Glyphs.Length == 0) return;
+
+        var rect = text.Rect.ScreenRect;
+        var frame = FrameOf(rect, press, out var half);
+        var em = new Vector2(MathF.Abs(rect.Scale.X), MathF.Abs(rect.Scale.Y)) * (text.FontSize * press.Scale);
+        // Laid out for one line, a label too wide for its rectangle is shrunk to fit rather than spilling over.
+        var width = layout.Width * em.X;
+        if (width > half.X * 2f && half.X > 0f) em *= half.X * 2f / width;
+        var block = new Vector2(layout.Width * em.X, layout.Height * em.Y);
+        var (x, lineAlignment) = text.HorizontalAlignment switch
+        {
+            UiHorizontalAlignment.Left => (-half.X, 0f),
+            UiHorizontalAlignment.Right => (half.X - block.X, 1f),
+            _ => (-block.X * 0.5f, 0.5f),
+        };
+        var y = text.VerticalAlignment switch
+        {
+            UiVerticalAlignment.Top => -half.Y,
+            UiVerticalAlignment.Bottom => half.Y - block.Y,
+            _ => -block.Y * 0.5f,
+        };
+        var origin = frame.Map(x, y);
+        var outline = text.OutlineWidth > 0f
+            ? UiColors.Shaded(text.OutlineColor, press.Shade, alpha)
+            : Vector4.Zero;
+        _text.Draw(layout, font, new Vector3(origin, 0f), new Vector3(frame.AxisX * em.X, 0f), new Vector3(frame.AxisY * em.Y, 0f),
+            lineAlignment, fill, outline, text.OutlineWidth / text.FontSize);
+    }
+
+    /// <summary>A frame at the rectangle's drawn centre with one-pixel axes along its turned (and possibly mirrored) edges.</summary>
+    private static Frame2D FrameOf(in UiScreenRect rect, PressTransform press, out Vector2 half)
+    {
+        half = rect.Size * (0.5f * press.Scale);
+        var (sin, cos) = MathF.SinCos(rect.Rotation * (MathF.PI / 180f));
+        var down = new Vector2(sin, cos) * (rect.Scale.Y < 0f ? -1f : 1f);
+        return new Frame2D(press.Apply(rect.Centre), new Vector2(cos, -sin), down);
+    }
+
+    private static float LipHeight(in UiScreenRect rect) => MathF.Max(2f, rect.Size.Y * LipShare);
+}

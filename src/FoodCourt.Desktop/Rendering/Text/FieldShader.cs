@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using FoodCourt.Desktop.Rendering.Fonts;
+using Raylib_cs;
+
+namespace FoodCourt.Desktop.Rendering.Text;
+
+/// <summary>
+/// The shader of every <see cref="FieldBatch"/>: letters and their outline come out of one pass over the faces' shared
+/// distance-field atlas, so the outline is even at any size and a fading label fades as one piece; plain shapes sample
+/// the atlas's solid patch, where the field is deep inside and no outline shows. Each vertex brings its outline colour
+/// and width, so nothing a frame draws in it ends a run of triangles: a whole interface is one draw call.
+/// </summary>
+public sealed class FieldShader : IDisposable
+{
+    /// <summary>The field falls from 0.5 at the edge to 0 at the spread: outlines wider than nearly all of it would show its end.</summary>
+    public const float WidestOutline = 0.46f;
+
+    /// <summary>Outline widths are carried in these many steps from none to the widest; step 0 means no outline.</summary>
+    public const int OutlineSteps = 254;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out vec4 fragOutline;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragOutline = vertexTangent;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The across coordinate carries the outline width in whole units; the outline colour rides in the tangent.
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        flat in vec4 fragOutline;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            float outlineWidth = floor(fragTexCoord.x) * WIDEST / STEPS;
+            float d = texture(texture0, fragTexCoord).r;
+            float w = max(fwidth(d) * 0.6, 0.002);
+            // Deep inside (every plain shape, the middle of thick letters) there is nothing to blend.
+            if (d >= 1.0) { finalColor = fragColor; return; }
+            float fill = smoothstep(0.5 - w, 0.5 + w, d) * fragColor.a;
+            float edge = 0.5 - outlineWidth;
+            float outline = outlineWidth > 0.0 ? smoothstep(edge - w, edge + w, d) * fragOutline.a * (1.0 - fill) : 0.0;
+            float alpha = fill + outline;
+            if (alpha <= 0.001) discard;
+            finalColor = vec4((fragColor.rgb * fill + fragOutline.rgb * outline) / alpha, alpha);
+        }
+        """;
+
+    private Material _material;
+
+    /// <summary>Compiles the shader for drawing in <paramref name="fonts"/>; needs an open window.</summary>
+    public unsafe FieldShader(LoadedFonts fonts)
+    {
+        var fragment = FragmentSource
+            .Replace("WIDEST", WidestOutline.ToString("0.0###", CultureInfo.InvariantCulture))
+            .Replace("STEPS", OutlineSteps.ToString("0.0", CultureInfo.InvariantCulture));
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        // Raylib binds the albedo map to texture0 with every draw.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = fonts.Bold.Atlas;
+        SolidTexCoord = fonts.Bold.Face.SolidTexel;
+    }
+
+    /// <summary>The material the batches are drawn with.</summary>
+    public Material Material => _material;
+
+    /// <summary>Where plain shapes sample: the bold face's solid patch.</summary>
+    public Vector2 SolidTexCoord { get; }
+
+    /// <inheritdoc />
+    public unsafe void Dispose()
+    {
+        // The atlas belongs to the fonts; the material must not free it.
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        Raylib.UnloadMaterial(_material);
+    }
+}

@@ -1,4 +1,0 @@
-namespace FoodCourt.Desktop.Rendering;
-
-/// <summary>A line of a <see cref="TextLayout"/>: its glyphs in <see cref="TextLayout.Glyphs"/> and its width in ems.</summary>
-public readonly record struct TextLine(int FirstGlyph, int GlyphCount, float Width);
