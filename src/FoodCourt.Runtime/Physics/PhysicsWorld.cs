@@ -8,7 +8,7 @@ public sealed class PhysicsWorld
     /// <summary>The layer that takes no part in casts that name no layers.</summary>
     public const int IgnoreRaycastLayer = 2;
 
-    private readonly EnableOrderList<BoxCollider> _colliders = new();
+    private readonly ComponentRoster<BoxCollider> _colliders = new(RosterKind.Enabled, HoleClosing.WhenDue);
 
     internal PhysicsWorld()
     {

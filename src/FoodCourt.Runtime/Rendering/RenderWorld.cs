@@ -11,9 +11,9 @@ namespace FoodCourt.Runtime.Rendering;
 /// </summary>
 public sealed class RenderWorld
 {
-    private readonly EnableOrderList<MeshShape> _shapes = new();
+    private readonly ComponentRoster<MeshShape> _shapes = new(RosterKind.Enabled, HoleClosing.WhenDue);
     private readonly List<DirectionalLight> _lights = new();
-    private readonly EnableOrderList<WorldText> _texts = new();
+    private readonly ComponentRoster<WorldText> _texts = new(RosterKind.Enabled, HoleClosing.WhenDue);
     private readonly List<Camera> _cameras = new();
     private readonly List<RenderSettings> _settings = new();
     private Camera? _mainCamera;

@@ -5,7 +5,7 @@ namespace FoodCourt.Runtime.Scenes;
 internal sealed class ComponentKind(Component first)
 {
     /// <summary>The live components of the type, in the order they joined.</summary>
-    public ComponentRoster Members { get; } = new(RosterKind.OfType);
+    public ComponentRoster<Component> Members { get; } = new(RosterKind.OfType, HoleClosing.WhenOwnerAsks);
 
     /// <summary>True when the type has a per-frame step.</summary>
     public bool Updates { get; } = first is IUpdatable;

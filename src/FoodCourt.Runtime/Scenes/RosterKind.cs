@@ -1,6 +1,6 @@
 namespace FoodCourt.Runtime.Scenes;
 
-/// <summary>The rosters of the scene a component can be listed in; each keeps its place in the component.</summary>
+/// <summary>The rosters a component can be listed in; each keeps its place in the component.</summary>
 internal enum RosterKind
 {
     /// <summary>Components whose type has a per-frame step.</summary>
@@ -11,4 +11,8 @@ internal enum RosterKind
 
     /// <summary>The components of one type.</summary>
     OfType,
+
+    /// <summary>The enabled shapes, labels or colliders the render and physics worlds hold; no component is more
+    /// than one of those.</summary>
+    Enabled,
 }

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace FoodCourt.Runtime.Scenes;
 
 /// <summary>Where a component stands in each <see cref="RosterKind"/> of roster; -1 where it is not listed.</summary>
-[InlineArray(3)]
+[InlineArray(4)]
 internal struct RosterPlaces
 {
     private int _place;

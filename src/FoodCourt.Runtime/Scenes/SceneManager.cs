@@ -13,8 +13,9 @@ namespace FoodCourt.Runtime.Scenes;
 public sealed class SceneManager
 {
     private readonly List<GameObject> _roots = new();
-    private readonly ComponentRoster _updaters = new(RosterKind.Updaters);
-    private readonly ComponentRoster _lateUpdaters = new(RosterKind.LateUpdaters);
+    // The frame steps walk these while components join and leave, so their holes wait for the end of the frame.
+    private readonly ComponentRoster<Component> _updaters = new(RosterKind.Updaters, HoleClosing.WhenOwnerAsks);
+    private readonly ComponentRoster<Component> _lateUpdaters = new(RosterKind.LateUpdaters, HoleClosing.WhenOwnerAsks);
     private readonly List<Component> _pendingCreation = new();
     // Components due for their first activation, latest-joined first, so the next one to start is the last entry.
     private readonly List<Component> _startQueue = new();
@@ -27,7 +28,7 @@ public sealed class SceneManager
     // their components out of the frame lists, then in _recycled until a clone of their template makes them over.
     private readonly List<GameObject> _destroyedCopies = new();
     private readonly Dictionary<GameObject, Stack<GameObject>> _recycled = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Type, ComponentRoster[]> _typeQueries = new();
+    private readonly Dictionary<Type, ComponentRoster<Component>[]> _typeQueries = new();
     private readonly Clock _clock;
     private int _buildDepth;
     private bool _needsCompaction;
@@ -187,7 +188,7 @@ public sealed class SceneManager
     {
         if (!_typeQueries.TryGetValue(typeof(T), out var buckets))
         {
-            var matching = new List<ComponentRoster>();
+            var matching = new List<ComponentRoster<Component>>();
             foreach (var (type, kind) in _byType)
                 if (type.IsAssignableTo(typeof(T))) matching.Add(kind.Members);
             buckets = matching.ToArray();
@@ -195,7 +196,7 @@ public sealed class SceneManager
         }
         foreach (var bucket in buckets)
         {
-            for (var i = 0; i < bucket.Count; i++)
+            for (var i = 0; i < bucket.Places; i++)
             {
                 var c = bucket[i];
                 if (c is not null && c.GameObject.ActiveInHierarchy) results.Add((T)(object)c);
@@ -302,9 +303,9 @@ public sealed class SceneManager
         if (_pendingLoad >= 0) LoadSceneNow(_pendingLoad);
     }
 
-    private static void Run(ComponentRoster list, bool late)
+    private static void Run(ComponentRoster<Component> list, bool late)
     {
-        var count = list.Count;
+        var count = list.Places;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
@@ -393,7 +394,7 @@ public sealed class SceneManager
         _needsCompaction = false;
     }
 
-    private static void CloseHoles(ComponentRoster roster, bool always)
+    private static void CloseHoles(ComponentRoster<Component> roster, bool always)
     {
         if (always || roster.IsDueForClosing) roster.CloseHoles();
     }
