@@ -7,7 +7,9 @@ namespace FoodCourt.Benchmarks;
 
 /// <summary>
 /// The settings store: the reads the game makes every frame (the tutorial flag, a slot's saved level) and, for scale,
-/// a frame's write of a changed amount, in memory and to disk (temporary file, flush to disk, rename).
+/// a frame's write of a changed amount, in memory and to disk (serialised on the calling thread; the temporary file,
+/// flush to disk and rename on the store's writer thread, which the next write waits for, so back to back it costs a
+/// whole write).
 /// </summary>
 [MemoryDiagnoser]
 public class SettingsBenchmarks
@@ -37,6 +39,7 @@ public class SettingsBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        mDisk.Dispose();
         mLog.Dispose();
         Directory.Delete(mDirectory, recursive: true);
     }

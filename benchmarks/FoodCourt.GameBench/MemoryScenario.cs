@@ -37,9 +37,9 @@ public static class MemoryScenario
         {
             using (var log = new DevLog { EchoToStandardError = false })
             {
-                var settings = SettingsStore.Load(data, log);
+                using var settings = SettingsStore.Load(data, log);
                 SavedBoard.WriteFull(settings);
-                settings.WriteChanges();
+                settings.WriteIfBehind();
             }
             string[] arguments = mode == "headless"
                 ? ["--headless", "--data-dir", data, "--seed", "1", "--script", "-"]

@@ -31,11 +31,11 @@ public sealed class SaveKiller
         mLongestDelayMilliseconds = longestDelayMilliseconds;
         Directory.CreateDirectory(dataDirectory);
         using var log = new DevLog { EchoToStandardError = false };
-        var settings = SettingsStore.Load(dataDirectory, log);
+        using var settings = SettingsStore.Load(dataDirectory, log);
         settings.DeleteAll();
         settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
         settings.SetFloat(PersistentKeys.MoneyTotalIncome, 0f);
-        settings.WriteChanges();
+        settings.WriteIfBehind();
     }
 
     /// <summary>Kills that left the store as the last complete write.</summary>

@@ -137,6 +137,7 @@ public sealed class GameRuntime : IDisposable
         Scenes.DestroyAll();
         // After the destroys, which may still store values, and before the log closes, so a failure is logged.
         Settings.WriteIfBehind();
+        Settings.Dispose();
         Log.Close();
     }
 }

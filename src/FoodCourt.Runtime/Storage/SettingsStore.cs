@@ -8,11 +8,13 @@ namespace FoodCourt.Runtime.Storage;
 /// <summary>
 /// The player's settings: whole numbers and decimals by key, in two separate maps. Reads and changes are made in
 /// memory; <see cref="WriteChanges"/>, which the runtime calls at the end of every frame, writes the file once when
-/// anything changed, atomically, so a crash leaves either the old or the new file and loses at most the frame it
-/// came in. A write that fails is tried again after the next change and at exit, so a disk that was full for a
-/// moment loses nothing.
+/// anything changed, atomically, so a crash leaves either the old or the new file and loses at most the frame whose
+/// write is in flight and the one running. The frame only serialises the values; a thread of the store's own puts them on disk while the next frame
+/// runs, and a frame that ends with a write still in flight waits for it. What a write did is logged at the frame end
+/// after it, on the game thread. A write that fails is tried again after the next change and at exit, so a disk that
+/// was full for a moment loses nothing.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IDisposable
 {
     /// <summary>Name of the settings file inside the data directory.</summary>
     public const string FileName = "settings.json";
@@ -24,20 +26,32 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly DevLog log;
-    private readonly ArrayBufferWriter<byte> buffer = new();
+    // Two, so a frame serialises into one while the writer thread may still be putting the other on disk.
+    private readonly ArrayBufferWriter<byte> firstBuffer = new();
+    private readonly ArrayBufferWriter<byte> secondBuffer = new();
     private readonly Utf8JsonWriter writer;
+    private readonly SettingsFileWriter? fileWriter;
+    private bool nextIsFirstBuffer = true;
 
     private int fileVersion = SettingsFileFormat.CurrentVersion;
     private byte[]? originalToKeep;
 
     /// <summary>Loads the settings from <paramref name="filePath"/>, or keeps them in memory only when it is null.</summary>
     public SettingsStore(string? filePath, DevLog log)
+        : this(filePath, log, static (path, content) => AtomicFile.Replace(path, content.Span))
+    {
+    }
+
+    /// <summary>As the public constructor, with the file put on disk by <paramref name="replace"/> on the writer thread.</summary>
+    internal SettingsStore(string? filePath, DevLog log, Action<string, ReadOnlyMemory<byte>> replace)
     {
         this.log = log;
         FilePath = filePath;
-        writer = new Utf8JsonWriter(buffer, SettingsFileFormat.WriterOptions);
-        if (filePath is not null)
-            ReadFile(filePath);
+        writer = new Utf8JsonWriter(firstBuffer, SettingsFileFormat.WriterOptions);
+        if (filePath is null)
+            return;
+        fileWriter = new SettingsFileWriter(filePath, replace);
+        ReadFile(filePath);
     }
 
     /// <summary>Loads the settings file of the given data directory (which should already exist).</summary>
@@ -49,11 +63,11 @@ public sealed class SettingsStore
     /// <summary>False while the settings live in memory only: no file was given, or the latest write failed.</summary>
     public bool IsPersistent => FilePath is not null && !LastWriteFailed;
 
-    /// <summary>True when memory holds changes that no write has tried to put on disk yet; always false in memory only.</summary>
+    /// <summary>True when memory holds changes that no write has been handed yet; always false in memory only.</summary>
     public bool HasUnwrittenChanges { get; private set; }
 
     /// <summary>
-    /// True while the file lags behind memory: the latest write failed, and the changes since wait for the next
+    /// True while the file lags behind memory: the latest write that ended failed, and the changes since wait for the next
     /// write that succeeds. Always false for a store that lives in memory by choice.
     /// </summary>
     public bool LastWriteFailed { get; private set; }
@@ -112,19 +126,44 @@ public sealed class SettingsStore
         Changed();
     }
 
-    /// <summary>Writes the file once if anything changed since the last write; the runtime calls it at the end of every frame.</summary>
+    /// <summary>
+    /// Reports the write that ended since the last frame, then, if anything changed since the last write, hands the
+    /// file's new content to the writer thread (waiting first for a write still in flight); the runtime calls it at
+    /// the end of every frame.
+    /// </summary>
     public void WriteChanges()
     {
+        ReportEndedWrite();
         if (HasUnwrittenChanges)
             Save();
     }
 
-    /// <summary>Writes the file if it lags behind memory: changes not written yet, or a failed write. The runtime
-    /// calls it at exit, so no change is left behind.</summary>
+    /// <summary>Writes the file if it lags behind memory: changes not written yet, or a failed write, and waits until
+    /// it is on disk. The runtime calls it at exit, so no change is left behind.</summary>
     public void WriteIfBehind()
     {
-        if (HasUnwrittenChanges || LastWriteFailed)
-            Save();
+        Flush();
+        if (!HasUnwrittenChanges && !LastWriteFailed)
+            return;
+        Save();
+        Flush();
+    }
+
+    /// <summary>Waits until the write in flight, if any, is on disk (or has failed), and reports it.</summary>
+    public void Flush()
+    {
+        if (fileWriter is null)
+            return;
+        fileWriter.WaitUntilIdle();
+        ReportEndedWrite();
+    }
+
+    /// <summary>Waits for the write in flight and stops the writer thread; changes not written yet stay unwritten
+    /// (<see cref="WriteIfBehind"/> writes them).</summary>
+    public void Dispose()
+    {
+        Flush();
+        fileWriter?.Dispose();
     }
 
     private void Changed() => HasUnwrittenChanges = FilePath is not null;
@@ -188,51 +227,47 @@ public sealed class SettingsStore
 
     private void Save()
     {
-        if (FilePath is not { } path)
+        if (fileWriter is null || FilePath is not { } path)
             return;
 
         // Whatever this write's outcome, the changes so far have had their try; a failed one is tried again after
         // the next change, or at exit.
         HasUnwrittenChanges = false;
-        buffer.ResetWrittenCount();
-        SettingsFileFormat.Write(writer, buffer, fileVersion, ints, floats);
-        try
+        var content = nextIsFirstBuffer ? firstBuffer : secondBuffer;
+        nextIsFirstBuffer = !nextIsFirstBuffer;
+        content.ResetWrittenCount();
+        SettingsFileFormat.Write(writer, content, fileVersion, ints, floats);
+
+        // The write before goes first; once it has kept the original bytes, this one need not keep them again.
+        fileWriter.WaitUntilIdle();
+        ReportEndedWrite();
+        fileWriter.Start(content, originalToKeep, originalToKeep is null ? null : AsidePath(path));
+    }
+
+    // The log is the game thread's, so what the writer thread did is logged here, by whoever waits for or polls it.
+    private void ReportEndedWrite()
+    {
+        if (fileWriter is null || !fileWriter.TryTakeOutcome(out var outcome))
+            return;
+
+        if (outcome.KeptOriginalAs is { } keptPath)
         {
-            KeepOriginal(path);
-            AtomicFile.Replace(path, buffer.WrittenSpan);
+            // The file as read had entries this build dropped; the rewrite destroys them, so its bytes went beside it.
+            originalToKeep = null;
+            log.Info($"settings: the file as it was before its dropped entries is kept as {Path.GetFileName(keptPath)}");
         }
-        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
+
+        if (outcome.Failure is { } failure)
         {
             if (!LastWriteFailed)
-                log.Warning(OneLine($"settings: cannot write {path} ({exception.Message}); settings are kept in memory and written after the next change"));
+                log.Warning(OneLine($"settings: cannot write {FilePath} ({failure}); settings are kept in memory and written after the next change"));
             LastWriteFailed = true;
             return;
         }
 
         if (LastWriteFailed)
-            log.Info(OneLine($"settings: {path} is written again; nothing was lost"));
+            log.Info(OneLine($"settings: {FilePath} is written again; nothing was lost"));
         LastWriteFailed = false;
-    }
-
-    // The file as read had entries this build dropped; the rewrite would destroy them, so its bytes go beside it first.
-    private void KeepOriginal(string path)
-    {
-        if (originalToKeep is null)
-            return;
-
-        var keptPath = AsidePath(path);
-        try
-        {
-            AtomicFile.WriteDurably(keptPath, originalToKeep);
-        }
-        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
-        {
-            AtomicFile.TryDelete(keptPath);
-            throw;
-        }
-
-        originalToKeep = null;
-        log.Info($"settings: the file as it was before its dropped entries is kept as {Path.GetFileName(keptPath)}");
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

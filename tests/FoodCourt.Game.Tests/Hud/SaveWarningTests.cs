@@ -30,6 +30,7 @@ public sealed class SaveWarningTests : IDisposable
         Assert.False(notice.ActiveInHierarchy);
 
         // A directory in the file's place fails every save, as a full disk would, until it goes.
+        runtime.Settings.Flush();
         File.Delete(SettingsPath);
         Directory.CreateDirectory(SettingsPath);
         AddMoneyWithTheDebugKey(hud);
@@ -46,10 +47,15 @@ public sealed class SaveWarningTests : IDisposable
         Assert.Equal(GameController.Instance.MoneyTotalIncome, SettingsStore.Load(mDirectory, log).GetFloat(PersistentKeys.MoneyTotalIncome, 0f));
     }
 
+    // The save goes to disk behind the frame; once it has ended, the next frame shows how it went. No write is left
+    // in flight afterwards, so the test's own changes to the file never race one.
     private static void AddMoneyWithTheDebugKey(HudRun hud)
     {
         hud.Run.Runtime.Input.QueueKeyPress(Key.I);
         hud.Run.Frames(2);
+        hud.Run.Runtime.Settings.Flush();
+        hud.Run.Frames(1);
+        hud.Run.Runtime.Settings.Flush();
     }
 
     private static bool ShownInTheDump(GameRuntime runtime)

@@ -2,7 +2,10 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Runtime.Tests.Storage;
 
-/// <summary>Sets a few values in every frame's update and notes what the settings file holds at that frame's late update.</summary>
+/// <summary>
+/// Sets a few values in every frame's update and, at that frame's late update, waits for the write the frame before
+/// handed over and notes what the settings file holds.
+/// </summary>
 public sealed class SettingsFrameProbe : Component, IUpdatable, ILateUpdatable
 {
     private int _frame;
@@ -19,6 +22,7 @@ public sealed class SettingsFrameProbe : Component, IUpdatable, ILateUpdatable
 
     protected internal override void OnLateUpdate()
     {
+        Runtime.Settings.Flush();
         var path = Runtime.Settings.FilePath!;
         FileSeenLate.Add(File.Exists(path) ? File.ReadAllText(path) : null);
     }

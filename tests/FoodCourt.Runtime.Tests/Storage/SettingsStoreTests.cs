@@ -29,9 +29,10 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(float.NegativeInfinity)]
     public void FloatComesBackBitExactAfterReload(float value)
     {
-        var store = SettingsStore.Load(directory.Path, log);
+        using var store = SettingsStore.Load(directory.Path, log);
         store.SetFloat("f", value);
         store.WriteChanges();
+        store.Flush();
 
         var reloaded = SettingsStore.Load(directory.Path, log);
 
@@ -42,7 +43,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void IntsFloatsAndDeletionsPersistAcrossLoads()
     {
-        var store = SettingsStore.Load(directory.Path, log);
+        using var store = SettingsStore.Load(directory.Path, log);
         store.SetInt("low", int.MinValue);
         store.SetInt("high", int.MaxValue);
         store.SetInt("shared", 3);
@@ -50,8 +51,9 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("gone", 1);
         store.DeleteKey("gone");
         store.WriteChanges();
+        store.Flush();
 
-        var reloaded = SettingsStore.Load(directory.Path, log);
+        using var reloaded = SettingsStore.Load(directory.Path, log);
         Assert.True(reloaded.IsPersistent);
         Assert.Equal(int.MinValue, reloaded.GetInt("low", 0));
         Assert.Equal(int.MaxValue, reloaded.GetInt("high", 0));
@@ -64,6 +66,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0f, reloaded.GetFloat("shared", 0f));
         reloaded.DeleteAll();
         reloaded.WriteChanges();
+        reloaded.Flush();
         Assert.False(SettingsStore.Load(directory.Path, log).HasKey("low"));
     }
 
@@ -92,12 +95,13 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void WritesTheDocumentedShapeAndLeavesNoTemporaryFile()
     {
-        var store = SettingsStore.Load(directory.Path, log);
+        using var store = SettingsStore.Load(directory.Path, log);
         store.SetInt("LEVEL", 3);
         store.SetInt("coins", -20);
         store.SetFloat("volume", 0.75f);
         store.SetFloat("broken", float.NaN);
         store.WriteChanges();
+        store.Flush();
 
         Assert.Equal(
             """{"version":1,"ints":{"LEVEL":3,"coins":-20},"floats":{"volume":0.75,"broken":"NaN"}}""",
@@ -118,7 +122,7 @@ public sealed class SettingsStoreTests : IDisposable
     {
         File.WriteAllText(SettingsPath, content, Encoding.Latin1);
 
-        var store = SettingsStore.Load(directory.Path, log);
+        using var store = SettingsStore.Load(directory.Path, log);
 
         Assert.False(store.HasKey("a"));
         Assert.Equal(0f, store.GetFloat("f", 0f));
@@ -131,6 +135,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         store.SetInt("a", 7);
         store.WriteChanges();
+        store.Flush();
         Assert.Equal(7, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
         Assert.Equal(1, WarningCount());
     }
@@ -156,7 +161,7 @@ public sealed class SettingsStoreTests : IDisposable
         var content = $$$"""{"version":{{{version}}},"ints":{"keep":4{{{badInt}}}},"floats":{"kept":0.5{{{badFloat}}}}}""";
         File.WriteAllText(SettingsPath, content);
 
-        var store = SettingsStore.Load(directory.Path, log);
+        using var store = SettingsStore.Load(directory.Path, log);
 
         Assert.Equal(4, store.GetInt("keep", 0));
         Assert.Equal(0.5f, store.GetFloat("kept", 0f));
@@ -165,6 +170,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         store.SetInt("new", 1);
         store.WriteChanges();
+        store.Flush();
 
         var kept = Assert.Single(Directory.GetFiles(directory.Path, SettingsStore.FileName + ".bad-*"));
         Assert.Equal(content, File.ReadAllText(kept));
@@ -199,10 +205,11 @@ public sealed class SettingsStoreTests : IDisposable
     {
         File.WriteAllText(SettingsPath, content);
 
-        var store = SettingsStore.Load(directory.Path, log);
+        using var store = SettingsStore.Load(directory.Path, log);
         Assert.Equal(4, store.GetInt("a", 0));
         store.SetInt("c", 5);
         store.WriteChanges();
+        store.Flush();
 
         Assert.Equal(0, WarningCount());
         Assert.StartsWith($$"""{"version":{{version}},""", File.ReadAllText(SettingsPath));
@@ -225,7 +232,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void UnwritableDirectoryWarnsOnceAndPlaysOnFromMemory()
     {
-        var store = SettingsStore.Load(directory.UnwritableDirectory(), log);
+        using var store = SettingsStore.Load(directory.UnwritableDirectory(), log);
 
         store.SetInt("a", 1);
         store.WriteChanges();
@@ -233,6 +240,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.WriteChanges();
         store.SetInt("a", 3);
         store.WriteChanges();
+        store.Flush();
 
         Assert.False(store.IsPersistent);
         Assert.Equal(3, store.GetInt("a", 0));
@@ -254,9 +262,10 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void AFailedWriteIsRetriedAfterTheNextChangeAndLoggedOnceEachWay()
     {
-        var store = SettingsStore.Load(directory.Path, log);
+        using var store = SettingsStore.Load(directory.Path, log);
         store.SetInt("a", 1);
         store.WriteChanges();
+        store.Flush();
         BlockTheFile();
 
         for (var i = 0; i < 50; i++)
@@ -266,6 +275,7 @@ public sealed class SettingsStoreTests : IDisposable
         }
         store.SetFloat("f", 0.25f);
         store.WriteChanges();
+        store.Flush();
 
         Assert.True(store.LastWriteFailed);
         Assert.False(store.IsPersistent);
@@ -280,6 +290,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         store.SetInt("b", 3);
         store.WriteChanges();
+        store.Flush();
 
         Assert.False(store.LastWriteFailed);
         Assert.Contains("written again", log.Recent[^1]);
@@ -299,11 +310,13 @@ public sealed class SettingsStoreTests : IDisposable
         var host = new HeadlessHost(runtime);
         runtime.Settings.SetInt("a", 1);
         host.RunFrames(1);
+        runtime.Settings.Flush();
         if (failedWrite) BlockTheFile();
         runtime.Settings.SetInt("a", 2);
         if (failedWrite)
         {
             host.RunFrames(1);
+            runtime.Settings.Flush();
             Assert.True(runtime.Settings.LastWriteFailed);
             UnblockTheFile();
         }
@@ -318,12 +331,14 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void TwoWritersOnOneFileNeverTripOverEachOther()
     {
-        var first = SettingsStore.Load(directory.Path, log);
-        var second = SettingsStore.Load(directory.Path, log);
+        using var first = SettingsStore.Load(directory.Path, log);
+        using var second = SettingsStore.Load(directory.Path, log);
 
         Parallel.Invoke(
             () => { for (var i = 0; i < 200; i++) WriteAt(first, "first", i); },
             () => { for (var i = 0; i < 200; i++) WriteAt(second, "second", i); });
+        first.Flush();
+        second.Flush();
 
         Assert.Empty(TemporaryFiles());
         SettingsStore.Load(directory.Path, log);
@@ -340,7 +355,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void ChangesStayInMemoryUntilWriteChangesWhichWritesThemOnceAndOnlyWhenSomethingChanged()
     {
-        var store = SettingsStore.Load(directory.Path, log);
+        using var store = SettingsStore.Load(directory.Path, log);
         store.SetInt("a", 1);
         store.SetFloat("f", 0.5f);
         store.SetInt("gone", 2);
@@ -350,6 +365,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         store.WriteChanges();
         Assert.False(store.HasUnwrittenChanges);
+        store.Flush();
         Assert.Equal("""{"version":1,"ints":{"a":1},"floats":{"f":0.5}}""", File.ReadAllText(SettingsPath));
 
         // With the file gone, only a real change brings it back: nothing, or the same value again, writes nothing.
@@ -360,6 +376,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(File.Exists(SettingsPath));
         store.SetInt("a", 2);
         store.WriteChanges();
+        store.Flush();
         Assert.Equal(2, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
     }
 
@@ -376,6 +393,118 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal([null, """{"version":1,"ints":{"frame":1,"twice":2},"floats":{}}""", """{"version":1,"ints":{"frame":2,"twice":4},"floats":{}}"""],
             probe!.FileSeenLate);
+        runtime.Settings.Flush();
         Assert.Equal(3, SettingsStore.Load(directory.Path, log).GetInt("frame", 0));
+    }
+
+    // Long enough never to end a correct run; a store that wrote on the calling thread would sit out the whole wait.
+    private static readonly TimeSpan HeldWriteLimit = TimeSpan.FromMinutes(2);
+
+    [Fact]
+    public void AFramesWriteGoesToDiskOnTheWriterThreadWhileTheNextFrameRuns()
+    {
+        using var writeStarted = new ManualResetEventSlim();
+        using var releaseWrite = new ManualResetEventSlim();
+        Thread? writerThread = null;
+        var store = new SettingsStore(SettingsPath, log, (path, content) =>
+        {
+            writerThread = Thread.CurrentThread;
+            writeStarted.Set();
+            releaseWrite.Wait(HeldWriteLimit);
+            AtomicFile.Replace(path, content.Span);
+        });
+
+        store.SetInt("a", 1);
+        store.WriteChanges();
+        Assert.True(writeStarted.Wait(HeldWriteLimit));
+
+        // The next frame reads, stores an unchanged value and ends while the first frame's write is still held.
+        Assert.Equal(1, store.GetInt("a", 0));
+        store.SetInt("a", 1);
+        store.WriteChanges();
+        Assert.False(releaseWrite.IsSet);
+        Assert.False(File.Exists(SettingsPath));
+        Assert.NotSame(Thread.CurrentThread, writerThread);
+
+        releaseWrite.Set();
+        store.Flush();
+        Assert.Equal(1, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
+        store.Dispose();
+        Assert.False(writerThread!.IsAlive);
+        Assert.Equal(0, WarningCount());
+    }
+
+    // The writer thread may allocate what it likes; the game thread only serialises into the store's own buffers.
+    [Fact]
+    public void FramesThatHandOverAWriteAllocateNothingOnTheGameThread()
+    {
+        using var store = SettingsStore.Load(directory.Path, log);
+        store.SetInt("level", 3);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            store.SetFloat("money", frame);
+            store.WriteChanges();
+            store.Flush();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 50; frame++)
+        {
+            store.SetFloat("money", 1000.5f + frame);
+            store.WriteChanges();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        store.Flush();
+        Assert.Equal(0, allocated);
+        Assert.Equal(1049.5f, SettingsStore.Load(directory.Path, log).GetFloat("money", 0f));
+    }
+
+    public static TheoryData<Exception> DiskFailures => new() { new IOException("disk full"), new UnauthorizedAccessException("read-only") };
+
+    [Theory]
+    [MemberData(nameof(DiskFailures))]
+    public void AFailedBackgroundWriteReachesTheFlagAndTheLogOnceAndItsRecoveryOnce(Exception failure)
+    {
+        var failing = true;
+        var logLinesSeenByTheWriter = new List<int>();
+        using var store = new SettingsStore(SettingsPath, log, (path, content) =>
+        {
+            logLinesSeenByTheWriter.Add(log.Recent.Count);
+            if (failing) throw failure;
+            AtomicFile.Replace(path, content.Span);
+        });
+
+        for (var i = 1; i <= 3; i++)
+        {
+            store.SetInt("a", i);
+            store.WriteChanges();
+            store.Flush();
+            Assert.True(store.LastWriteFailed);
+        }
+        failing = false;
+        store.SetInt("a", 4);
+        store.WriteChanges();
+        store.Flush();
+
+        Assert.False(store.LastWriteFailed);
+        Assert.Collection(log.Recent,
+            line => Assert.Equal($"[warning] settings: cannot write {SettingsPath} ({failure.Message}); settings are kept in memory and written after the next change", line),
+            line => Assert.Equal($"[info] settings: {SettingsPath} is written again; nothing was lost", line));
+        // The warning is logged by the frame end that waits for the failed write, never by the writer while it writes.
+        Assert.Equal([0, 1, 1, 1], logLinesSeenByTheWriter);
+        Assert.Equal(4, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void AFaultOfTheCodeOnTheWriterThreadIsThrownOnTheGameThread()
+    {
+        using var store = new SettingsStore(SettingsPath, log, (_, _) => throw new InvalidOperationException("a bug"));
+        store.SetInt("a", 1);
+        store.WriteChanges();
+
+        Assert.Equal("a bug", Assert.Throws<InvalidOperationException>(store.Flush).Message);
+        Assert.False(store.LastWriteFailed);
+        Assert.Empty(log.Recent);
     }
 }
