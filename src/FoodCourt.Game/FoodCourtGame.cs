@@ -1,3 +1,4 @@
+using FoodCourt.Game.Audio;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
@@ -7,9 +8,21 @@ namespace FoodCourt.Game;
 /// <summary>Puts the game's level scenes into a runtime and starts the one of the level the player is on.</summary>
 public static class FoodCourtGame
 {
+    /// <summary>
+    /// Starts what the game can do before it has a runtime, on worker threads: its sounds, and on a program compiled as
+    /// it runs the <see cref="CodeRehearsal"/>. A program calls it as early as it can, so that the work overlaps its own
+    /// start-up (opening the window); <see cref="Start"/> waits for what is not done yet.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = SoundBank.Started;
+        CodeRehearsal.Start();
+    }
+
     /// <summary>Installs the scene list and loads the scene of the stored level.</summary>
     public static void Start(GameRuntime runtime)
     {
+        CodeRehearsal.WaitIfStarted();
         runtime.Scenes.SetSceneList(LevelScenes.All());
         var stored = runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 1);
         runtime.Scenes.LoadSceneNow(SceneOfLevel(LevelManager.PlayableLevelIndex(stored), runtime));
