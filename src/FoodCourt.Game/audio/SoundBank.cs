@@ -19,8 +19,9 @@ public sealed class SoundBank
     /// <summary>The process's bank, its synthesis started on the first call.</summary>
     public static SoundBank Started => Shared.Value;
 
-    // The music takes longest by far: it starts first.
-    public SynthesisedClip Music { get; } = new(SoundSynth.Music);
+    // The music takes longest by far and starts first. A level needs no more than its length to play it, so it does not
+    // wait for its samples: only the speakers do.
+    public SoundClip Music { get; } = SoundSynth.MusicSynthesising();
     public SynthesisedClip WrongSlot { get; } = new(SoundSynth.WrongSlot);
     public SynthesisedClip Place { get; } = new(SoundSynth.Place);
     public SynthesisedClip Pickup { get; } = new(SoundSynth.Pickup);

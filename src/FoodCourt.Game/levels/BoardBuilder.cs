@@ -95,7 +95,7 @@ public static class BoardBuilder
 
         new GameObject("AudioManager", scenes).AddComponent<AudioManager>();
         var music = new GameObject("MusicManager", scenes).AddComponent<MusicManager>();
-        music.m_DefaultBGM = sounds.Music.Clip;
+        music.m_DefaultBGM = sounds.Music;
         music.m_BGMVolume = MusicVolume;
         return game;
     }
