@@ -5,8 +5,8 @@ using FoodCourt.Runtime.Hosting;
 namespace FoodCourt.GameBench;
 
 /// <summary>
-/// Hitches of ordinary play, cold, as a player meets them: a fresh process prepares the game as the program does
-/// (<c>--prepared 0</c> leaves that out), starts the first level on the board the tutorial leaves (see
+/// Hitches of ordinary play, cold, as a player meets them: a fresh process prepares the game as the program does for
+/// its window (<c>--prepared 0</c> leaves that out), starts the first level on the board the tutorial leaves (see
 /// <see cref="TutorialEndBoard"/>) and steps a stretch of game time headless in 1/60 s frames with nobody at the
 /// controls. Every frame from the first on is timed; the slowest are printed with what happened in them.
 /// </summary>
@@ -25,7 +25,7 @@ public static class HitchScenario
             $"hitches --seconds {Report.Number(seconds, "0.#")} --seed {seed} --slowest {shown} --prepared {(prepared ? 1 : 0)}");
 
         var built = System.Diagnostics.Stopwatch.StartNew();
-        if (prepared) FoodCourtGame.Prepare();
+        if (prepared) FoodCourtGame.Prepare(rehearse: true);
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
         TutorialEndBoard.Write(runtime.Settings);
         FoodCourtGame.Start(runtime);

@@ -9,14 +9,16 @@ namespace FoodCourt.Game;
 public static class FoodCourtGame
 {
     /// <summary>
-    /// Starts what the game can do before it has a runtime, on worker threads: its sounds, and on a program compiled as
-    /// it runs the <see cref="CodeRehearsal"/>. A program calls it as early as it can, so that the work overlaps its own
-    /// start-up (opening the window); <see cref="Start"/> waits for what is not done yet.
+    /// Starts what the game can do before it has a runtime, on worker threads: its sounds, and, when
+    /// <paramref name="rehearse"/>, on a program compiled as it runs, the <see cref="CodeRehearsal"/>. A program calls it
+    /// as early as it can, so that the work overlaps its own start-up; <see cref="Start"/> waits for what is not done
+    /// yet. A window rehearses, as it opens in the meantime and a player watches its first frames; a headless run has
+    /// nothing to overlap the rehearsal with, and no one who sees a frame stall.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare(bool rehearse)
     {
         _ = SoundBank.Started;
-        CodeRehearsal.Start();
+        if (rehearse) CodeRehearsal.Start();
     }
 
     /// <summary>Installs the scene list and loads the scene of the stored level.</summary>

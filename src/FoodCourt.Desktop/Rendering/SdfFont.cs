@@ -125,12 +125,15 @@ public sealed class SdfFont : IDisposable
     private static unsafe Texture2D Upload(SdfAtlas atlas)
     {
         Texture2D texture;
-        fixed (byte* pixels = atlas.Pixels)
+        fixed (byte* pixels = MipChain.Build(atlas.Pixels, atlas.Width, atlas.Height))
         {
-            var image = new Image { Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            var image = new Image
+            {
+                Data = pixels, Width = atlas.Width, Height = atlas.Height, Mipmaps = MipChain.LevelCount(atlas.Width, atlas.Height),
+                Format = PixelFormat.UncompressedGrayscale,
+            };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // The text painter adds whole units to the coordinates it samples with, to carry outline widths.
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
