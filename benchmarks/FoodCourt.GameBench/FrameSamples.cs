@@ -21,6 +21,9 @@ public sealed class FrameSamples
     /// <summary>Wall time of frame <paramref name="i"/>, in microseconds.</summary>
     public double Microseconds(int i) => mMicroseconds[i];
 
+    /// <summary>Managed bytes frame <paramref name="i"/> allocated.</summary>
+    public long Bytes(int i) => mBytes[i];
+
     /// <summary>Runs <paramref name="step"/> once, timed and with its allocations counted.</summary>
     public void Measure(Action step)
     {

@@ -7,6 +7,7 @@ var scenarios = new Dictionary<string, Func<BenchArguments, int>>(StringComparer
     ["costs"] = CostScenario.Run,
     ["scaling"] = ScalingScenario.Run,
     ["startup"] = StartupScenario.Run,
+    ["hitches"] = HitchScenario.Run,
     ["memory"] = MemoryScenario.Run,
     ["soak"] = SoakScenario.Run,
     ["monkey"] = MonkeyScenario.Run,

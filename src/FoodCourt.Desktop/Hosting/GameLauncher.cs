@@ -25,6 +25,7 @@ public static class GameLauncher
     public static int Run(CommandLineOptions options)
     {
         if (options.CheckProjection) return CheckProjection(options);
+        FoodCourtGame.Prepare(rehearse: !options.Headless);
         var dataDirectory = options.DataDirectory ?? DataDirectory.ResolveDefault();
         if (File.Exists(dataDirectory))
         {

@@ -31,10 +31,6 @@ public static class BoardBuilder
     // Well under the effects: the music is synthesised 3 dB quieter than they are and played at this volume.
     private const float MusicVolume = 0.35f;
 
-    // Built once for the process: it takes a while to synthesise, never changes, and being the same clip at every
-    // level lets the music of one level go on into the next instead of starting over.
-    private static readonly Lazy<SoundClip> LevelMusic = new(SoundSynth.Music);
-
     // Towards the back of the tile, leaving room in front for the level that opens it.
     private const float LabelledPadlockZ = 0.35f;
 
@@ -79,26 +75,27 @@ public static class BoardBuilder
         game.SlotObjectMask = LayerMask.Of(BoardLayout.SlotObjectLayer);
         game.SlotMask = LayerMask.Of(BoardLayout.SlotLayer);
 
-        game.SFX_WrongSlot = SoundSynth.WrongSlot();
-        game.SFX_PlaceSlotObject = SoundSynth.Place();
-        game.SFX_SelectObject = SoundSynth.Pickup();
-        game.SFX_Merge = SoundSynth.Merge();
-        game.SFX_BtnPurchaseNewObject = SoundSynth.Purchase();
-        game.SFX_GenerateIncome = SoundSynth.Income();
-        game.SFX_LevelWin = SoundSynth.Win();
-        game.SFX_ButtonClick = SoundSynth.ButtonClick();
-        game.SFX_Pause = SoundSynth.Pause();
-        game.SFX_Resume = SoundSynth.Resume();
-        game.SFX_Toggle = SoundSynth.Toggle();
-        game.SFX_GameOver = SoundSynth.GameOver();
-        game.SFX_Notice = SoundSynth.Notice();
-        game.SFX_HappyFace = SoundSynth.HappyFace();
-        game.SFX_AngryFace = SoundSynth.AngryFace();
-        game.SFX_StandReveal = SoundSynth.StandReveal();
+        var sounds = SoundBank.Started;
+        game.SFX_WrongSlot = sounds.WrongSlot.Clip;
+        game.SFX_PlaceSlotObject = sounds.Place.Clip;
+        game.SFX_SelectObject = sounds.Pickup.Clip;
+        game.SFX_Merge = sounds.Merge.Clip;
+        game.SFX_BtnPurchaseNewObject = sounds.Purchase.Clip;
+        game.SFX_GenerateIncome = sounds.Income.Clip;
+        game.SFX_LevelWin = sounds.Win.Clip;
+        game.SFX_ButtonClick = sounds.ButtonClick.Clip;
+        game.SFX_Pause = sounds.Pause.Clip;
+        game.SFX_Resume = sounds.Resume.Clip;
+        game.SFX_Toggle = sounds.Toggle.Clip;
+        game.SFX_GameOver = sounds.GameOver.Clip;
+        game.SFX_Notice = sounds.Notice.Clip;
+        game.SFX_HappyFace = sounds.HappyFace.Clip;
+        game.SFX_AngryFace = sounds.AngryFace.Clip;
+        game.SFX_StandReveal = sounds.StandReveal.Clip;
 
         new GameObject("AudioManager", scenes).AddComponent<AudioManager>();
         var music = new GameObject("MusicManager", scenes).AddComponent<MusicManager>();
-        music.m_DefaultBGM = LevelMusic.Value;
+        music.m_DefaultBGM = sounds.Music;
         music.m_BGMVolume = MusicVolume;
         return game;
     }

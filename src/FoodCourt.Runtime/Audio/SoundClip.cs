@@ -1,9 +1,15 @@
 namespace FoodCourt.Runtime.Audio;
 
-/// <summary>An immutable mono sound: samples from -1 to 1 at a sample rate, shared by reference by every source that plays it.</summary>
+/// <summary>
+/// An immutable mono sound: samples from -1 to 1 at a sample rate, shared by reference by every source that plays it.
+/// A clip of a known length can have its samples made on a worker thread (<see cref="Synthesising"/>): it plays, for
+/// the game, at once, and only reading its samples waits for them.
+/// </summary>
 public sealed class SoundClip
 {
-    private readonly float[] _samples;
+    private readonly Task<float[]>? _pending;
+    private readonly int _sampleCount;
+    private float[]? _samples;
 
     /// <summary>A clip holding a copy of <paramref name="samples"/>.</summary>
     public SoundClip(string name, ReadOnlySpan<float> samples, int sampleRate)
@@ -18,7 +24,19 @@ public sealed class SoundClip
         if (samples.Length == 0) throw new ArgumentException($"Clip '{name}' has no samples.", nameof(samples));
         Name = name;
         _samples = samples;
+        _sampleCount = samples.Length;
         SampleRate = sampleRate;
+    }
+
+    private SoundClip(string name, int sampleCount, int sampleRate, Task<float[]> pending)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleCount);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        Name = name;
+        _sampleCount = sampleCount;
+        SampleRate = sampleRate;
+        _pending = pending;
     }
 
     /// <summary>The clip's name, as recorded in the play history.</summary>
@@ -27,20 +45,35 @@ public sealed class SoundClip
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
-    /// <summary>The mono samples.</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>The mono samples, waited for while a worker thread still makes them.</summary>
+    public ReadOnlySpan<float> Samples => _samples ??= Finished();
 
     /// <summary>Number of samples.</summary>
-    public int SampleCount => _samples.Length;
+    public int SampleCount => _sampleCount;
 
     /// <summary>Length in seconds when played at pitch 1.</summary>
-    public float Length => (float)_samples.Length / SampleRate;
+    public float Length => (float)_sampleCount / SampleRate;
 
     /// <summary>The largest absolute sample value.</summary>
-    public float Peak => PeakOf(_samples);
+    public float Peak => PeakOf(Samples);
 
     /// <summary>Wraps an array the caller hands over and never touches again, without copying it.</summary>
     internal static SoundClip Adopt(string name, float[] samples, int sampleRate) => new(name, samples, sampleRate);
+
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> samples whose samples <paramref name="synthesise"/> makes on the thread
+    /// pool, starting now; it must make a clip of that length.
+    /// </summary>
+    internal static SoundClip Synthesising(string name, int sampleCount, int sampleRate, Func<SoundClip> synthesise) =>
+        new(name, sampleCount, sampleRate, Task.Run(() => synthesise().Finished()));
+
+    private float[] Finished()
+    {
+        if (_samples is { } made) return made;
+        var samples = _pending!.GetAwaiter().GetResult();
+        if (samples.Length != _sampleCount) throw new InvalidOperationException($"Clip '{Name}' was made with {samples.Length} samples, not the {_sampleCount} it promised.");
+        return samples;
+    }
 
     internal static float PeakOf(ReadOnlySpan<float> samples)
     {

@@ -199,7 +199,7 @@ public static class SoundSynth
     {
         var beat = 60f / MusicTempo;
         var bar = 4f * beat;
-        var mix = SynthMix.Loop(4f * bar, seed: 7);
+        var mix = SynthMix.Loop(MusicSeconds(), seed: 7);
         int[] roots = [60, 55, 57, 53];
         int[] thirds = [4, 4, 3, 4];
         for (var b = 0; b < roots.Length; b++)
@@ -228,6 +228,16 @@ public static class SoundSynth
         }
         return mix.ToClip(nameof(Music), QuietPeakDecibels);
     }
+
+    /// <summary>
+    /// <see cref="Music"/> made on a worker thread, starting now: the clip is there at once, with its length, and only
+    /// reading its samples waits for them.
+    /// </summary>
+    public static SoundClip MusicSynthesising() =>
+        SoundClip.Synthesising(nameof(Music), SynthMix.LoopLength(MusicSeconds()), SynthMix.SampleRate, Music);
+
+    // The music's four bars.
+    private static float MusicSeconds() => 4f * (4f * (60f / MusicTempo));
 
     // Two soft, round notes in quick succession, for the pause and its resume.
     private static SoundClip TwoStep(string name, int firstNote, int secondNote)

@@ -33,10 +33,13 @@ public sealed class SynthMix
     /// <summary>A silent loop of <paramref name="seconds"/>; sound added past its end continues from its start.</summary>
     public static SynthMix Loop(float seconds, int seed = 1)
     {
-        var length = (int)MathF.Round(seconds * SampleRate);
+        var length = LoopLength(seconds);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length, nameof(seconds));
         return new SynthMix(new float[length], length, wraps: true, seed);
     }
+
+    /// <summary>The number of samples of a loop of <paramref name="seconds"/>.</summary>
+    internal static int LoopLength(float seconds) => (int)MathF.Round(seconds * SampleRate);
 
     /// <summary>Length of the mix so far, in seconds.</summary>
     public float Seconds => (float)_length / SampleRate;

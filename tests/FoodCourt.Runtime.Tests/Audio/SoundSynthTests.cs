@@ -38,6 +38,17 @@ public class SoundSynthTests
     }
 
     [Fact]
+    public void TheMusicMadeOnAWorkerThreadHasItsLengthAtOnceAndTheMusicsSamples()
+    {
+        var synthesising = SoundSynth.MusicSynthesising();
+        var music = SoundSynth.Music();
+
+        Assert.Equal(music.Name, synthesising.Name);
+        Assert.Equal(music.SampleCount, synthesising.SampleCount);
+        Assert.True(synthesising.Samples.SequenceEqual(music.Samples));
+    }
+
+    [Fact]
     public void AMixGrowsToItsLastToneAndIsScaledToThePeakHoweverLoudItsParts()
     {
         var tone = new Tone(Waveform.Saw, 220f, 0.25f, Envelope.Pad(0.01f)) { Gain = 4f };

@@ -57,12 +57,16 @@ public sealed class SdfFont
     internal static unsafe Texture2D Upload(byte[] atlas, int width, int height)
     {
         Texture2D texture;
-        fixed (byte* pixels = atlas)
+        // The mip levels are made here: a software renderer compiles a program of its own to make them on the GPU.
+        fixed (byte* pixels = MipChain.Build(atlas, width, height))
         {
-            var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+            var image = new Image
+            {
+                Data = pixels, Width = width, Height = height, Mipmaps = MipChain.LevelCount(width, height),
+                Format = PixelFormat.UncompressedGrayscale,
+            };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // The text painter adds whole units to the coordinates it samples with, to carry outline widths.
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
