@@ -1,6 +1,6 @@
 using FoodCourt.Game.Clients;
-using FoodCourt.Testing;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Testing;
 
 namespace FoodCourt.GameBench;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
-using FoodCourt.Testing;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Navigation;
 using FoodCourt.Runtime.Scenes;
+using FoodCourt.Testing;
 
 namespace FoodCourt.GameBench;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using FoodCourt.Testing;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
+using FoodCourt.Testing;
 
 namespace FoodCourt.GameBench;
 

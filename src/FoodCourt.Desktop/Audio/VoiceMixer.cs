@@ -51,7 +51,10 @@ public sealed class VoiceMixer
                 // A voice joined part-way through fades in, as its clip is not silent there.
                 _voices.Add(new MixedVoice(voice.VoiceId, voice.Clip, cursor, cursor > 0 ? 0f : voice.Volume)
                 {
-                    Target = voice.Volume, Step = StepOf(voice), Loop = voice.Loop, Sounding = true,
+                    Target = voice.Volume,
+                    Step = StepOf(voice),
+                    Loop = voice.Loop,
+                    Sounding = true,
                 });
                 continue;
             }

@@ -136,7 +136,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Paces the frames at the game's target rate even on a display that refreshes faster (fixed frame times).</summary>
     public void HoldTargetFrameRate() => _pacer.HoldTargetRate();
 
-        /// <summary>Passes the window's size and visibility to the runtime, and lets the window's memory look at it.</summary>
+    /// <summary>Passes the window's size and visibility to the runtime, and lets the window's memory look at it.</summary>
     public void PollWindowState()
     {
         var runtime = _runtime!;

@@ -131,15 +131,15 @@ public static class ProjectionSelfCheck
         var sum = Vector2.Zero;
         var count = 0;
         for (var y = (int)around.Y - SearchRadius; y <= (int)around.Y + SearchRadius; y++)
-        for (var x = (int)around.X - SearchRadius; x <= (int)around.X + SearchRadius; x++)
-        {
-            if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
-            var p = pixels + (y * image.Width + x) * 4;
-            if (Math.Abs(p[0] - colour.R) > ColourTolerance || Math.Abs(p[1] - colour.G) > ColourTolerance || Math.Abs(p[2] - colour.B) > ColourTolerance) continue;
-            // Pixel (x, y) covers x..x+1: its centre is half a pixel in.
-            sum += new Vector2(x + 0.5f, y + 0.5f);
-            count++;
-        }
+            for (var x = (int)around.X - SearchRadius; x <= (int)around.X + SearchRadius; x++)
+            {
+                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
+                var p = pixels + (y * image.Width + x) * 4;
+                if (Math.Abs(p[0] - colour.R) > ColourTolerance || Math.Abs(p[1] - colour.G) > ColourTolerance || Math.Abs(p[2] - colour.B) > ColourTolerance) continue;
+                // Pixel (x, y) covers x..x+1: its centre is half a pixel in.
+                sum += new Vector2(x + 0.5f, y + 0.5f);
+                count++;
+            }
         centre = count > 0 ? sum / count : default;
         return count > 0;
     }

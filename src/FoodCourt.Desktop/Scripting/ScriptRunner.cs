@@ -24,16 +24,16 @@ public sealed class ScriptRunner
     /// <summary>Frames a drag holds still at its end before lifting.</summary>
     public const int DragHoldFrames = 2;
 
-    private readonly IScriptTarget target;
-    private readonly TextWriter output;
-    private readonly TextWriter errorOutput;
+    private readonly IScriptTarget _target;
+    private readonly TextWriter _output;
+    private readonly TextWriter _errorOutput;
 
     /// <summary>Runs against <paramref name="target"/>; dumps go to <paramref name="output"/>, errors to <paramref name="errorOutput"/>.</summary>
     public ScriptRunner(IScriptTarget target, TextWriter output, TextWriter errorOutput)
     {
-        this.target = target;
-        this.output = output;
-        this.errorOutput = errorOutput;
+        _target = target;
+        _output = output;
+        _errorOutput = errorOutput;
     }
 
     /// <summary>
@@ -94,13 +94,13 @@ public sealed class ScriptRunner
         switch (command)
         {
             case RunFramesCommand run:
-                target.RunFrames(run.Frames);
+                _target.RunFrames(run.Frames);
                 return null;
             case TapCommand tap:
                 Tap(tap.Pixel);
                 return null;
             case ClickCommand click:
-                if (!target.TryResolveInterfaceObjectPixel(click.InterfaceObjectName, out Vector2 centre))
+                if (!_target.TryResolveInterfaceObjectPixel(click.InterfaceObjectName, out Vector2 centre))
                 {
                     return new ScriptError(click.LineNumber, $"no interface object named {QuotedInput.Quote(click.InterfaceObjectName)}");
                 }
@@ -112,41 +112,41 @@ public sealed class ScriptRunner
                 SendFinger(finger);
                 return null;
             case KeyCommand key:
-                target.KeyDown(key.Key);
-                target.RunFrames(1);
-                target.KeyUp(key.Key);
-                target.RunFrames(1);
+                _target.KeyDown(key.Key);
+                _target.RunFrames(1);
+                _target.KeyUp(key.Key);
+                _target.RunFrames(1);
                 return null;
             case KeyDownCommand keyDown:
-                target.KeyDown(keyDown.Key);
+                _target.KeyDown(keyDown.Key);
                 return null;
             case ButtonCommand button:
-                target.ButtonDown(button.Button);
-                target.RunFrames(2);
+                _target.ButtonDown(button.Button);
+                _target.RunFrames(2);
                 return null;
             case ButtonDownCommand buttonDown:
-                target.ButtonDown(buttonDown.Button);
+                _target.ButtonDown(buttonDown.Button);
                 return null;
             case ResizeCommand resize:
-                target.Resize(resize.Width, resize.Height);
+                _target.Resize(resize.Width, resize.Height);
                 return null;
             case WindowShownCommand shown:
-                target.ReportShown(shown.Shown);
+                _target.ReportShown(shown.Shown);
                 return null;
             case SeedCommand seed:
-                return seed.Seed == target.Seed
+                return seed.Seed == _target.Seed
                     ? null
-                    : new ScriptError(seed.LineNumber, $"the game runs with seed {target.Seed}, the script was made for seed {seed.Seed} (run it with --seed {seed.Seed})");
+                    : new ScriptError(seed.LineNumber, $"the game runs with seed {_target.Seed}, the script was made for seed {seed.Seed} (run it with --seed {seed.Seed})");
             case DumpCommand:
-                output.WriteLine(target.Dump());
-                output.Flush();
+                _output.WriteLine(_target.Dump());
+                _output.Flush();
                 return null;
             case ScreenshotCommand screenshot:
-                if (!target.CanScreenshot)
+                if (!_target.CanScreenshot)
                 {
                     return new ScriptError(screenshot.LineNumber, "screenshot needs a window");
                 }
-                return target.TryScreenshot(screenshot.Path, out string reason)
+                return _target.TryScreenshot(screenshot.Path, out string reason)
                     ? null
                     : new ScriptError(screenshot.LineNumber, $"cannot save the screenshot {QuotedInput.Quote(screenshot.Path)}: {reason}");
             default:
@@ -158,18 +158,18 @@ public sealed class ScriptRunner
     {
         switch (finger.Action)
         {
-            case FingerAction.Press: target.FingerDown(finger.Pixel); break;
-            case FingerAction.Move: target.FingerMove(finger.Pixel); break;
-            case FingerAction.Release: target.FingerUp(finger.Pixel); break;
+            case FingerAction.Press: _target.FingerDown(finger.Pixel); break;
+            case FingerAction.Move: _target.FingerMove(finger.Pixel); break;
+            case FingerAction.Release: _target.FingerUp(finger.Pixel); break;
         }
     }
 
     private void Tap(Vector2 pixel)
     {
-        target.FingerDown(pixel);
-        target.RunFrames(1);
-        target.FingerUp(pixel);
-        target.RunFrames(1);
+        _target.FingerDown(pixel);
+        _target.RunFrames(1);
+        _target.FingerUp(pixel);
+        _target.RunFrames(1);
     }
 
     private ScriptError? Drag(DragCommand drag)
@@ -182,24 +182,24 @@ public sealed class ScriptRunner
         {
             return toError;
         }
-        target.FingerDown(from);
-        target.RunFrames(1);
+        _target.FingerDown(from);
+        _target.RunFrames(1);
         for (int step = 1; step <= DragMoveFrames; step++)
         {
             // The last step lands on the end exactly, whatever the rounding of the steps before it.
-            target.FingerMove(step == DragMoveFrames ? to : Vector2.Lerp(from, to, step / (float)DragMoveFrames));
-            target.RunFrames(1);
+            _target.FingerMove(step == DragMoveFrames ? to : Vector2.Lerp(from, to, step / (float)DragMoveFrames));
+            _target.RunFrames(1);
         }
-        target.RunFrames(DragHoldFrames);
-        target.FingerUp(to);
-        target.RunFrames(1);
+        _target.RunFrames(DragHoldFrames);
+        _target.FingerUp(to);
+        _target.RunFrames(1);
         return null;
     }
 
     private ScriptError? Resolve(ScriptPoint point, int lineNumber, out Vector2 pixel)
     {
         pixel = point.Pixel;
-        if (point.SceneObjectName is not { } name || target.TryResolveSceneObjectPixel(name, out pixel))
+        if (point.SceneObjectName is not { } name || _target.TryResolveSceneObjectPixel(name, out pixel))
         {
             return null;
         }
@@ -208,7 +208,7 @@ public sealed class ScriptRunner
 
     private int Report(ScriptError error)
     {
-        errorOutput.WriteLine(error.Message);
+        _errorOutput.WriteLine(error.Message);
         return ExitCodes.BadInput;
     }
 }

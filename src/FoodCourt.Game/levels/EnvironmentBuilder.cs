@@ -80,15 +80,15 @@ public static class EnvironmentBuilder
         var columns = (int)MathF.Ceiling(width / TileSize);
         var rows = (int)MathF.Ceiling(depth / TileSize);
         for (var row = 0; row < rows; row++)
-        for (var column = row % 2; column < columns; column += 2)
-        {
-            var x = -BoardLayout.CourtHalfWidth + (column + 0.5f) * TileSize;
-            var z = BoardLayout.CourtFrontZ + (row + 0.5f) * TileSize;
-            var size = new Vector2(MathF.Min(TileSize, BoardLayout.CourtHalfWidth - (x - TileSize * 0.5f)), MathF.Min(TileSize, BoardLayout.CourtBackZ - (z - TileSize * 0.5f)));
-            var tile = BoardShapes.Add(floor, PrimitiveKind.Plane, palette.FloorAccent,
-                new Vector3(x - (TileSize - size.X) * 0.5f, 0.001f, z - (TileSize - size.Y) * 0.5f), new Vector3(size.X, 1f, size.Y));
-            tile.CastsShadow = false;
-        }
+            for (var column = row % 2; column < columns; column += 2)
+            {
+                var x = -BoardLayout.CourtHalfWidth + (column + 0.5f) * TileSize;
+                var z = BoardLayout.CourtFrontZ + (row + 0.5f) * TileSize;
+                var size = new Vector2(MathF.Min(TileSize, BoardLayout.CourtHalfWidth - (x - TileSize * 0.5f)), MathF.Min(TileSize, BoardLayout.CourtBackZ - (z - TileSize * 0.5f)));
+                var tile = BoardShapes.Add(floor, PrimitiveKind.Plane, palette.FloorAccent,
+                    new Vector3(x - (TileSize - size.X) * 0.5f, 0.001f, z - (TileSize - size.Y) * 0.5f), new Vector3(size.X, 1f, size.Y));
+                tile.CastsShadow = false;
+            }
     }
 
     private static void BuildWalls(LevelPalette palette, SceneManager scenes)

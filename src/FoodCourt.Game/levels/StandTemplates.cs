@@ -177,8 +177,8 @@ public static class StandTemplates
                 BoardShapes.Add(body, PrimitiveKind.Cylinder, trim, top + new Vector3(0f, 0.5f, 0f), new Vector3(Width * 0.55f, 0.12f, RoofDepth * 0.55f));
                 BoardShapes.Add(body, PrimitiveKind.Cone, accent, top + new Vector3(0f, 0.75f, 0f), new Vector3(Width * 0.75f, 0.45f, RoofDepth * 0.75f));
                 for (var sx = -1; sx <= 1; sx += 2)
-                for (var sz = -1; sz <= 1; sz += 2)
-                    BoardShapes.Add(body, PrimitiveKind.Sphere, trim, top + new Vector3(sx * (Width * 0.5f + 0.3f), 0.08f, sz * (RoofDepth * 0.5f + 0.2f)), new Vector3(0.14f));
+                    for (var sz = -1; sz <= 1; sz += 2)
+                        BoardShapes.Add(body, PrimitiveKind.Sphere, trim, top + new Vector3(sx * (Width * 0.5f + 0.3f), 0.08f, sz * (RoofDepth * 0.5f + 0.2f)), new Vector3(0.14f));
                 break;
         }
     }

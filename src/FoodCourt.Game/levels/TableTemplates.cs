@@ -110,8 +110,8 @@ public static class TableTemplates
         {
             var leg = new Vector2(top.X * 0.5f - 0.1f, top.Y * 0.5f - 0.1f);
             for (var sx = -1; sx <= 1; sx += 2)
-            for (var sz = -1; sz <= 1; sz += 2)
-                BoardShapes.Add(model, PrimitiveKind.Cube, colors.Legs, new Vector3(sx * leg.X, TopHeight * 0.5f, sz * leg.Y), new Vector3(0.08f, TopHeight, 0.08f));
+                for (var sz = -1; sz <= 1; sz += 2)
+                    BoardShapes.Add(model, PrimitiveKind.Cube, colors.Legs, new Vector3(sx * leg.X, TopHeight * 0.5f, sz * leg.Y), new Vector3(0.08f, TopHeight, 0.08f));
         }
         switch (look)
         {
@@ -151,8 +151,8 @@ public static class TableTemplates
         var model = BoardShapes.Part(chairObject, "ChairLook" + (look + 1), Vector3.Zero);
         var half = SeatSize * 0.5f - 0.04f;
         for (var sx = -1; sx <= 1; sx += 2)
-        for (var sz = -1; sz <= 1; sz += 2)
-            BoardShapes.Add(model, PrimitiveKind.Cube, colors.Legs, new Vector3(sx * half, SeatHeight * 0.5f, sz * half), new Vector3(0.05f, SeatHeight, 0.05f));
+            for (var sz = -1; sz <= 1; sz += 2)
+                BoardShapes.Add(model, PrimitiveKind.Cube, colors.Legs, new Vector3(sx * half, SeatHeight * 0.5f, sz * half), new Vector3(0.05f, SeatHeight, 0.05f));
         // The back stands on the side away from the table (the chair's forward points at the table).
         var backHeight = look == 2 ? 0.62f : 0.46f;
         var back = new Vector3(0f, SeatHeight + backHeight * 0.5f, -SeatSize * 0.5f + 0.03f);

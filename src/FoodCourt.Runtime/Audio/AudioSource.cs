@@ -16,7 +16,7 @@ public sealed class AudioSource : Component, IStartable, IUpdatable
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _spatialBlend;
-    private AudioPlayback _playback = new();
+    private readonly AudioPlayback _playback = new();
 
     /// <summary>The clip played; changing it stops the one playing.</summary>
     public SoundClip? Clip

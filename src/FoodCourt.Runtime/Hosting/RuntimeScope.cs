@@ -8,22 +8,22 @@ namespace FoodCourt.Runtime.Hosting;
 /// </summary>
 public readonly struct RuntimeScope : IDisposable
 {
-    [ThreadStatic] private static GameRuntime? sRunning;
+    [ThreadStatic] private static GameRuntime? RunningHere;
     private readonly GameRuntime? _previous;
 
     internal RuntimeScope(GameRuntime runtime)
     {
-        _previous = sRunning;
-        sRunning = runtime;
+        _previous = RunningHere;
+        RunningHere = runtime;
     }
 
     /// <summary>The runtime running on this thread now.</summary>
     public static GameRuntime Running =>
-        sRunning ?? throw new InvalidOperationException("No game runtime is running a frame, a scene load or a host's call on this thread.");
+        RunningHere ?? throw new InvalidOperationException("No game runtime is running a frame, a scene load or a host's call on this thread.");
 
     /// <summary>True while a runtime runs a frame, a scene load or a host's call on this thread.</summary>
-    public static bool IsRunning => sRunning is not null;
+    public static bool IsRunning => RunningHere is not null;
 
     /// <summary>Puts back the runtime that was running before this scope.</summary>
-    public void Dispose() => sRunning = _previous;
+    public void Dispose() => RunningHere = _previous;
 }

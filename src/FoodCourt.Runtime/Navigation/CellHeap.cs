@@ -6,7 +6,7 @@ namespace FoodCourt.Runtime.Navigation;
 /// </summary>
 internal sealed class CellHeap
 {
-    private OpenCell[] entries = new OpenCell[256];
+    private OpenCell[] _entries = new OpenCell[256];
 
     /// <summary>Number of entries waiting.</summary>
     public int Count { get; private set; }
@@ -17,9 +17,9 @@ internal sealed class CellHeap
     /// <summary>Adds a cell with its estimated total cost and its remaining estimate, which breaks ties.</summary>
     public void Push(int cell, int total, int remaining)
     {
-        if (Count == entries.Length)
+        if (Count == _entries.Length)
         {
-            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref _entries, _entries.Length * 2);
         }
 
         var entry = new OpenCell(cell, total, remaining);
@@ -27,23 +27,23 @@ internal sealed class CellHeap
         while (index > 0)
         {
             var parent = (index - 1) / 2;
-            if (!entry.ComesBefore(entries[parent]))
+            if (!entry.ComesBefore(_entries[parent]))
             {
                 break;
             }
 
-            entries[index] = entries[parent];
+            _entries[index] = _entries[parent];
             index = parent;
         }
 
-        entries[index] = entry;
+        _entries[index] = entry;
     }
 
     /// <summary>Removes and returns the cell with the lowest estimated total cost.</summary>
     public int Pop()
     {
-        var top = entries[0].Cell;
-        var last = entries[--Count];
+        var top = _entries[0].Cell;
+        var last = _entries[--Count];
         var index = 0;
         while (true)
         {
@@ -53,21 +53,21 @@ internal sealed class CellHeap
                 break;
             }
 
-            if (child + 1 < Count && entries[child + 1].ComesBefore(entries[child]))
+            if (child + 1 < Count && _entries[child + 1].ComesBefore(_entries[child]))
             {
                 child++;
             }
 
-            if (!entries[child].ComesBefore(last))
+            if (!_entries[child].ComesBefore(last))
             {
                 break;
             }
 
-            entries[index] = entries[child];
+            _entries[index] = _entries[child];
             index = child;
         }
 
-        entries[index] = last;
+        _entries[index] = last;
         return top;
     }
 }

@@ -11,15 +11,15 @@ internal sealed class CellPathCache
     // Far more ways than a court has; past it the cache starts afresh rather than grow without end.
     private const int MaxPaths = 4096;
 
-    private readonly Dictionary<long, (int Offset, int Length)> paths = new();
-    private readonly List<int> cells = [];
-    private int gridVersion = -1;
+    private readonly Dictionary<long, (int Offset, int Length)> _paths = new();
+    private readonly List<int> _cells = [];
+    private int _gridVersion = -1;
 
     /// <summary>Fills <paramref name="path"/> with the cells found before from <paramref name="start"/> to
     /// <paramref name="goal"/> on the grid at <paramref name="version"/>; false when there are none.</summary>
     public bool TryGet(int version, int start, int goal, List<int> path)
     {
-        if (version != gridVersion || !paths.TryGetValue(Key(start, goal), out var found))
+        if (version != _gridVersion || !_paths.TryGetValue(Key(start, goal), out var found))
         {
             return false;
         }
@@ -27,7 +27,7 @@ internal sealed class CellPathCache
         path.Clear();
         for (var i = 0; i < found.Length; i++)
         {
-            path.Add(cells[found.Offset + i]);
+            path.Add(_cells[found.Offset + i]);
         }
 
         return true;
@@ -37,15 +37,15 @@ internal sealed class CellPathCache
     /// on the grid at <paramref name="version"/>.</summary>
     public void Add(int version, int start, int goal, List<int> path)
     {
-        if (version != gridVersion || paths.Count >= MaxPaths)
+        if (version != _gridVersion || _paths.Count >= MaxPaths)
         {
-            paths.Clear();
-            cells.Clear();
-            gridVersion = version;
+            _paths.Clear();
+            _cells.Clear();
+            _gridVersion = version;
         }
 
-        paths[Key(start, goal)] = (cells.Count, path.Count);
-        cells.AddRange(path);
+        _paths[Key(start, goal)] = (_cells.Count, path.Count);
+        _cells.AddRange(path);
     }
 
     private static long Key(int start, int goal) => ((long)start << 32) | (uint)goal;

@@ -14,9 +14,9 @@ internal sealed class GridPathSearch
     private const int StraightCost = 1000;
     private const int DiagonalCost = 1414;
 
-    private readonly CellHeap open = new();
-    private SearchNode[] nodes = [];
-    private int reachedMark;
+    private readonly CellHeap _open = new();
+    private SearchNode[] _nodes = [];
+    private int _reachedMark;
 
     /// <summary>
     /// Fills <paramref name="cells"/> with the cells of a shortest walk from <paramref name="start"/> to
@@ -26,18 +26,18 @@ internal sealed class GridPathSearch
     {
         Debug.Assert(grid.RegionOf(start) == grid.RegionOf(goal), "The path search only runs between cells of one region.");
         BeginSearch(grid.CellCount);
-        var closedMark = reachedMark + 1;
+        var closedMark = _reachedMark + 1;
         var stride = grid.Stride;
         var goalX = goal % stride;
         var goalZ = goal / stride;
 
-        open.Clear();
-        nodes[start] = new SearchNode { Cost = 0, CameFrom = -1, Mark = reachedMark };
-        open.Push(start, Heuristic(start % stride, start / stride, goalX, goalZ), 0);
-        while (open.Count > 0)
+        _open.Clear();
+        _nodes[start] = new SearchNode { Cost = 0, CameFrom = -1, Mark = _reachedMark };
+        _open.Push(start, Heuristic(start % stride, start / stride, goalX, goalZ), 0);
+        while (_open.Count > 0)
         {
-            var cell = open.Pop();
-            ref var node = ref nodes[cell];
+            var cell = _open.Pop();
+            ref var node = ref _nodes[cell];
             if (node.Mark == closedMark)
             {
                 continue;
@@ -54,7 +54,7 @@ internal sealed class GridPathSearch
         }
 
         cells.Clear();
-        for (var cell = goal; cell >= 0; cell = nodes[cell].CameFrom)
+        for (var cell = goal; cell >= 0; cell = _nodes[cell].CameFrom)
         {
             cells.Add(cell);
         }
@@ -114,34 +114,34 @@ internal sealed class GridPathSearch
 
     private void Relax(int cell, int next, int cost, int nextX, int nextZ, int goalX, int goalZ)
     {
-        ref var node = ref nodes[next];
-        if (node.Mark == reachedMark + 1 || (node.Mark == reachedMark && cost >= node.Cost))
+        ref var node = ref _nodes[next];
+        if (node.Mark == _reachedMark + 1 || (node.Mark == _reachedMark && cost >= node.Cost))
         {
             return;
         }
 
-        node = new SearchNode { Cost = cost, CameFrom = cell, Mark = reachedMark };
+        node = new SearchNode { Cost = cost, CameFrom = cell, Mark = _reachedMark };
         var remaining = Heuristic(nextX, nextZ, goalX, goalZ);
-        open.Push(next, cost + remaining, remaining);
+        _open.Push(next, cost + remaining, remaining);
     }
 
     // Each search takes two marks, one for reached cells and one for closed ones; records left with older
     // marks count as never reached.
     private void BeginSearch(int cellCount)
     {
-        if (nodes.Length < cellCount)
+        if (_nodes.Length < cellCount)
         {
-            nodes = new SearchNode[cellCount];
-            reachedMark = 0;
+            _nodes = new SearchNode[cellCount];
+            _reachedMark = 0;
         }
 
-        if (reachedMark >= int.MaxValue - 2)
+        if (_reachedMark >= int.MaxValue - 2)
         {
-            Array.Clear(nodes);
-            reachedMark = 0;
+            Array.Clear(_nodes);
+            _reachedMark = 0;
         }
 
-        reachedMark += 2;
+        _reachedMark += 2;
     }
 
     private static int Heuristic(int x, int z, int goalX, int goalZ)

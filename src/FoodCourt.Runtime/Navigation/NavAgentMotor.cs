@@ -18,21 +18,21 @@ public sealed class NavAgentMotor
 
     private const float ReachedTolerance = 1e-4f;
 
-    private readonly NavigationWorld world;
-    private readonly List<Vector3> corners = [];
-    private readonly List<float> lengthAfterCorner = [];
-    private int nextCorner;
-    private int plannedVersion;
-    private bool routeIsPartial;
-    private float secondsWithoutProgress;
-    private float progressMark;
-    private Vector3 forward = Vector3.UnitZ;
+    private readonly NavigationWorld _world;
+    private readonly List<Vector3> _corners = [];
+    private readonly List<float> _lengthAfterCorner = [];
+    private int _nextCorner;
+    private int _plannedVersion;
+    private bool _routeIsPartial;
+    private float _secondsWithoutProgress;
+    private float _progressMark;
+    private Vector3 _forward = Vector3.UnitZ;
 
     /// <summary>Places an agent on the world at <paramref name="position"/>, facing +z, with no path.</summary>
     public NavAgentMotor(NavigationWorld world, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(world);
-        this.world = world;
+        _world = world;
         Position = position;
         Destination = position;
     }
@@ -43,13 +43,13 @@ public sealed class NavAgentMotor
     /// <summary>The unit direction the agent faces, always level; setting it ignores height and a zero vector.</summary>
     public Vector3 Forward
     {
-        get => forward;
+        get => _forward;
         set
         {
             var level = new Vector3(value.X, 0f, value.Z);
             if (level.LengthSquared() > 0f)
             {
-                forward = Vector3.Normalize(level);
+                _forward = Vector3.Normalize(level);
             }
         }
     }
@@ -67,20 +67,20 @@ public sealed class NavAgentMotor
     public bool IsStopped { get; private set; }
 
     /// <summary>True while the agent has path left to walk; false once it has arrived.</summary>
-    public bool HasPath => nextCorner < corners.Count;
+    public bool HasPath => _nextCorner < _corners.Count;
 
     /// <summary>The point last asked for with <see cref="SetDestination"/>.</summary>
     public Vector3 Destination { get; private set; }
 
     /// <summary>Length of the path still to walk, to the destination or the walkable point nearest to it.</summary>
-    public float RemainingDistance => HasPath ? Vector3.Distance(Position, corners[nextCorner]) + lengthAfterCorner[nextCorner] : 0f;
+    public float RemainingDistance => HasPath ? Vector3.Distance(Position, _corners[_nextCorner]) + _lengthAfterCorner[_nextCorner] : 0f;
 
     /// <summary>Plans the path to <paramref name="destination"/> at once, so <see cref="RemainingDistance"/> is known on return.</summary>
     public void SetDestination(Vector3 destination)
     {
         // Game code may well ask for the same destination every frame; while the floor has not changed, the
         // path in hand is the one a new search would find.
-        if (destination == Destination && world.Version == plannedVersion)
+        if (destination == Destination && _world.Version == _plannedVersion)
         {
             return;
         }
@@ -108,10 +108,10 @@ public sealed class NavAgentMotor
     {
         Position = position;
         Destination = position;
-        corners.Clear();
-        lengthAfterCorner.Clear();
-        nextCorner = 0;
-        routeIsPartial = false;
+        _corners.Clear();
+        _lengthAfterCorner.Clear();
+        _nextCorner = 0;
+        _routeIsPartial = false;
         Velocity = Vector3.Zero;
     }
 
@@ -124,10 +124,10 @@ public sealed class NavAgentMotor
         }
 
         // A partial path is planned again on any change, since the change may have opened the way.
-        if (world.Version != plannedVersion && (HasPath || routeIsPartial))
+        if (_world.Version != _plannedVersion && (HasPath || _routeIsPartial))
         {
-            plannedVersion = world.Version;
-            if (routeIsPartial || !RemainingPathIsClear())
+            _plannedVersion = _world.Version;
+            if (_routeIsPartial || !RemainingPathIsClear())
             {
                 Plan();
             }
@@ -144,7 +144,7 @@ public sealed class NavAgentMotor
         var budget = Speed * deltaTime;
         while (budget > 0f && HasPath)
         {
-            var toCorner = corners[nextCorner] - Position;
+            var toCorner = _corners[_nextCorner] - Position;
             var distance = toCorner.Length();
             if (distance > 0f)
             {
@@ -153,7 +153,7 @@ public sealed class NavAgentMotor
 
             if (distance <= budget)
             {
-                Position = corners[nextCorner++];
+                Position = _corners[_nextCorner++];
                 budget -= distance;
             }
             else
@@ -174,25 +174,25 @@ public sealed class NavAgentMotor
 
     private void Plan()
     {
-        routeIsPartial = !world.FindPath(Position, Destination, corners);
-        plannedVersion = world.Version;
+        _routeIsPartial = !_world.FindPath(Position, Destination, _corners);
+        _plannedVersion = _world.Version;
 
-        lengthAfterCorner.Clear();
+        _lengthAfterCorner.Clear();
         var length = 0f;
-        for (var i = corners.Count - 1; i >= 0; i--)
+        for (var i = _corners.Count - 1; i >= 0; i--)
         {
-            lengthAfterCorner.Add(length);
+            _lengthAfterCorner.Add(length);
             if (i > 0)
             {
-                length += Vector3.Distance(corners[i - 1], corners[i]);
+                length += Vector3.Distance(_corners[i - 1], _corners[i]);
             }
         }
 
-        lengthAfterCorner.Reverse();
-        nextCorner = 0;
-        while (HasPath && Vector3.DistanceSquared(Position, corners[nextCorner]) <= ReachedTolerance * ReachedTolerance)
+        _lengthAfterCorner.Reverse();
+        _nextCorner = 0;
+        while (HasPath && Vector3.DistanceSquared(Position, _corners[_nextCorner]) <= ReachedTolerance * ReachedTolerance)
         {
-            nextCorner++;
+            _nextCorner++;
         }
 
         RestartProgressWatch();
@@ -201,14 +201,14 @@ public sealed class NavAgentMotor
     private bool RemainingPathIsClear()
     {
         var from = Position;
-        for (var i = nextCorner; i < corners.Count; i++)
+        for (var i = _nextCorner; i < _corners.Count; i++)
         {
-            if (!world.IsSegmentClear(from, corners[i]))
+            if (!_world.IsSegmentClear(from, _corners[i]))
             {
                 return false;
             }
 
-            from = corners[i];
+            from = _corners[i];
         }
 
         return true;
@@ -216,8 +216,8 @@ public sealed class NavAgentMotor
 
     private void RestartProgressWatch()
     {
-        secondsWithoutProgress = 0f;
-        progressMark = RemainingDistance;
+        _secondsWithoutProgress = 0f;
+        _progressMark = RemainingDistance;
     }
 
     private void WatchProgress(float deltaTime)
@@ -228,12 +228,12 @@ public sealed class NavAgentMotor
         }
 
         var remaining = RemainingDistance;
-        if (remaining < progressMark - MinProgress)
+        if (remaining < _progressMark - MinProgress)
         {
-            progressMark = remaining;
-            secondsWithoutProgress = 0f;
+            _progressMark = remaining;
+            _secondsWithoutProgress = 0f;
         }
-        else if ((secondsWithoutProgress += deltaTime) >= StuckSeconds)
+        else if ((_secondsWithoutProgress += deltaTime) >= StuckSeconds)
         {
             Plan();
         }
@@ -241,12 +241,12 @@ public sealed class NavAgentMotor
 
     private void TurnTowards(Vector3 heading, float deltaTime)
     {
-        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var yaw = MathF.Atan2(_forward.X, _forward.Z);
         var wanted = MathF.Atan2(heading.X, heading.Z);
         var difference = MathF.IEEERemainder(wanted - yaw, MathF.Tau);
         var rate = MathF.Max(AngularSpeed * (MathF.PI / 180f), MathF.Abs(difference) / MaxTurnLagSeconds);
         var turn = Math.Clamp(difference, -rate * deltaTime, rate * deltaTime);
         var (sin, cos) = MathF.SinCos(yaw + turn);
-        forward = new Vector3(sin, 0f, cos);
+        _forward = new Vector3(sin, 0f, cos);
     }
 }

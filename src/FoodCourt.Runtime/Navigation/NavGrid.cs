@@ -18,12 +18,12 @@ internal sealed class NavGrid
 
     // Cell arrays carry a border one cell wide that is always blocked, so the path search can look at any
     // neighbour of a grid cell without checking the grid's bounds.
-    private readonly bool[] onFloor;
-    private readonly int[] obstacleCover;
-    private readonly bool[] blocked;
-    private readonly int[] region;
-    private readonly int[] floodQueue;
-    private bool regionsStale = true;
+    private readonly bool[] _onFloor;
+    private readonly int[] _obstacleCover;
+    private readonly bool[] _blocked;
+    private readonly int[] _region;
+    private readonly int[] _floodQueue;
+    private bool _regionsStale = true;
 
     /// <summary>Lays out cells covering the rectangle from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public NavGrid(Vector2 min, Vector2 max, float cellSize)
@@ -33,12 +33,12 @@ internal sealed class NavGrid
         Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cellSize - CellInset));
         Height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cellSize - CellInset));
         Stride = Width + 2;
-        onFloor = new bool[CellCount];
-        obstacleCover = new int[CellCount];
-        blocked = new bool[CellCount];
-        Array.Fill(blocked, true);
-        region = new int[CellCount];
-        floodQueue = new int[CellCount];
+        _onFloor = new bool[CellCount];
+        _obstacleCover = new int[CellCount];
+        _blocked = new bool[CellCount];
+        Array.Fill(_blocked, true);
+        _region = new int[CellCount];
+        _floodQueue = new int[CellCount];
     }
 
     /// <summary>World x–z of the outer corner of cell (0, 0).</summary>
@@ -71,30 +71,30 @@ internal sealed class NavGrid
             {
                 var centre = CellCentre(x, z);
                 var cell = CellIndex(x, z);
-                onFloor[cell] |= centre.X >= min.X && centre.X <= max.X && centre.Y >= min.Y && centre.Y <= max.Y;
-                blocked[cell] = !onFloor[cell] || obstacleCover[cell] > 0;
+                _onFloor[cell] |= centre.X >= min.X && centre.X <= max.X && centre.Y >= min.Y && centre.Y <= max.Y;
+                _blocked[cell] = !_onFloor[cell] || _obstacleCover[cell] > 0;
             }
         }
 
-        regionsStale = true;
+        _regionsStale = true;
     }
 
     /// <summary>Adds <paramref name="delta"/> obstacles over a cell; answers whether its blocked state flipped.</summary>
     public bool AddCover(int cell, int delta)
     {
-        var wasBlocked = blocked[cell];
-        obstacleCover[cell] += delta;
-        blocked[cell] = !onFloor[cell] || obstacleCover[cell] > 0;
-        var flipped = wasBlocked != blocked[cell];
-        regionsStale |= flipped;
+        var wasBlocked = _blocked[cell];
+        _obstacleCover[cell] += delta;
+        _blocked[cell] = !_onFloor[cell] || _obstacleCover[cell] > 0;
+        var flipped = wasBlocked != _blocked[cell];
+        _regionsStale |= flipped;
         return flipped;
     }
 
     /// <summary>True when the cell is off the floor, under an obstacle or on the border.</summary>
-    public bool IsBlocked(int cell) => blocked[cell];
+    public bool IsBlocked(int cell) => _blocked[cell];
 
     /// <summary>True when (x, z) is outside the grid, off the floor or under an obstacle.</summary>
-    public bool IsBlocked(int x, int z) => (uint)x >= (uint)Width || (uint)z >= (uint)Height || blocked[CellIndex(x, z)];
+    public bool IsBlocked(int x, int z) => (uint)x >= (uint)Width || (uint)z >= (uint)Height || _blocked[CellIndex(x, z)];
 
     /// <summary>The cell holding a world x–z point, or -1 when the point is outside the grid.</summary>
     public int CellAt(Vector2 point)
@@ -137,12 +137,12 @@ internal sealed class NavGrid
     /// <summary>The label of the walkable region holding a cell; cells share a label when one can walk between them.</summary>
     public int RegionOf(int cell)
     {
-        if (regionsStale)
+        if (_regionsStale)
         {
             LabelRegions();
         }
 
-        return region[cell];
+        return _region[cell];
     }
 
     /// <summary>
@@ -151,7 +151,7 @@ internal sealed class NavGrid
     /// </summary>
     public bool TryFindNearestWalkableCell(Vector2 point, int inRegion, out int nearest)
     {
-        if (inRegion != AnyRegion && regionsStale)
+        if (inRegion != AnyRegion && _regionsStale)
         {
             LabelRegions();
         }
@@ -176,7 +176,7 @@ internal sealed class NavGrid
                 var step = onRingEdge || ring == 0 ? 1 : 2 * ring;
                 for (var x = centreX - ring; x <= centreX + ring; x += step)
                 {
-                    if (IsBlocked(x, z) || (inRegion != AnyRegion && region[CellIndex(x, z)] != inRegion))
+                    if (IsBlocked(x, z) || (inRegion != AnyRegion && _region[CellIndex(x, z)] != inRegion))
                     {
                         continue;
                     }
@@ -270,23 +270,23 @@ internal sealed class NavGrid
     // straight steps alone are exactly the regions the path search can cross.
     private void LabelRegions()
     {
-        Array.Clear(region);
+        Array.Clear(_region);
         var label = AnyRegion;
-        for (var seed = 0; seed < region.Length; seed++)
+        for (var seed = 0; seed < _region.Length; seed++)
         {
-            if (blocked[seed] || region[seed] != AnyRegion)
+            if (_blocked[seed] || _region[seed] != AnyRegion)
             {
                 continue;
             }
 
             label++;
-            region[seed] = label;
-            floodQueue[0] = seed;
+            _region[seed] = label;
+            _floodQueue[0] = seed;
             var head = 0;
             var tail = 1;
             while (head < tail)
             {
-                var cell = floodQueue[head++];
+                var cell = _floodQueue[head++];
                 tail = Claim(cell - 1, label, tail);
                 tail = Claim(cell + 1, label, tail);
                 tail = Claim(cell - Stride, label, tail);
@@ -294,18 +294,18 @@ internal sealed class NavGrid
             }
         }
 
-        regionsStale = false;
+        _regionsStale = false;
     }
 
     private int Claim(int cell, int label, int tail)
     {
-        if (blocked[cell] || region[cell] != AnyRegion)
+        if (_blocked[cell] || _region[cell] != AnyRegion)
         {
             return tail;
         }
 
-        region[cell] = label;
-        floodQueue[tail] = cell;
+        _region[cell] = label;
+        _floodQueue[tail] = cell;
         return tail + 1;
     }
 }

@@ -11,13 +11,13 @@ namespace FoodCourt.Runtime.Navigation;
 /// </summary>
 public sealed class NavigationWorld
 {
-    private readonly List<(Vector2 Min, Vector2 Max)> walkableAreas = [];
-    private readonly List<ObstacleFootprint?> obstacles = [];
-    private readonly GridPathSearch search = new();
-    private readonly CellPathCache pathCache = new();
-    private readonly List<int> cellPath = [];
-    private NavGrid grid;
-    private float agentRadius = 0.25f;
+    private readonly List<(Vector2 Min, Vector2 Max)> _walkableAreas = [];
+    private readonly List<ObstacleFootprint?> _obstacles = [];
+    private readonly GridPathSearch _search = new();
+    private readonly CellPathCache _pathCache = new();
+    private readonly List<int> _cellPath = [];
+    private NavGrid _grid;
+    private float _agentRadius = 0.25f;
 
     /// <summary>Builds a world on one walkable rectangle of floor between two x–z corners, at height <paramref name="floorHeight"/>.</summary>
     public NavigationWorld(Vector2 floorMin, Vector2 floorMax, float floorHeight, float cellSize = 0.25f)
@@ -44,24 +44,24 @@ public sealed class NavigationWorld
     /// <summary>How far obstacles are grown so that an agent's centre kept out of them keeps its body clear.</summary>
     public float AgentRadius
     {
-        get => agentRadius;
+        get => _agentRadius;
         set
         {
-            if (value == agentRadius)
+            if (value == _agentRadius)
             {
                 return;
             }
 
-            agentRadius = Math.Max(0f, value);
+            _agentRadius = Math.Max(0f, value);
             Rebuild();
         }
     }
 
     /// <summary>Adds a walkable rectangle of floor; rectangles are unioned, so touching ones make an L-shaped court.</summary>
-    [MemberNotNull(nameof(grid))]
+    [MemberNotNull(nameof(_grid))]
     public void AddWalkableArea(Vector2 min, Vector2 max)
     {
-        walkableAreas.Add((Vector2.Min(min, max), Vector2.Max(min, max)));
+        _walkableAreas.Add((Vector2.Min(min, max), Vector2.Max(min, max)));
         Rebuild();
     }
 
@@ -69,13 +69,13 @@ public sealed class NavigationWorld
     public int AddObstacle(Vector2 centreXZ, Vector2 halfExtentsXZ, float yawRadians)
     {
         var footprint = new ObstacleFootprint(centreXZ, halfExtentsXZ, yawRadians);
-        obstacles.Add(footprint);
+        _obstacles.Add(footprint);
         if (Rasterise(footprint, null, +1))
         {
             Version++;
         }
 
-        return obstacles.Count - 1;
+        return _obstacles.Count - 1;
     }
 
     /// <summary>Moves, resizes or turns an obstacle, re-rasterising only the cells its old and new footprints cover.</summary>
@@ -88,7 +88,7 @@ public sealed class NavigationWorld
             return;
         }
 
-        obstacles[id] = footprint;
+        _obstacles[id] = footprint;
         var changed = Rasterise(old, footprint, -1);
         changed |= Rasterise(footprint, old, +1);
         if (changed)
@@ -101,7 +101,7 @@ public sealed class NavigationWorld
     public void RemoveObstacle(int id)
     {
         var old = GetObstacle(id);
-        obstacles[id] = null;
+        _obstacles[id] = null;
         if (Rasterise(old, null, -1))
         {
             Version++;
@@ -109,21 +109,21 @@ public sealed class NavigationWorld
     }
 
     /// <summary>True when the point's x–z lies on a free cell of the floor.</summary>
-    public bool IsWalkable(Vector3 point) => grid.IsWalkable(FlatOf(point));
+    public bool IsWalkable(Vector3 point) => _grid.IsWalkable(FlatOf(point));
 
     /// <summary>True when an agent could walk the straight x–z segment between the points without entering a blocked cell.</summary>
-    public bool IsSegmentClear(Vector3 from, Vector3 to) => grid.IsSegmentClear(FlatOf(from), FlatOf(to));
+    public bool IsSegmentClear(Vector3 from, Vector3 to) => _grid.IsSegmentClear(FlatOf(from), FlatOf(to));
 
     /// <summary>The walkable point nearest to <paramref name="point"/> (the point itself when it is walkable), keeping its y.</summary>
     public Vector3 NearestWalkable(Vector3 point)
     {
         var flat = FlatOf(point);
-        if (grid.IsWalkable(flat) || !grid.TryFindNearestWalkableCell(flat, NavGrid.AnyRegion, out var cell))
+        if (_grid.IsWalkable(flat) || !_grid.TryFindNearestWalkableCell(flat, NavGrid.AnyRegion, out var cell))
         {
             return point;
         }
 
-        return PointAt(grid.ClampIntoCell(flat, cell), point.Y);
+        return PointAt(_grid.ClampIntoCell(flat, cell), point.Y);
     }
 
     /// <summary>
@@ -138,28 +138,28 @@ public sealed class NavigationWorld
         result.Clear();
         var start = FlatOf(from);
         var target = FlatOf(to);
-        if (!grid.TryFindNearestWalkableCell(start, NavGrid.AnyRegion, out var startCell))
+        if (!_grid.TryFindNearestWalkableCell(start, NavGrid.AnyRegion, out var startCell))
         {
             return false;
         }
 
-        var startWalkable = grid.IsWalkable(start);
-        var walkFrom = startWalkable ? start : grid.ClampIntoCell(start, startCell);
-        var targetWalkable = grid.IsWalkable(target);
-        var goalCell = targetWalkable ? grid.CellAt(target) : NearestWalkableCell(target, NavGrid.AnyRegion);
-        var startRegion = grid.RegionOf(startCell);
-        var reachable = grid.RegionOf(goalCell) == startRegion;
+        var startWalkable = _grid.IsWalkable(start);
+        var walkFrom = startWalkable ? start : _grid.ClampIntoCell(start, startCell);
+        var targetWalkable = _grid.IsWalkable(target);
+        var goalCell = targetWalkable ? _grid.CellAt(target) : NearestWalkableCell(target, NavGrid.AnyRegion);
+        var startRegion = _grid.RegionOf(startCell);
+        var reachable = _grid.RegionOf(goalCell) == startRegion;
         if (!reachable)
         {
             goalCell = NearestWalkableCell(target, startRegion);
         }
 
-        if (!pathCache.TryGet(Version, startCell, goalCell, cellPath))
+        if (!_pathCache.TryGet(Version, startCell, goalCell, _cellPath))
         {
-            search.Search(grid, startCell, goalCell, cellPath);
-            pathCache.Add(Version, startCell, goalCell, cellPath);
+            _search.Search(_grid, startCell, goalCell, _cellPath);
+            _pathCache.Add(Version, startCell, goalCell, _cellPath);
         }
-        var end = reachable && targetWalkable ? target : grid.ClampIntoCell(target, goalCell);
+        var end = reachable && targetWalkable ? target : _grid.ClampIntoCell(target, goalCell);
 
         result.Add(from);
         if (!startWalkable)
@@ -177,16 +177,16 @@ public sealed class NavigationWorld
     private void AddCorners(Vector2 walkFrom, Vector2 end, float height, List<Vector3> result)
     {
         var anchor = walkFrom;
-        var last = cellPath.Count - 1;
+        var last = _cellPath.Count - 1;
         for (var i = 1; i <= last; i++)
         {
-            var next = i == last ? end : grid.CellCentre(cellPath[i]);
-            if (grid.IsSegmentClear(anchor, next))
+            var next = i == last ? end : _grid.CellCentre(_cellPath[i]);
+            if (_grid.IsSegmentClear(anchor, next))
             {
                 continue;
             }
 
-            anchor = grid.CellCentre(cellPath[i - 1]);
+            anchor = _grid.CellCentre(_cellPath[i - 1]);
             result.Add(PointAt(anchor, height));
         }
     }
@@ -194,13 +194,13 @@ public sealed class NavigationWorld
     // Only called once the start has been found on the floor, so a cell always exists.
     private int NearestWalkableCell(Vector2 point, int inRegion)
     {
-        grid.TryFindNearestWalkableCell(point, inRegion, out var cell);
+        _grid.TryFindNearestWalkableCell(point, inRegion, out var cell);
         return cell;
     }
 
     private ObstacleFootprint GetObstacle(int id)
     {
-        if ((uint)id >= (uint)obstacles.Count || obstacles[id] is not { } footprint)
+        if ((uint)id >= (uint)_obstacles.Count || _obstacles[id] is not { } footprint)
         {
             throw new ArgumentException($"No obstacle has id {id}.", nameof(id));
         }
@@ -212,22 +212,22 @@ public sealed class NavigationWorld
     // so a move touches only the cells whose cover really changes. Answers whether any cell flipped.
     private bool Rasterise(ObstacleFootprint footprint, ObstacleFootprint? other, int delta)
     {
-        var bounds = footprint.BoundsHalfExtents(agentRadius);
-        var min = footprint.Centre - bounds - grid.Origin;
-        var max = footprint.Centre + bounds - grid.Origin;
-        var minX = Math.Max(0, (int)MathF.Floor(min.X / grid.CellSize));
-        var minZ = Math.Max(0, (int)MathF.Floor(min.Y / grid.CellSize));
-        var maxX = Math.Min(grid.Width - 1, (int)MathF.Floor(max.X / grid.CellSize));
-        var maxZ = Math.Min(grid.Height - 1, (int)MathF.Floor(max.Y / grid.CellSize));
+        var bounds = footprint.BoundsHalfExtents(_agentRadius);
+        var min = footprint.Centre - bounds - _grid.Origin;
+        var max = footprint.Centre + bounds - _grid.Origin;
+        var minX = Math.Max(0, (int)MathF.Floor(min.X / _grid.CellSize));
+        var minZ = Math.Max(0, (int)MathF.Floor(min.Y / _grid.CellSize));
+        var maxX = Math.Min(_grid.Width - 1, (int)MathF.Floor(max.X / _grid.CellSize));
+        var maxZ = Math.Min(_grid.Height - 1, (int)MathF.Floor(max.Y / _grid.CellSize));
         var changed = false;
         for (var z = minZ; z <= maxZ; z++)
         {
             for (var x = minX; x <= maxX; x++)
             {
-                var centre = grid.CellCentre(x, z);
-                if (footprint.Covers(centre, agentRadius) && !(other?.Covers(centre, agentRadius) ?? false))
+                var centre = _grid.CellCentre(x, z);
+                if (footprint.Covers(centre, _agentRadius) && !(other?.Covers(centre, _agentRadius) ?? false))
                 {
-                    changed |= grid.AddCover(grid.CellIndex(x, z), delta);
+                    changed |= _grid.AddCover(_grid.CellIndex(x, z), delta);
                 }
             }
         }
@@ -236,24 +236,24 @@ public sealed class NavigationWorld
     }
 
     // Lays the grid out anew over every walkable rectangle; only set-up changes come here.
-    [MemberNotNull(nameof(grid))]
+    [MemberNotNull(nameof(_grid))]
     private void Rebuild()
     {
-        var min = walkableAreas[0].Min;
-        var max = walkableAreas[0].Max;
-        foreach (var area in walkableAreas)
+        var min = _walkableAreas[0].Min;
+        var max = _walkableAreas[0].Max;
+        foreach (var area in _walkableAreas)
         {
             min = Vector2.Min(min, area.Min);
             max = Vector2.Max(max, area.Max);
         }
 
-        grid = new NavGrid(min, max, CellSize);
-        foreach (var area in walkableAreas)
+        _grid = new NavGrid(min, max, CellSize);
+        foreach (var area in _walkableAreas)
         {
-            grid.MarkFloor(area.Min, area.Max);
+            _grid.MarkFloor(area.Min, area.Max);
         }
 
-        foreach (var obstacle in obstacles)
+        foreach (var obstacle in _obstacles)
         {
             if (obstacle is { } footprint)
             {

@@ -8,8 +8,8 @@ namespace FoodCourt.Runtime.Navigation;
 /// </summary>
 internal readonly record struct ObstacleFootprint
 {
-    private readonly float cos;
-    private readonly float sin;
+    private readonly float _cos;
+    private readonly float _sin;
 
     /// <summary>Builds the footprint centred at <paramref name="centre"/> with the given half sizes along its own x and z.</summary>
     public ObstacleFootprint(Vector2 centre, Vector2 halfExtents, float yawRadians)
@@ -17,7 +17,7 @@ internal readonly record struct ObstacleFootprint
         Centre = centre;
         HalfExtents = Vector2.Abs(halfExtents);
         Yaw = yawRadians;
-        (sin, cos) = MathF.SinCos(yawRadians);
+        (_sin, _cos) = MathF.SinCos(yawRadians);
     }
 
     /// <summary>World x–z of the centre.</summary>
@@ -33,8 +33,8 @@ internal readonly record struct ObstacleFootprint
     public bool Covers(Vector2 point, float margin)
     {
         var offset = point - Centre;
-        var localX = offset.X * cos - offset.Y * sin;
-        var localZ = offset.X * sin + offset.Y * cos;
+        var localX = offset.X * _cos - offset.Y * _sin;
+        var localZ = offset.X * _sin + offset.Y * _cos;
         var outsideX = MathF.Max(MathF.Abs(localX) - HalfExtents.X, 0f);
         var outsideZ = MathF.Max(MathF.Abs(localZ) - HalfExtents.Y, 0f);
         return outsideX * outsideX + outsideZ * outsideZ <= margin * margin;
@@ -43,8 +43,8 @@ internal readonly record struct ObstacleFootprint
     /// <summary>Half the size of the world-aligned box around the rectangle grown by <paramref name="margin"/>.</summary>
     public Vector2 BoundsHalfExtents(float margin)
     {
-        var absCos = MathF.Abs(cos);
-        var absSin = MathF.Abs(sin);
+        var absCos = MathF.Abs(_cos);
+        var absSin = MathF.Abs(_sin);
         return new Vector2(
             absCos * HalfExtents.X + absSin * HalfExtents.Y + margin,
             absSin * HalfExtents.X + absCos * HalfExtents.Y + margin);

@@ -45,12 +45,12 @@ public static class CloneValues
             case string:
                 return value;
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                if (CopiesAsIs(array.GetType().GetElementType()!)) return copy;
-                for (var i = 0; i < copy.Length; i++) copy.SetValue(Copy(copy.GetValue(i), map), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    if (CopiesAsIs(array.GetType().GetElementType()!)) return copy;
+                    for (var i = 0; i < copy.Length; i++) copy.SetValue(Copy(copy.GetValue(i), map), i);
+                    return copy;
+                }
             case IList list when IsList(value.GetType()):
                 return ListCopiers.TryGetValue(value.GetType(), out var copyList)
                     ? copyList(list, map)

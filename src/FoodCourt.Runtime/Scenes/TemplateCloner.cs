@@ -8,8 +8,8 @@ internal static class TemplateCloner
 {
     // A component constructor or a cloneable value may clone again while a tree is being copied, so every call takes
     // a pair list of its own from the pool rather than sharing one.
-    [ThreadStatic] private static Stack<List<(Component Original, Component Copy, ComponentCopier Copier)>>? _pairPool;
-    [ThreadStatic] private static Stack<CloneMap>? _mapPool;
+    [ThreadStatic] private static Stack<List<(Component Original, Component Copy, ComponentCopier Copier)>>? PairPool;
+    [ThreadStatic] private static Stack<CloneMap>? MapPool;
 
     public static GameObject Clone(GameObject source, SceneManager owner, Transform? parent) =>
         Copy(source, null, owner, parent);
@@ -26,9 +26,9 @@ internal static class TemplateCloner
 
     private static GameObject Copy(GameObject source, GameObject? over, SceneManager owner, Transform? parent)
     {
-        var pool = _pairPool ??= new Stack<List<(Component, Component, ComponentCopier)>>();
+        var pool = PairPool ??= new Stack<List<(Component, Component, ComponentCopier)>>();
         var pairs = pool.Count > 0 ? pool.Pop() : new List<(Component, Component, ComponentCopier)>();
-        var maps = _mapPool ??= new Stack<CloneMap>();
+        var maps = MapPool ??= new Stack<CloneMap>();
         var map = maps.Count > 0 ? maps.Pop() : new CloneMap();
         try
         {

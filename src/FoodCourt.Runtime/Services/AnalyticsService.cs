@@ -16,21 +16,21 @@ public sealed class AnalyticsService
     // Relaxed escaping keeps level names readable; the file is never embedded in a web page.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly DevLog log;
-    private readonly Func<DateTime> clock;
-    private readonly List<string> lines = new();
-    private readonly ArrayBufferWriter<byte> buffer = new();
-    private readonly Utf8JsonWriter writer;
-    private bool writeFailed;
-    private bool warnedUninitialised;
+    private readonly DevLog _log;
+    private readonly Func<DateTime> _clock;
+    private readonly List<string> _lines = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new();
+    private readonly Utf8JsonWriter _writer;
+    private bool _writeFailed;
+    private bool _warnedUninitialised;
 
     /// <summary>Appends to <paramref name="filePath"/>, or keeps the events in memory only when it is null; the clock defaults to the system's.</summary>
     public AnalyticsService(string? filePath, DevLog log, Func<DateTime>? clock = null)
     {
         FilePath = filePath;
-        this.log = log;
-        this.clock = clock ?? (() => DateTime.UtcNow);
-        writer = new Utf8JsonWriter(buffer, WriterOptions);
+        _log = log;
+        _clock = clock ?? (() => DateTime.UtcNow);
+        _writer = new Utf8JsonWriter(_buffer, WriterOptions);
     }
 
     /// <summary>The analytics file, or null when events are kept in memory only.</summary>
@@ -40,7 +40,7 @@ public sealed class AnalyticsService
     public bool IsInitialised { get; private set; }
 
     /// <summary>Every line recorded this run, oldest first, as written to the file.</summary>
-    public IReadOnlyList<string> Lines => lines;
+    public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>Marks the service ready.</summary>
     public void Initialise() => IsInitialised = true;
@@ -49,37 +49,37 @@ public sealed class AnalyticsService
     public void ProgressionEvent(ProgressionStatus status, string name)
     {
         // An early event is a wiring mistake in the game, but the event itself is still worth keeping.
-        if (!IsInitialised && !warnedUninitialised)
+        if (!IsInitialised && !_warnedUninitialised)
         {
-            warnedUninitialised = true;
-            log.Warning("analytics: progression event before Initialise; recording it anyway");
+            _warnedUninitialised = true;
+            _log.Warning("analytics: progression event before Initialise; recording it anyway");
         }
 
         var line = FormatLine(status, name);
-        lines.Add(line);
+        _lines.Add(line);
         Append(line);
     }
 
     private string FormatLine(ProgressionStatus status, string name)
     {
-        var time = clock();
+        var time = _clock();
         if (time.Kind == DateTimeKind.Local)
             time = time.ToUniversalTime();
 
-        buffer.ResetWrittenCount();
-        writer.Reset(buffer);
-        writer.WriteStartObject();
-        writer.WriteString("time", time.ToString(DevLog.UtcTimestampFormat, CultureInfo.InvariantCulture));
-        writer.WriteString("status", status == ProgressionStatus.Start ? "start" : "complete");
-        writer.WriteString("name", name);
-        writer.WriteEndObject();
-        writer.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        _buffer.ResetWrittenCount();
+        _writer.Reset(_buffer);
+        _writer.WriteStartObject();
+        _writer.WriteString("time", time.ToString(DevLog.UtcTimestampFormat, CultureInfo.InvariantCulture));
+        _writer.WriteString("status", status == ProgressionStatus.Start ? "start" : "complete");
+        _writer.WriteString("name", name);
+        _writer.WriteEndObject();
+        _writer.Flush();
+        return Encoding.UTF8.GetString(_buffer.WrittenSpan);
     }
 
     private void Append(string line)
     {
-        if (FilePath is null || writeFailed)
+        if (FilePath is null || _writeFailed)
             return;
 
         try
@@ -88,8 +88,8 @@ public sealed class AnalyticsService
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            writeFailed = true;
-            log.Warning($"analytics: cannot write {FilePath} ({exception.Message}); events are kept in memory for this run");
+            _writeFailed = true;
+            _log.Warning($"analytics: cannot write {FilePath} ({exception.Message}); events are kept in memory for this run");
         }
     }
 }

@@ -13,15 +13,15 @@ public sealed class DevLog : IDisposable
     internal const string UtcTimestampFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
     // Logging may come from a crash handler on another thread, so every line is written under this lock.
-    private readonly object gate = new();
-    private readonly List<string> recent = new(RecentCapacity);
-    private StreamWriter? file;
+    private readonly object _gate = new();
+    private readonly List<string> _recent = new(RecentCapacity);
+    private StreamWriter? _file;
 
     /// <summary>Whether lines are echoed to standard error; tests turn it off to keep their output clean.</summary>
     public bool EchoToStandardError { get; set; } = true;
 
     /// <summary>The latest lines, oldest first, as written to standard error (without timestamp).</summary>
-    public IReadOnlyList<string> Recent => recent;
+    public IReadOnlyList<string> Recent => _recent;
 
     /// <summary>Path of the attached log file, or null while logging to standard error only.</summary>
     public string? FilePath { get; private set; }
@@ -51,10 +51,10 @@ public sealed class DevLog : IDisposable
             return;
         }
 
-        lock (gate)
+        lock (_gate)
         {
-            file?.Dispose();
-            file = opened;
+            _file?.Dispose();
+            _file = opened;
             FilePath = path;
         }
     }
@@ -62,10 +62,10 @@ public sealed class DevLog : IDisposable
     /// <summary>Detaches and closes the log file; logging goes on to standard error.</summary>
     public void Close()
     {
-        lock (gate)
+        lock (_gate)
         {
-            file?.Dispose();
-            file = null;
+            _file?.Dispose();
+            _file = null;
             FilePath = null;
         }
     }
@@ -77,20 +77,20 @@ public sealed class DevLog : IDisposable
     {
         var line = $"[{level}] {text}";
         string? fileFailure = null;
-        lock (gate)
+        lock (_gate)
         {
-            if (recent.Count == RecentCapacity)
-                recent.RemoveAt(0);
-            recent.Add(line);
+            if (_recent.Count == RecentCapacity)
+                _recent.RemoveAt(0);
+            _recent.Add(line);
 
             if (EchoToStandardError)
                 Console.Error.WriteLine(line);
 
-            if (file is not null)
+            if (_file is not null)
             {
                 try
                 {
-                    file.WriteLine($"{DateTime.UtcNow.ToString(UtcTimestampFormat, CultureInfo.InvariantCulture)} {line}");
+                    _file.WriteLine($"{DateTime.UtcNow.ToString(UtcTimestampFormat, CultureInfo.InvariantCulture)} {line}");
                 }
                 catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
                 {
@@ -109,14 +109,14 @@ public sealed class DevLog : IDisposable
     {
         try
         {
-            file?.Dispose();
+            _file?.Dispose();
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
             // Disposing flushes once more; the stream is already known to be broken.
         }
 
-        file = null;
+        _file = null;
         FilePath = null;
     }
 }

@@ -11,10 +11,10 @@ public sealed class RandomSource
 {
     private const float LargestFraction = (1 << 24) - 1;
 
-    private uint s0;
-    private uint s1;
-    private uint s2;
-    private uint s3;
+    private uint _s0;
+    private uint _s1;
+    private uint _s2;
+    private uint _s3;
 
     /// <summary>Starts the sequence of the given seed.</summary>
     public RandomSource(int seed) => Reseed(seed);
@@ -33,10 +33,10 @@ public sealed class RandomSource
         var first = NextSplitMix(ref splitMix);
         var second = NextSplitMix(ref splitMix);
         // Two SplitMix64 outputs in a row always differ, so they are never both zero: xoshiro could not leave an all-zero state.
-        s0 = (uint)first;
-        s1 = (uint)(first >> 32);
-        s2 = (uint)second;
-        s3 = (uint)(second >> 32);
+        _s0 = (uint)first;
+        _s1 = (uint)(first >> 32);
+        _s2 = (uint)second;
+        _s3 = (uint)(second >> 32);
     }
 
     /// <summary>A number between the bounds, both included; the bounds may come in either order.</summary>
@@ -68,14 +68,14 @@ public sealed class RandomSource
 
     private uint NextUInt()
     {
-        var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;
-        var t = s1 << 9;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = BitOperations.RotateLeft(s3, 11);
+        var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;
+        var t = _s1 << 9;
+        _s2 ^= _s0;
+        _s3 ^= _s1;
+        _s1 ^= _s2;
+        _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = BitOperations.RotateLeft(_s3, 11);
         return result;
     }
 

@@ -5,11 +5,11 @@ namespace FoodCourt.Runtime.Services;
 /// <summary>The game's social-network connection. On the desktop there is no network to reach, so it is ready at once.</summary>
 public sealed class SocialService
 {
-    private readonly InputState input;
-    private Action<bool>? visibilityChanged;
+    private readonly InputState _input;
+    private Action<bool>? _visibilityChanged;
 
     /// <summary>A service whose visibility reports reach the observer of <paramref name="input"/>, as the other input does.</summary>
-    public SocialService(InputState input) => this.input = input;
+    public SocialService(InputState input) => _input = input;
 
     /// <summary>True once <see cref="Initialise"/> has run.</summary>
     public bool IsInitialised { get; private set; }
@@ -23,7 +23,7 @@ public sealed class SocialService
     /// <summary>Connects, then calls <paramref name="onInitialised"/>; <paramref name="onVisibilityChanged"/> hears every later change of <see cref="IsShown"/>.</summary>
     public void Initialise(Action onInitialised, Action<bool> onVisibilityChanged)
     {
-        visibilityChanged = onVisibilityChanged;
+        _visibilityChanged = onVisibilityChanged;
         IsInitialised = true;
         onInitialised();
     }
@@ -38,7 +38,7 @@ public sealed class SocialService
         if (shown == IsShown)
             return;
         IsShown = shown;
-        input.Observer?.VisibilityChanged(shown);
-        visibilityChanged?.Invoke(shown);
+        _input.Observer?.VisibilityChanged(shown);
+        _visibilityChanged?.Invoke(shown);
     }
 }

@@ -9,7 +9,7 @@ public static class AtomicFile
     private const string TemporarySuffix = ".tmp";
 
     // Per-write temporary names, shared by every writer in the process, so no two writers ever share one.
-    private static int temporaryCount;
+    private static int TemporaryCount;
 
     /// <summary>
     /// The glob that matches the temporary files written beside <paramref name="fileName"/>, one per write, each
@@ -23,7 +23,7 @@ public static class AtomicFile
     /// </summary>
     public static void Replace(string path, ReadOnlySpan<byte> content)
     {
-        var temporaryPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref temporaryCount)}{TemporarySuffix}";
+        var temporaryPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref TemporaryCount)}{TemporarySuffix}";
         try
         {
             WriteDurably(temporaryPath, content);

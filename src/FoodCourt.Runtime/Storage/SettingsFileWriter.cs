@@ -10,26 +10,26 @@ namespace FoodCourt.Runtime.Storage;
 /// </summary>
 internal sealed class SettingsFileWriter : IDisposable
 {
-    private readonly string path;
-    private readonly Action<string, ReadOnlyMemory<byte>> replace;
-    private readonly object gate = new();
-    private Thread? thread;
+    private readonly string _path;
+    private readonly Action<string, ReadOnlyMemory<byte>> _replace;
+    private readonly object _gate = new();
+    private Thread? _thread;
 
     // Guarded by the gate: the write handed over and not finished yet, and the outcome of the last one finished.
-    private ArrayBufferWriter<byte>? content;
-    private byte[]? originalToKeep;
-    private string? keepOriginalAs;
-    private bool writing;
-    private bool hasOutcome;
-    private SettingsWriteOutcome outcome;
-    private ExceptionDispatchInfo? fault;
-    private bool stopping;
+    private ArrayBufferWriter<byte>? _content;
+    private byte[]? _originalToKeep;
+    private string? _keepOriginalAs;
+    private bool _writing;
+    private bool _hasOutcome;
+    private SettingsWriteOutcome _outcome;
+    private ExceptionDispatchInfo? _fault;
+    private bool _stopping;
 
     /// <summary>Writes to <paramref name="path"/> through <paramref name="replace"/>, which must replace the whole file in one step.</summary>
     internal SettingsFileWriter(string path, Action<string, ReadOnlyMemory<byte>> replace)
     {
-        this.path = path;
-        this.replace = replace;
+        _path = path;
+        _replace = replace;
     }
 
     /// <summary>
@@ -39,22 +39,22 @@ internal sealed class SettingsFileWriter : IDisposable
     /// </summary>
     internal void Start(ArrayBufferWriter<byte> written, byte[]? original, string? originalPath)
     {
-        lock (gate)
+        lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(stopping, this);
-            content = written;
-            originalToKeep = original;
-            keepOriginalAs = originalPath;
-            writing = true;
-            if (thread is null)
+            ObjectDisposedException.ThrowIf(_stopping, this);
+            _content = written;
+            _originalToKeep = original;
+            _keepOriginalAs = originalPath;
+            _writing = true;
+            if (_thread is null)
             {
                 // A background thread, so a store nobody disposes never keeps the process alive; the exit write waits for it.
-                thread = new Thread(Run) { IsBackground = true, Name = "Settings writer" };
-                thread.Start();
+                _thread = new Thread(Run) { IsBackground = true, Name = "Settings writer" };
+                _thread.Start();
             }
             else
             {
-                Monitor.PulseAll(gate);
+                Monitor.PulseAll(_gate);
             }
         }
     }
@@ -62,10 +62,10 @@ internal sealed class SettingsFileWriter : IDisposable
     /// <summary>Blocks until the write in flight, if any, has ended.</summary>
     internal void WaitUntilIdle()
     {
-        lock (gate)
+        lock (_gate)
         {
-            while (writing)
-                Monitor.Wait(gate);
+            while (_writing)
+                Monitor.Wait(_gate);
         }
     }
 
@@ -75,17 +75,17 @@ internal sealed class SettingsFileWriter : IDisposable
     /// </summary>
     internal bool TryTakeOutcome(out SettingsWriteOutcome ended)
     {
-        lock (gate)
+        lock (_gate)
         {
-            ended = outcome;
-            if (fault is { } failure)
+            ended = _outcome;
+            if (_fault is { } failure)
             {
-                fault = null;
-                hasOutcome = false;
+                _fault = null;
+                _hasOutcome = false;
                 failure.Throw();
             }
-            var taken = hasOutcome;
-            hasOutcome = false;
+            var taken = _hasOutcome;
+            _hasOutcome = false;
             return taken;
         }
     }
@@ -94,11 +94,11 @@ internal sealed class SettingsFileWriter : IDisposable
     public void Dispose()
     {
         Thread? running;
-        lock (gate)
+        lock (_gate)
         {
-            stopping = true;
-            running = thread;
-            Monitor.PulseAll(gate);
+            _stopping = true;
+            running = _thread;
+            Monitor.PulseAll(_gate);
         }
         running?.Join();
     }
@@ -110,15 +110,15 @@ internal sealed class SettingsFileWriter : IDisposable
             ArrayBufferWriter<byte> written;
             byte[]? original;
             string? originalPath;
-            lock (gate)
+            lock (_gate)
             {
-                while (!writing && !stopping)
-                    Monitor.Wait(gate);
-                if (!writing)
+                while (!_writing && !_stopping)
+                    Monitor.Wait(_gate);
+                if (!_writing)
                     return;
-                written = content!;
-                original = originalToKeep;
-                originalPath = keepOriginalAs;
+                written = _content!;
+                original = _originalToKeep;
+                originalPath = _keepOriginalAs;
             }
 
             ExceptionDispatchInfo? failure = null;
@@ -132,16 +132,16 @@ internal sealed class SettingsFileWriter : IDisposable
                 failure = ExceptionDispatchInfo.Capture(exception);
             }
 
-            lock (gate)
+            lock (_gate)
             {
-                content = null;
-                originalToKeep = null;
-                keepOriginalAs = null;
-                outcome = ended;
-                fault = failure;
-                hasOutcome = true;
-                writing = false;
-                Monitor.PulseAll(gate);
+                _content = null;
+                _originalToKeep = null;
+                _keepOriginalAs = null;
+                _outcome = ended;
+                _fault = failure;
+                _hasOutcome = true;
+                _writing = false;
+                Monitor.PulseAll(_gate);
             }
         }
     }
@@ -156,7 +156,7 @@ internal sealed class SettingsFileWriter : IDisposable
                 KeepOriginal(original, originalPath);
                 kept = originalPath;
             }
-            replace(path, written.WrittenMemory);
+            _replace(_path, written.WrittenMemory);
             return new SettingsWriteOutcome(null, kept);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))

@@ -23,18 +23,18 @@ public sealed class SettingsStore : IDisposable
     private const string OldTemporarySuffix = ".tmp";
     private const string MalformedSuffix = ".bad-";
 
-    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly DevLog log;
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly DevLog _log;
     // Two, so a frame serialises into one while the writer thread may still be putting the other on disk.
-    private readonly ArrayBufferWriter<byte> firstBuffer = new();
-    private readonly ArrayBufferWriter<byte> secondBuffer = new();
-    private readonly Utf8JsonWriter writer;
-    private readonly SettingsFileWriter? fileWriter;
-    private bool nextIsFirstBuffer = true;
+    private readonly ArrayBufferWriter<byte> _firstBuffer = new();
+    private readonly ArrayBufferWriter<byte> _secondBuffer = new();
+    private readonly Utf8JsonWriter _writer;
+    private readonly SettingsFileWriter? _fileWriter;
+    private bool _nextIsFirstBuffer = true;
 
-    private int fileVersion = SettingsFileFormat.CurrentVersion;
-    private byte[]? originalToKeep;
+    private int _fileVersion = SettingsFileFormat.CurrentVersion;
+    private byte[]? _originalToKeep;
 
     /// <summary>Loads the settings from <paramref name="filePath"/>, or keeps them in memory only when it is null.</summary>
     public SettingsStore(string? filePath, DevLog log)
@@ -45,12 +45,12 @@ public sealed class SettingsStore : IDisposable
     /// <summary>As the public constructor, with the file put on disk by <paramref name="replace"/> on the writer thread.</summary>
     internal SettingsStore(string? filePath, DevLog log, Action<string, ReadOnlyMemory<byte>> replace)
     {
-        this.log = log;
+        _log = log;
         FilePath = filePath;
-        writer = new Utf8JsonWriter(firstBuffer, SettingsFileFormat.WriterOptions);
+        _writer = new Utf8JsonWriter(_firstBuffer, SettingsFileFormat.WriterOptions);
         if (filePath is null)
             return;
-        fileWriter = new SettingsFileWriter(filePath, replace);
+        _fileWriter = new SettingsFileWriter(filePath, replace);
         ReadFile(filePath);
     }
 
@@ -79,21 +79,21 @@ public sealed class SettingsStore : IDisposable
     public static string TemporarySearchPattern(string fileName) => AtomicFile.TemporarySearchPattern(fileName);
 
     /// <summary>The whole number stored under the key, or <paramref name="defaultValue"/>.</summary>
-    public int GetInt(string key, int defaultValue) => ints.TryGetValue(key, out var value) ? value : defaultValue;
+    public int GetInt(string key, int defaultValue) => _ints.TryGetValue(key, out var value) ? value : defaultValue;
 
     /// <summary>The decimal stored under the key, or <paramref name="defaultValue"/>.</summary>
-    public float GetFloat(string key, float defaultValue) => floats.TryGetValue(key, out var value) ? value : defaultValue;
+    public float GetFloat(string key, float defaultValue) => _floats.TryGetValue(key, out var value) ? value : defaultValue;
 
     /// <summary>True when the key holds a whole number or a decimal.</summary>
-    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key);
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
 
     /// <summary>Stores a whole number; the file follows at the next <see cref="WriteChanges"/>.</summary>
     public void SetInt(string key, int value)
     {
         // The game may store the same value every frame; an unchanged value leaves the file as it is.
-        if (ints.TryGetValue(key, out var old) && old == value)
+        if (_ints.TryGetValue(key, out var old) && old == value)
             return;
-        ints[key] = value;
+        _ints[key] = value;
         Changed();
     }
 
@@ -101,17 +101,17 @@ public sealed class SettingsStore : IDisposable
     public void SetFloat(string key, float value)
     {
         // Compared bit for bit, so NaN counts as unchanged and 0 and -0 as different.
-        if (floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
+        if (_floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
             return;
-        floats[key] = value;
+        _floats[key] = value;
         Changed();
     }
 
     /// <summary>Removes the key from both maps; the file follows at the next <see cref="WriteChanges"/>.</summary>
     public void DeleteKey(string key)
     {
-        var removedInt = ints.Remove(key);
-        var removedFloat = floats.Remove(key);
+        var removedInt = _ints.Remove(key);
+        var removedFloat = _floats.Remove(key);
         if (removedInt || removedFloat)
             Changed();
     }
@@ -119,10 +119,10 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Removes every key; the file follows at the next <see cref="WriteChanges"/>.</summary>
     public void DeleteAll()
     {
-        if (ints.Count == 0 && floats.Count == 0)
+        if (_ints.Count == 0 && _floats.Count == 0)
             return;
-        ints.Clear();
-        floats.Clear();
+        _ints.Clear();
+        _floats.Clear();
         Changed();
     }
 
@@ -152,9 +152,9 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Waits until the write in flight, if any, is on disk (or has failed), and reports it.</summary>
     public void Flush()
     {
-        if (fileWriter is null)
+        if (_fileWriter is null)
             return;
-        fileWriter.WaitUntilIdle();
+        _fileWriter.WaitUntilIdle();
         ReportEndedWrite();
     }
 
@@ -163,7 +163,7 @@ public sealed class SettingsStore : IDisposable
     public void Dispose()
     {
         Flush();
-        fileWriter?.Dispose();
+        _fileWriter?.Dispose();
     }
 
     private void Changed() => HasUnwrittenChanges = FilePath is not null;
@@ -187,21 +187,21 @@ public sealed class SettingsStore : IDisposable
         }
 
         var dropped = new List<string>();
-        if (!SettingsFileFormat.TryParse(content, ints, floats, dropped, out var version, out var problem))
+        if (!SettingsFileFormat.TryParse(content, _ints, _floats, dropped, out var version, out var problem))
         {
             MoveAside(path, problem);
             return;
         }
 
-        fileVersion = version;
+        _fileVersion = version;
         if (dropped.Count == 0)
             return;
-        originalToKeep = content;
+        _originalToKeep = content;
         // A newer build's entries are expected not to fit, so only the file's own mistakes are worth a warning.
         if (version > SettingsFileFormat.CurrentVersion)
             return;
         foreach (var line in dropped)
-            log.Warning(OneLine("settings: " + line));
+            _log.Warning(OneLine("settings: " + line));
     }
 
     private static string AsidePath(string path) =>
@@ -222,51 +222,51 @@ public sealed class SettingsStore : IDisposable
             outcome = $"could not move it aside ({exception.Message})";
         }
 
-        log.Warning(OneLine($"settings: {path} is malformed ({problem}); {outcome}; starting with empty settings"));
+        _log.Warning(OneLine($"settings: {path} is malformed ({problem}); {outcome}; starting with empty settings"));
     }
 
     private void Save()
     {
-        if (fileWriter is null || FilePath is not { } path)
+        if (_fileWriter is null || FilePath is not { } path)
             return;
 
         // Whatever this write's outcome, the changes so far have had their try; a failed one is tried again after
         // the next change, or at exit.
         HasUnwrittenChanges = false;
-        var content = nextIsFirstBuffer ? firstBuffer : secondBuffer;
-        nextIsFirstBuffer = !nextIsFirstBuffer;
+        var content = _nextIsFirstBuffer ? _firstBuffer : _secondBuffer;
+        _nextIsFirstBuffer = !_nextIsFirstBuffer;
         content.ResetWrittenCount();
-        SettingsFileFormat.Write(writer, content, fileVersion, ints, floats);
+        SettingsFileFormat.Write(_writer, content, _fileVersion, _ints, _floats);
 
         // The write before goes first; once it has kept the original bytes, this one need not keep them again.
-        fileWriter.WaitUntilIdle();
+        _fileWriter.WaitUntilIdle();
         ReportEndedWrite();
-        fileWriter.Start(content, originalToKeep, originalToKeep is null ? null : AsidePath(path));
+        _fileWriter.Start(content, _originalToKeep, _originalToKeep is null ? null : AsidePath(path));
     }
 
     // The log is the game thread's, so what the writer thread did is logged here, by whoever waits for or polls it.
     private void ReportEndedWrite()
     {
-        if (fileWriter is null || !fileWriter.TryTakeOutcome(out var outcome))
+        if (_fileWriter is null || !_fileWriter.TryTakeOutcome(out var outcome))
             return;
 
         if (outcome.KeptOriginalAs is { } keptPath)
         {
             // The file as read had entries this build dropped; the rewrite destroys them, so its bytes went beside it.
-            originalToKeep = null;
-            log.Info($"settings: the file as it was before its dropped entries is kept as {Path.GetFileName(keptPath)}");
+            _originalToKeep = null;
+            _log.Info($"settings: the file as it was before its dropped entries is kept as {Path.GetFileName(keptPath)}");
         }
 
         if (outcome.Failure is { } failure)
         {
             if (!LastWriteFailed)
-                log.Warning(OneLine($"settings: cannot write {FilePath} ({failure}); settings are kept in memory and written after the next change"));
+                _log.Warning(OneLine($"settings: cannot write {FilePath} ({failure}); settings are kept in memory and written after the next change"));
             LastWriteFailed = true;
             return;
         }
 
         if (LastWriteFailed)
-            log.Info(OneLine($"settings: {FilePath} is written again; nothing was lost"));
+            _log.Info(OneLine($"settings: {FilePath} is written again; nothing was lost"));
         LastWriteFailed = false;
     }
 

@@ -9,19 +9,19 @@ namespace FoodCourt.Runtime.Tweening;
 /// </summary>
 public readonly struct Tween
 {
-    private readonly TweenState? state;
-    private readonly int version;
+    private readonly TweenState? _state;
+    private readonly int _version;
 
     internal Tween(TweenState state)
     {
-        this.state = state;
-        version = state.Version;
+        _state = state;
+        _version = state.Version;
     }
 
     /// <summary>True while the tween is waiting, running or looping; false once it completed or was stopped.</summary>
     public bool IsActive => Live is not null;
 
-    private TweenState? Live => state is not null && state.Version == version ? state : null;
+    private TweenState? Live => _state is not null && _state.Version == _version ? _state : null;
 
     /// <summary>Sets the shape of every pass; the default is <see cref="Ease.Linear"/>.</summary>
     public Tween SetEase(Ease ease)

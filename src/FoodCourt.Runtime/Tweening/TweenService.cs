@@ -12,10 +12,10 @@ namespace FoodCourt.Runtime.Tweening;
 /// </summary>
 public sealed class TweenService
 {
-    private readonly List<TweenState> running = [];
-    private readonly List<TweenState> starting = [];
-    private readonly Stack<TweenState> pool = new();
-    private bool isUpdating;
+    private readonly List<TweenState> _running = [];
+    private readonly List<TweenState> _starting = [];
+    private readonly Stack<TweenState> _pool = new();
+    private bool _isUpdating;
 
     /// <summary>Number of tweens waiting, running or looping.</summary>
     public int ActiveCount { get; private set; }
@@ -59,23 +59,23 @@ public sealed class TweenService
     public void Update(float scaledDeltaTime)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(scaledDeltaTime);
-        for (int i = 0; i < starting.Count; i++)
+        for (int i = 0; i < _starting.Count; i++)
         {
-            running.Add(starting[i]);
+            _running.Add(_starting[i]);
         }
 
-        starting.Clear();
-        isUpdating = true;
+        _starting.Clear();
+        _isUpdating = true;
         try
         {
-            for (int i = 0; i < running.Count; i++)
+            for (int i = 0; i < _running.Count; i++)
             {
-                Step(running[i], scaledDeltaTime);
+                Step(_running[i], scaledDeltaTime);
             }
         }
         finally
         {
-            isUpdating = false;
+            _isUpdating = false;
             ReturnEndedToPool();
         }
     }
@@ -102,7 +102,7 @@ public sealed class TweenService
     internal void Stop(TweenState tween)
     {
         End(tween);
-        if (!isUpdating)
+        if (!_isUpdating)
         {
             ReturnEndedToPool();
         }
@@ -118,9 +118,9 @@ public sealed class TweenService
             throw new ArgumentOutOfRangeException(nameof(duration), duration, "A tween lasts zero or more seconds.");
         }
 
-        TweenState tween = pool.Count > 0 ? pool.Pop() : new TweenState(this);
+        TweenState tween = _pool.Count > 0 ? _pool.Pop() : new TweenState(this);
         tween.Begin(kind, get, set, owner, read, write, end, duration);
-        starting.Add(tween);
+        _starting.Add(tween);
         ActiveCount++;
         return new Tween(tween);
     }
@@ -155,9 +155,9 @@ public sealed class TweenService
 
     private void StopWhere<T>(Func<TweenState, T, bool> matches, T wanted)
     {
-        StopWhere(running, matches, wanted);
-        StopWhere(starting, matches, wanted);
-        if (!isUpdating)
+        StopWhere(_running, matches, wanted);
+        StopWhere(_starting, matches, wanted);
+        if (!_isUpdating)
         {
             ReturnEndedToPool();
         }
@@ -177,8 +177,8 @@ public sealed class TweenService
 
     private void ReturnEndedToPool()
     {
-        ReturnEndedToPool(running);
-        ReturnEndedToPool(starting);
+        ReturnEndedToPool(_running);
+        ReturnEndedToPool(_starting);
     }
 
     private void ReturnEndedToPool(List<TweenState> tweens)
@@ -190,7 +190,7 @@ public sealed class TweenService
             if (tween.IsEnded)
             {
                 tween.Release();
-                pool.Push(tween);
+                _pool.Push(tween);
             }
             else
             {

@@ -35,42 +35,42 @@ internal sealed class TweenState(TweenService owner)
     public List<(Delegate Callback, object? Argument, Action<Delegate, object?> Invoke)> CompletionCallbacks { get; } = new(capacity: 4);
 
     // A recycled copy is the same object in a new life; a tween of the old life must not animate it.
-    public bool HasLostTarget => Target is not null && (!Target.Exists() || Target.Incarnation != targetIncarnation);
+    public bool HasLostTarget => Target is not null && (!Target.Exists() || Target.Incarnation != _targetIncarnation);
 
-    private int targetIncarnation;
-    private TweenValueKind kind;
-    private Delegate? getter;
-    private Delegate? setter;
-    private object? accessed;
-    private Func<Delegate, object?, Vector4>? read;
-    private Action<Delegate, object?, Vector4>? write;
-    private Vector4 from;
-    private Vector4 to;
-    private bool isStarted;
-    private bool isReversed;
-    private float passTime;
+    private int _targetIncarnation;
+    private TweenValueKind _kind;
+    private Delegate? _getter;
+    private Delegate? _setter;
+    private object? _accessed;
+    private Func<Delegate, object?, Vector4>? _read;
+    private Action<Delegate, object?, Vector4>? _write;
+    private Vector4 _from;
+    private Vector4 _to;
+    private bool _isStarted;
+    private bool _isReversed;
+    private float _passTime;
 
     /// <summary>Takes on a new animation; <paramref name="reader"/> and <paramref name="writer"/> call <paramref name="get"/>
     /// and <paramref name="set"/>, passing them <paramref name="target"/> when they take one.</summary>
     public void Begin(TweenValueKind valueKind, Delegate get, Delegate set, object? target,
         Func<Delegate, object?, Vector4> reader, Action<Delegate, object?, Vector4> writer, Vector4 end, float duration)
     {
-        kind = valueKind;
-        getter = get;
-        setter = set;
-        accessed = target;
-        read = reader;
-        write = writer;
-        to = end;
+        _kind = valueKind;
+        _getter = get;
+        _setter = set;
+        _accessed = target;
+        _read = reader;
+        _write = writer;
+        _to = end;
         Duration = duration;
         Ease = Ease.Linear;
         LoopType = LoopType.Restart;
         PassesLeft = 1;
         DelayLeft = 0f;
         Tag = null;
-        passTime = 0f;
-        isStarted = false;
-        isReversed = false;
+        _passTime = 0f;
+        _isStarted = false;
+        _isReversed = false;
         IsEnded = false;
     }
 
@@ -83,17 +83,17 @@ internal sealed class TweenState(TweenService owner)
     public void SetTarget(SceneEntity target)
     {
         Target = target;
-        targetIncarnation = target.Incarnation;
+        _targetIncarnation = target.Incarnation;
     }
 
     /// <summary>Drops every reference the tween held so a pooled body keeps no scene object alive.</summary>
     public void Release()
     {
-        getter = null;
-        setter = null;
-        accessed = null;
-        read = null;
-        write = null;
+        _getter = null;
+        _setter = null;
+        _accessed = null;
+        _read = null;
+        _write = null;
         Target = null;
         CompletionCallbacks.Clear();
     }
@@ -101,7 +101,7 @@ internal sealed class TweenState(TweenService owner)
     /// <summary>Moves the tween on by <paramref name="deltaTime"/>; true once its last pass has written the final value.</summary>
     public bool Advance(float deltaTime)
     {
-        if (!isStarted)
+        if (!_isStarted)
         {
             DelayLeft -= deltaTime;
             if (DelayLeft > 0f)
@@ -112,16 +112,16 @@ internal sealed class TweenState(TweenService owner)
             // The value is read only now, so a tween queued behind a delay picks up whatever
             // earlier animations or game code left there, and the time past the delay is not lost.
             deltaTime = -DelayLeft;
-            from = Read();
-            isStarted = true;
+            _from = Read();
+            _isStarted = true;
         }
 
-        passTime += deltaTime;
-        while (passTime >= Duration)
+        _passTime += deltaTime;
+        while (_passTime >= Duration)
         {
             if (PassesLeft == 1)
             {
-                Write(isReversed ? from : to);
+                Write(_isReversed ? _from : _to);
                 return true;
             }
 
@@ -130,15 +130,15 @@ internal sealed class TweenState(TweenService owner)
                 PassesLeft--;
             }
 
-            passTime -= Duration;
+            _passTime -= Duration;
             if (LoopType == LoopType.Yoyo)
             {
-                isReversed = !isReversed;
+                _isReversed = !_isReversed;
             }
         }
 
-        float eased = Easing.Evaluate(Ease, passTime / Duration);
-        Write(isReversed ? Blend(to, from, eased) : Blend(from, to, eased));
+        float eased = Easing.Evaluate(Ease, _passTime / Duration);
+        Write(_isReversed ? Blend(_to, _from, eased) : Blend(_from, _to, eased));
         return false;
     }
 
@@ -151,13 +151,13 @@ internal sealed class TweenState(TweenService owner)
         }
     }
 
-    private Vector4 Blend(Vector4 start, Vector4 end, float amount) => kind == TweenValueKind.Quaternion
+    private Vector4 Blend(Vector4 start, Vector4 end, float amount) => _kind == TweenValueKind.Quaternion
         ? ToVector4(Quaternion.Slerp(ToQuaternion(start), ToQuaternion(end), amount))
         : Vector4.Lerp(start, end, amount);
 
-    private Vector4 Read() => read!(getter!, accessed);
+    private Vector4 Read() => _read!(_getter!, _accessed);
 
-    private void Write(Vector4 value) => write!(setter!, accessed, value);
+    private void Write(Vector4 value) => _write!(_setter!, _accessed, value);
 
     public static Vector4 ToVector4(Quaternion rotation) => new(rotation.X, rotation.Y, rotation.Z, rotation.W);
 

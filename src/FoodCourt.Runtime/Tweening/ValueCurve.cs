@@ -6,7 +6,7 @@ namespace FoodCourt.Runtime.Tweening;
 /// </summary>
 public sealed class ValueCurve
 {
-    private readonly Keyframe[] keys;
+    private readonly Keyframe[] _keys;
 
     /// <summary>Builds a curve through at least one key, given in strictly increasing time order.</summary>
     public ValueCurve(params ReadOnlySpan<Keyframe> keys)
@@ -24,7 +24,7 @@ public sealed class ValueCurve
             }
         }
 
-        this.keys = keys.ToArray();
+        _keys = keys.ToArray();
     }
 
     /// <summary>A curve that is <paramref name="value"/> at every time.</summary>
@@ -55,19 +55,19 @@ public sealed class ValueCurve
     /// <summary>The curve's value at <paramref name="time"/>.</summary>
     public float Evaluate(float time)
     {
-        if (time <= keys[0].Time)
+        if (time <= _keys[0].Time)
         {
-            return keys[0].Value;
+            return _keys[0].Value;
         }
 
-        if (time >= keys[^1].Time)
+        if (time >= _keys[^1].Time)
         {
-            return keys[^1].Value;
+            return _keys[^1].Value;
         }
 
         int next = FirstKeyAfter(time);
-        Keyframe start = keys[next - 1];
-        Keyframe end = keys[next];
+        Keyframe start = _keys[next - 1];
+        Keyframe end = _keys[next];
         float span = end.Time - start.Time;
         float s = (time - start.Time) / span;
         float s2 = s * s;
@@ -86,11 +86,11 @@ public sealed class ValueCurve
     private int FirstKeyAfter(float time)
     {
         int low = 1;
-        int high = keys.Length - 1;
+        int high = _keys.Length - 1;
         while (low < high)
         {
             int middle = (low + high) / 2;
-            if (keys[middle].Time > time)
+            if (_keys[middle].Time > time)
             {
                 high = middle;
             }

@@ -66,16 +66,16 @@ public class CourtGrowthTests
     private static bool MergeAPair<T>(BoardLevel level, List<T> objects) where T : SlotObject
     {
         for (var i = 0; i < objects.Count; i++)
-        for (var j = 0; j < objects.Count; j++)
-        {
-            var from = objects[i];
-            var onto = objects[j];
-            if (i == j || !GameController.CanMerge(from, onto)) continue;
-            // The one waiting in front goes onto the one on the board, so the merged object stays where it works.
-            if (onto.CurrentSlot is PreparingSlot && from.CurrentSlot is not PreparingSlot) continue;
-            level.Drag(from.CurrentSlot!.GameObject.Name, onto.CurrentSlot!.GameObject.Name);
-            return true;
-        }
+            for (var j = 0; j < objects.Count; j++)
+            {
+                var from = objects[i];
+                var onto = objects[j];
+                if (i == j || !GameController.CanMerge(from, onto)) continue;
+                // The one waiting in front goes onto the one on the board, so the merged object stays where it works.
+                if (onto.CurrentSlot is PreparingSlot && from.CurrentSlot is not PreparingSlot) continue;
+                level.Drag(from.CurrentSlot!.GameObject.Name, onto.CurrentSlot!.GameObject.Name);
+                return true;
+            }
         return false;
     }
 

@@ -12,9 +12,14 @@ public class KeyboardAndPadPlayTests
     // The pad's button for each key the board cursor knows.
     private static readonly Dictionary<string, GamepadButton> PadFor = new()
     {
-        ["UP"] = GamepadButton.DPadUp, ["DOWN"] = GamepadButton.DPadDown, ["LEFT"] = GamepadButton.DPadLeft,
-        ["RIGHT"] = GamepadButton.DPadRight, ["SPACE"] = GamepadButton.A, ["ESCAPE"] = GamepadButton.B,
-        ["T"] = GamepadButton.X, ["F"] = GamepadButton.Y,
+        ["UP"] = GamepadButton.DPadUp,
+        ["DOWN"] = GamepadButton.DPadDown,
+        ["LEFT"] = GamepadButton.DPadLeft,
+        ["RIGHT"] = GamepadButton.DPadRight,
+        ["SPACE"] = GamepadButton.A,
+        ["ESCAPE"] = GamepadButton.B,
+        ["T"] = GamepadButton.X,
+        ["F"] = GamepadButton.Y,
     };
 
     private static readonly (string Field, string Name)[] Sounds =

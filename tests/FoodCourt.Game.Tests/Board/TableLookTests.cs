@@ -61,12 +61,12 @@ public class TableLookTests
             shapes.Clear();
             chair.GameObject.GetComponentsInChildren(shapes);
             foreach (var shape in shapes)
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var unit = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
-                var at = Vector3.Transform(unit, shape.WorldMatrix) - centre;
-                Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Z) <= half.Y, $"{chair.GameObject.Name} reaches {at} from its slot's centre");
-            }
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var unit = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                    var at = Vector3.Transform(unit, shape.WorldMatrix) - centre;
+                    Assert.True(MathF.Abs(at.X) <= half.X && MathF.Abs(at.Z) <= half.Y, $"{chair.GameObject.Name} reaches {at} from its slot's centre");
+                }
         }
     }
 }

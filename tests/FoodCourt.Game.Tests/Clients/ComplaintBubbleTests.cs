@@ -35,8 +35,8 @@ public sealed class ComplaintBubbleTests
         }
         // Side by side, the bubbles of one queue stand one above the other, so that each reads.
         foreach (var one in leavers)
-        foreach (var other in leavers.Where(c => c != one && Vector3.Distance(c.Transform.Position, one.Transform.Position) < 2f))
-            Assert.NotEqual(one.ClientBubbleComp!.StackRank, other.ClientBubbleComp!.StackRank);
+            foreach (var other in leavers.Where(c => c != one && Vector3.Distance(c.Transform.Position, one.Transform.Position) < 2f))
+                Assert.NotEqual(one.ClientBubbleComp!.StackRank, other.ClientBubbleComp!.StackRank);
         Assert.All(others, c => Assert.Null(c.ClientBubbleComp!.ShownWords));
         Assert.Equal(leavers.Count, DumpedBubbles(court).Count(words => words == "The stand left!"));
 

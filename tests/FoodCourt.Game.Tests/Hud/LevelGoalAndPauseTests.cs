@@ -1,6 +1,6 @@
 using System.Text.Json;
-using FoodCourt.Game.Automation;
 using FoodCourt.Game.Audio;
+using FoodCourt.Game.Automation;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
 

@@ -113,11 +113,11 @@ public sealed class ShapeBatch : IDisposable
         var details = Enum.GetValues<MeshDetail>();
         var solids = new SolidMesh[kinds.Length, details.Length];
         foreach (var kind in kinds)
-        foreach (var detail in details)
-        {
-            var mesh = PrimitiveGeometry.Build(kind, detail);
-            solids[(int)kind, (int)detail] = new SolidMesh([.. mesh.Positions], [.. mesh.Normals], [.. mesh.Indices]);
-        }
+            foreach (var detail in details)
+            {
+                var mesh = PrimitiveGeometry.Build(kind, detail);
+                solids[(int)kind, (int)detail] = new SolidMesh([.. mesh.Positions], [.. mesh.Normals], [.. mesh.Indices]);
+            }
         return solids;
     }
 }

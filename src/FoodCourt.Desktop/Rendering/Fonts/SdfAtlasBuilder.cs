@@ -98,16 +98,16 @@ public static class SdfAtlasBuilder
         var height = paddedHeight / Downsample;
         var field = new byte[width * height];
         for (var cy = 0; cy < height; cy++)
-        for (var cx = 0; cx < width; cx++)
-        {
-            var sum = 0f;
-            for (var dy = 0; dy < Downsample; dy++)
-            for (var dx = 0; dx < Downsample; dx++)
-                sum += distances[(cy * Downsample + dy) * paddedWidth + cx * Downsample + dx];
-            var distance = sum / (Downsample * Downsample);
-            var value = Math.Clamp(0.5f - distance / (2f * SpreadPixels), 0f, 1f);
-            field[cy * width + cx] = (byte)MathF.Round(value * 255f);
-        }
+            for (var cx = 0; cx < width; cx++)
+            {
+                var sum = 0f;
+                for (var dy = 0; dy < Downsample; dy++)
+                    for (var dx = 0; dx < Downsample; dx++)
+                        sum += distances[(cy * Downsample + dy) * paddedWidth + cx * Downsample + dx];
+                var distance = sum / (Downsample * Downsample);
+                var value = Math.Clamp(0.5f - distance / (2f * SpreadPixels), 0f, 1f);
+                field[cy * width + cx] = (byte)MathF.Round(value * 255f);
+            }
         return new AtlasCell(field, width, height, 0, 0);
     }
 

@@ -62,7 +62,10 @@ public sealed class SdfFont
         {
             var image = new Image
             {
-                Data = pixels, Width = width, Height = height, Mipmaps = MipChain.LevelCount(width, height),
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = MipChain.LevelCount(width, height),
                 Format = PixelFormat.UncompressedGrayscale,
             };
             texture = Raylib.LoadTextureFromImage(image);
@@ -153,8 +156,8 @@ public sealed class SdfFont
         var coverage = new byte[width * image.Height * magnification];
         var source = (byte*)image.Data;
         for (var y = 0; y < image.Height * magnification; y++)
-        for (var x = 0; x < width; x++)
-            coverage[y * width + x] = source[((y / magnification) * image.Width + x / magnification) * stride + channel];
+            for (var x = 0; x < width; x++)
+                coverage[y * width + x] = source[((y / magnification) * image.Width + x / magnification) * stride + channel];
         return coverage;
     }
 

@@ -138,13 +138,13 @@ public static class PrimitiveGeometry
             }
         }
         for (var p = 0; p + 1 < profile.Count; p++)
-        for (var s = 0; s < segments; s++)
-        {
-            var next = (s + 1) % segments;
-            var lower = first + p * segments;
-            var upper = lower + segments;
-            mesh.AddQuad(lower + s, lower + next, upper + next, upper + s);
-        }
+            for (var s = 0; s < segments; s++)
+            {
+                var next = (s + 1) % segments;
+                var lower = first + p * segments;
+                var upper = lower + segments;
+                mesh.AddQuad(lower + s, lower + next, upper + next, upper + s);
+            }
     }
 
     private static void AddDisc(MeshData mesh, float y, float radius, float facing, int segments)

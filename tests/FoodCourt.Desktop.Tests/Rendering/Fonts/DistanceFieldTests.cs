@@ -16,8 +16,8 @@ public sealed class DistanceFieldTests
         const int width = 24, height = 3;
         var coverage = new byte[width * height];
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-            coverage[y * width + x] = x < 10 ? (byte)255 : x == 10 ? edgeCoverage : (byte)0;
+            for (var x = 0; x < width; x++)
+                coverage[y * width + x] = x < 10 ? (byte)255 : x == 10 ? edgeCoverage : (byte)0;
         var distances = new float[coverage.Length];
 
         DistanceField.Compute(coverage, width, height, distances);

@@ -25,8 +25,8 @@ public sealed class SdfAtlasBuilderTests
         var y = (int)(solid.Y * atlas.Height);
         // Bilinear filtering at the centre reads the four texels round it.
         for (var dy = -1; dy <= 0; dy++)
-        for (var dx = -1; dx <= 0; dx++)
-            Assert.Equal(byte.MaxValue, atlas.Pixels[(y + dy) * atlas.Width + x + dx]);
+            for (var dx = -1; dx <= 0; dx++)
+                Assert.Equal(byte.MaxValue, atlas.Pixels[(y + dy) * atlas.Width + x + dx]);
         for (var i = 0; i < glyphs.Count; i++)
         {
             ref readonly var glyph = ref atlas.Face[i];

@@ -28,8 +28,8 @@ public sealed class SharedAtlasTests
             var (sharedX, sharedY) = Texel(after.U0, after.V0, shared.Width, shared.Height);
             var (ownRight, ownBottom) = Texel(before.U1, before.V1, own.Width, own.Height);
             for (var y = 0; y < ownBottom - ownY; y++)
-            for (var x = 0; x < ownRight - ownX; x++)
-                Assert.Equal(own.Pixels[(ownY + y) * own.Width + ownX + x], shared.Pixels[(sharedY + y) * shared.Width + sharedX + x]);
+                for (var x = 0; x < ownRight - ownX; x++)
+                    Assert.Equal(own.Pixels[(ownY + y) * own.Width + ownX + x], shared.Pixels[(sharedY + y) * shared.Width + sharedX + x]);
         }
         var (solidX, solidY) = Texel(placed.SolidTexel.X, placed.SolidTexel.Y, shared.Width, shared.Height);
         Assert.Equal(byte.MaxValue, shared.Pixels[solidY * shared.Width + solidX]);
@@ -47,8 +47,8 @@ public sealed class SharedAtlasTests
             var coverage = new byte[side * side];
             // A diagonal edge, so every glyph's field differs from its neighbours'.
             for (var y = 0; y < side; y++)
-            for (var x = 0; x < side; x++)
-                coverage[y * side + x] = x + c % 3 > y ? byte.MaxValue : (byte)0;
+                for (var x = 0; x < side; x++)
+                    coverage[y * side + x] = x + c % 3 > y ? byte.MaxValue : (byte)0;
             sources.Add(new SourceGlyph('A' + c, side, side, coverage, 0, 0, side));
         }
         return SdfAtlasBuilder.Build(sources, emPerPixel: 0.01f, lineHeight: 1.2f, boxHeight: 1f);

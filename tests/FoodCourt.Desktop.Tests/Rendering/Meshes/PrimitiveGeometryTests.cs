@@ -68,12 +68,12 @@ public sealed class PrimitiveGeometryTests
         // In a closed, consistently wound surface every edge is walked once each way; caps and sides meet at equal positions.
         var edges = new Dictionary<(Vector3, Vector3), int>();
         for (var i = 0; i < mesh.Indices.Count; i += 3)
-        for (var corner = 0; corner < 3; corner++)
-        {
-            var from = Rounded(mesh.Positions[mesh.Indices[i + corner]]);
-            var to = Rounded(mesh.Positions[mesh.Indices[i + (corner + 1) % 3]]);
-            edges[(from, to)] = edges.GetValueOrDefault((from, to)) + 1;
-        }
+            for (var corner = 0; corner < 3; corner++)
+            {
+                var from = Rounded(mesh.Positions[mesh.Indices[i + corner]]);
+                var to = Rounded(mesh.Positions[mesh.Indices[i + (corner + 1) % 3]]);
+                edges[(from, to)] = edges.GetValueOrDefault((from, to)) + 1;
+            }
         foreach (var ((from, to), count) in edges)
         {
             Assert.Equal(1, count);
@@ -85,8 +85,8 @@ public sealed class PrimitiveGeometryTests
     {
         var data = new TheoryData<PrimitiveKind, MeshDetail>();
         foreach (var kind in Enum.GetValues<PrimitiveKind>())
-        foreach (var detail in Enum.GetValues<MeshDetail>())
-            if (wanted(kind)) data.Add(kind, detail);
+            foreach (var detail in Enum.GetValues<MeshDetail>())
+                if (wanted(kind)) data.Add(kind, detail);
         return data;
     }
 
