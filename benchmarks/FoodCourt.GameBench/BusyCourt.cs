@@ -1,4 +1,5 @@
 using FoodCourt.Game.Clients;
+using FoodCourt.Game.Hud;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Testing;
 
@@ -6,7 +7,8 @@ namespace FoodCourt.GameBench;
 
 /// <summary>
 /// The busiest court the game allows, on the full board of <see cref="SavedBoard"/> (every table slot a level-4 table,
-/// every selling slot a level-10 stand, a goal never reached), with one or more boards. Spawn attempts come every <c>spawnInterval</c> seconds of game time (0: every frame, which lets
+/// every selling slot a level-10 stand), with one or more boards, and a goal out of reach, so the court stays in play
+/// however long a run lasts (a full board would reach the saved level's own goal in about a quarter of an hour). Spawn attempts come every <c>spawnInterval</c> seconds of game time (0: every frame, which lets
 /// customers in as fast as chairs and wait points free up).
 /// </summary>
 public sealed class BusyCourt : IDisposable
@@ -22,6 +24,8 @@ public sealed class BusyCourt : IDisposable
         Director.TimeDuration = spawnInterval;
         Step();
         Step();
+        // The goal is worked out as the level starts, in the first frame.
+        Runtime.Scenes.FindFirst<LevelGoal>()!.m_Goal = float.MaxValue;
     }
 
     /// <summary>The runtime the court runs in.</summary>
