@@ -32,7 +32,7 @@ public sealed class ClientsAIDirector : Component, IUpdatable
     /// <summary>Where an opening customer starts, from its wait point: a step further into the court, towards the tables.</summary>
     public static readonly Vector3 OpeningStep = new(0f, 0f, -1.4f);
 
-    // The spawn query runs every interval; its answer is refilled rather than allocated anew.
+    // The full search's answer is refilled rather than allocated anew.
     private readonly List<ClientWaitPoint> mEmptyWaitPoints = new();
 
     // What the spawn attempts draw from, kept as places become free rather than searched for at every attempt.
