@@ -14,7 +14,7 @@ public sealed record FrameFigures(FrameSamples Samples, FrameEvent[] Events, dou
         Report.Figure("customers", $"mean {Report.Number(MeanCustomers)}, most {MostCustomers}; live objects at the end {FinalObjects}");
         Report.Figure("frame time, all frames", times.Line("us", "0.0"));
         Report.Figure("simulated frames per second", Report.Number(1_000_000 / times.Mean, "0"));
-        Report.Figure("one spawn attempt's scene searches (free wait points and free chairs)", $"{Report.Number(SpawnQueryMicroseconds)} us");
+        Report.Figure("one spawn attempt's draw of a free wait point and a free chair", $"{Report.Number(SpawnQueryMicroseconds)} us");
         var steady = Samples.Allocations(i => Events[i] == FrameEvent.None);
         Report.Figure("allocated per steady frame (nothing created, destroyed or paid)",
             $"median {steady.Median} B, max {steady.Max} B, {steady.NonZero} of {steady.Count} steady frames allocate");

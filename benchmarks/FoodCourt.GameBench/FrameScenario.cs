@@ -51,17 +51,13 @@ public static class FrameScenario
             court.Runtime.Scenes.CountObjects(), SpawnQueryMicroseconds(court));
     }
 
-    // The scene searches of one spawn attempt: the director's count of free wait points and of free chairs.
+    // What one spawn attempt asks before it creates a customer: a free wait point and a free chair, drawn.
     private static double SpawnQueryMicroseconds(BusyCourt court)
     {
         const int Calls = 200;
         var director = court.Director;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (var i = 0; i < Calls; i++)
-        {
-            director.GetTotalFreeWaitingPoints();
-            director.GetTotalEmptyChairs();
-        }
+        for (var i = 0; i < Calls; i++) director.FindFreePlaces(out _, out _);
         return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMicroseconds / Calls;
     }
 }

@@ -27,7 +27,7 @@ public static class ScalingScenario
             Report.Figure($"{copies}x ({copies * ServingSlotsPerBoard} serving slots, {figures.FinalObjects} objects)",
                 $"customers mean {Report.Number(figures.MeanCustomers)}; frame median {Report.Number(times.Median)} us, mean {Report.Number(times.Mean)} us, " +
                 $"p99 {Report.Number(times.P99)} us; {Report.Number(times.Mean / Math.Max(1, figures.MeanCustomers), "0.00")} us per customer, " +
-                $"{Report.Number(times.Mean / (copies * ServingSlotsPerBoard), "0.00")} us per serving slot; spawn-attempt searches " +
+                $"{Report.Number(times.Mean / (copies * ServingSlotsPerBoard), "0.00")} us per serving slot; spawn-attempt draws " +
                 $"{Report.Number(figures.SpawnQueryMicroseconds)} us; {Report.Number(allocations.Mean, "0")} B a frame");
         }
         return 0;

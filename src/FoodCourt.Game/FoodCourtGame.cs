@@ -27,16 +27,6 @@ public static class FoodCourtGame
         CodeRehearsal.WaitIfStarted();
         runtime.Scenes.SetSceneList(LevelScenes.All());
         var stored = runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 1);
-        runtime.Scenes.LoadSceneNow(SceneOfLevel(LevelManager.PlayableLevelIndex(stored), runtime));
-    }
-
-    /// <summary>
-    /// The scene a run opens on: level L plays scene L − 1 while there are that many scenes, as the win screen's
-    /// Continue leads there; past the list any scene may serve, so one is drawn as Continue draws it.
-    /// </summary>
-    private static int SceneOfLevel(int levelIndex, GameRuntime runtime)
-    {
-        var count = runtime.Scenes.SceneCount;
-        return levelIndex <= count ? levelIndex - 1 : runtime.Random.Range(0, count);
+        runtime.Scenes.LoadSceneNow(LevelScene.Of(LevelManager.PlayableLevelIndex(stored), runtime.Scenes.SceneCount));
     }
 }

@@ -7,7 +7,20 @@ namespace FoodCourt.Game.Board;
 /// <summary>One seat of a table: reserved by one client from its spawn until it leaves; tells the seated client where to sit and face.</summary>
 public sealed class Chair : Component, IStartable
 {
-    public bool IsEmpty = true;
+    private bool mIsEmpty = true;
+
+    /// <summary>Whether no client has reserved the seat; a seat that comes free is offered to the spawn attempts at once.</summary>
+    public bool IsEmpty
+    {
+        get => mIsEmpty;
+        set
+        {
+            mIsEmpty = value;
+            if (!value) return;
+            var director = Runtime.Instances.Remembered<ClientsAIDirector>();
+            if (director.Exists()) director.OfferChair(this);
+        }
+    }
     public ClientCharacter? ClientChar;
     public TableSlotObject? TableParent;
     public Transform? SitOffet;

@@ -87,14 +87,18 @@ public sealed class FoodSlotObject : SlotObject
         var game = GameController.Instance;
         if (!game.GetIsTutorialFinished()) game.OnTutorialComplete();
         if (PrevSlot is SellingSlot previous) CarryClients(previous.ClientWaitArea.WaitPointsList, newPoints);
+        var director = ClientsAIDirector.Instance;
+        if (director.Exists()) director.OfferPlacesOf(this);
     }
 
-    private static void CarryClients(List<ClientWaitPoint> oldPoints, List<ClientWaitPoint> newPoints)
+    // Only this stand's own queue comes along: a stand put on the old slot meanwhile sells to the customers sent to it
+    // there, and they stay with it.
+    private void CarryClients(List<ClientWaitPoint> oldPoints, List<ClientWaitPoint> newPoints)
     {
         for (var i = 0; i < oldPoints.Count; i++)
         {
             var client = oldPoints[i].ClientChar;
-            if (!client.Exists()) continue;
+            if (!client.Exists() || client.CurrentFoodStand != this) continue;
             client.bIsTimerPaused = false;
             var oldPoint = client.SelectedWaitPoint!;
             var k = oldPoints.IndexOf(oldPoint);

@@ -14,9 +14,8 @@ public sealed class PreparingSlot : Slot
     /// <summary>The settings-store key under which this slot keeps the kind of its object.</summary>
     public string SavedKindKey => mSavedKindKey ??= PersistentKeys.SavedSlotObjectKindPrefix + GameObject.Name;
 
-    protected override void OnStart()
+    protected override void RestoreSavedObject()
     {
-        base.OnStart();
         SlotType = ESlotType.ALL;
         if (SavedSlotObjectLevel <= 0) return;
         var game = GameController.Instance;

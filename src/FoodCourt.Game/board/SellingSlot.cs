@@ -9,9 +9,8 @@ public sealed class SellingSlot : Slot
     public ClientWaitArea ClientWaitArea = null!;
     public FoodSlotObject? FoodStand;
 
-    protected override void OnStart()
+    protected override void RestoreSavedObject()
     {
-        base.OnStart();
         ClientWaitArea.SetParentFoodObject(this);
         if (SavedSlotObjectLevel > 0) GameController.Instance.SpawnNewStandFoodAtSlot(this);
     }

@@ -39,19 +39,25 @@ public abstract class Slot : Component, IStartable
     }
 
     /// <summary>
-    /// Hides the hover outline and locks a slot the court has not grown to yet: it takes no drops, holds nothing and
-    /// shows the level that opens it. A slot that holds a saved object is open at any level, so no save loses an object.
+    /// Hides the hover outline, puts the saved object back, and locks a slot the court has not grown to yet: it takes
+    /// no drops, holds nothing and shows the level that opens it. A slot that holds a saved object is open at any
+    /// level, so no save loses an object; the lock is decided after the restore, so a saved level that brought no
+    /// object back (cleared, or naming none) leaves a slot of a later level locked.
     /// </summary>
     protected override void OnStart()
     {
         SetSelectedOulineVisibility(false);
+        RestoreSavedObject();
         var levels = LevelManager.Instance;
         var level = levels.Exists() ? levels.CurrentLevelIndex : 1;
-        IsLocked = level < OpensAtLevel && SavedSlotObjectLevel <= 0;
+        IsLocked = level < OpensAtLevel && SlotState == ESlotState.EMPTY;
         if (IsLocked) IsEnabled = false;
         if (LockedMark.Exists()) LockedMark.SetActive(IsLocked);
         ShowClosedMark();
     }
+
+    /// <summary>Puts back the object the store remembers for this slot, or clears what cannot come back.</summary>
+    protected abstract void RestoreSavedObject();
 
     public void SetIsEnabled(bool Value)
     {

@@ -5,9 +5,8 @@ namespace FoodCourt.Game.Board;
 /// <summary>A slot for one table; a table standing here serves clients.</summary>
 public sealed class TableSlot : Slot
 {
-    protected override void OnStart()
+    protected override void RestoreSavedObject()
     {
-        base.OnStart();
         if (SavedSlotObjectLevel > 0) GameController.Instance.SpawnNewTableAtSlot(this);
     }
 }

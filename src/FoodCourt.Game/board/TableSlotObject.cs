@@ -56,7 +56,11 @@ public sealed class TableSlotObject : SlotObject
     {
         base.MoveToNewSlot(NewSlot);
         var director = ClientsAIDirector.Instance;
-        if (director.Exists()) director.UpdateTablesList();
+        if (director.Exists())
+        {
+            director.UpdateTablesList();
+            director.OfferPlacesOf(this);
+        }
         if (NewSlot is TableSlot) ReleaseClients();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
@@ -31,8 +32,14 @@ public sealed class ClientsAIDirector : Component, IUpdatable
     /// <summary>Where an opening customer starts, from its wait point: a step further into the court, towards the tables.</summary>
     public static readonly Vector3 OpeningStep = new(0f, 0f, -1.4f);
 
-    // The spawn query runs every interval; its answer is refilled rather than allocated anew.
+    // The full search's answer is refilled rather than allocated anew.
     private readonly List<ClientWaitPoint> mEmptyWaitPoints = new();
+
+    // What the spawn attempts draw from, kept as places become free rather than searched for at every attempt.
+    private readonly OfferedPlaces<ClientWaitPoint> mFreeWaitPoints = new();
+    private readonly OfferedPlaces<Chair> mFreeChairs = new();
+    private static readonly Func<ClientWaitPoint, bool> IsFreeWaitPoint = static point => IsServingFreePoint(point);
+    private static readonly Func<Chair, bool> IsFreeChair = static chair => IsFreeChairInService(chair);
 
     protected override void OnCreate()
     {
@@ -64,17 +71,70 @@ public sealed class ClientsAIDirector : Component, IUpdatable
 
     public void HandleClientsSpawning()
     {
-        var free = GetTotalFreeWaitingPoints();
-        var chairs = GetTotalEmptyChairs();
-        if (free < 1 || chairs < 1) return;
+        if (!FindFreePlaces(out var point, out var chair)) return;
 
-        var points = GetEmptyWaitPointsList();
-        var point = points[Runtime.Random.Range(0, points.Count)];
         point.WaitPointState = EWaitPointState.FULL;
         var client = CreateNewClient(point);
         var stand = point.ParentSellingSlot.Exists() ? point.ParentSellingSlot.FoodStand : null;
-        var chair = GetEmptyChair();
+        chair.SetIsEmpty(false);
         client.GoGrabFood(stand, chair);
+    }
+
+    /// <summary>
+    /// What one spawn attempt asks: a free wait point in front of a stand that sells there and a free chair at a table
+    /// in service, each drawn uniformly among all such places, or false when either kind has none.
+    /// </summary>
+    public bool FindFreePlaces([NotNullWhen(true)] out ClientWaitPoint? point, [NotNullWhen(true)] out Chair? chair)
+    {
+        chair = null;
+        point = mFreeWaitPoints.Draw(Runtime.Random, IsFreeWaitPoint);
+        if (point is null) return false;
+        chair = mFreeChairs.Draw(Runtime.Random, IsFreeChair);
+        return chair is not null;
+    }
+
+    /// <summary>Puts the free places an object brings into service on offer: a stand's wait points, a table's chairs.</summary>
+    public void OfferPlacesOf(SlotObject placed)
+    {
+        if (placed is FoodSlotObject && placed.GetCurrentSlot() is SellingSlot slot)
+        {
+            var points = slot.ClientWaitArea.WaitPointsList;
+            for (var i = 0; i < points.Count; i++) OfferWaitPoint(points[i]);
+        }
+        else if (placed is TableSlotObject table)
+        {
+            var chairs = table.GetTableChairsList();
+            for (var i = 0; i < chairs.Count; i++) OfferChair(chairs[i]);
+        }
+    }
+
+    /// <summary>Called as a wait point becomes free: it is drawn from once a stand sells in front of it.</summary>
+    public void OfferWaitPoint(ClientWaitPoint point) => mFreeWaitPoints.Offer(point);
+
+    /// <summary>Called as a chair becomes free: it is drawn from while its table is in service.</summary>
+    public void OfferChair(Chair chair) => mFreeChairs.Offer(chair);
+
+    /// <summary>The places the spawn attempts draw from now, for a check against the full search.</summary>
+    public void CollectFreePlaces(List<ClientWaitPoint> points, List<Chair> chairs)
+    {
+        mFreeWaitPoints.CollectFree(points, IsFreeWaitPoint);
+        mFreeChairs.CollectFree(chairs, IsFreeChair);
+    }
+
+    // The same places the full search (GetEmptyWaitPointsList, UpdateChairsList) finds, judged one at a time.
+    private static bool IsServingFreePoint(ClientWaitPoint point)
+    {
+        if (!point.Exists() || point.WaitPointState != EWaitPointState.EMPTY) return false;
+        var slot = point.ParentSellingSlot;
+        var stand = slot.Exists() ? slot.FoodStand : null;
+        return stand.Exists() && stand.GetCurrentSlot() == slot;
+    }
+
+    private static bool IsFreeChairInService(Chair chair)
+    {
+        if (!chair.Exists() || !chair.GetIsEmpty()) return false;
+        var table = chair.GetTableParent();
+        return table.Exists() && table.GetCurrentSlot() is not PreparingSlot;
     }
 
     public ClientCharacter CreateNewClient(ClientWaitPoint CWPoint) => CreateClientAt(CWPoint, EntrancePoint);

@@ -485,6 +485,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
         var merged = Runtime.Scenes.Instantiate(template, null, slot.Transform.Position).GetComponent<SlotObject>()!;
         merged.CurrentSlot = slot;
         slot.RememberObject(merged);
+        var director = ClientsAIDirector.Instance;
 
         if (merged is FoodSlotObject stand)
         {
@@ -495,6 +496,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
             }
             else stand.RotateTowards(null);
         }
+        if (director.Exists()) director.OfferPlacesOf(merged);
 
         var effectTemplate = isTable ? MergeTableEffect : MergeRestaurantEffect;
         if (effectTemplate.Exists())

@@ -23,12 +23,12 @@ public sealed class GameWinUi : Component, IStartable
     public void OnContinueButton()
     {
         var scenes = Runtime.Scenes;
-        var next = scenes.ActiveSceneIndex + 1;
-        // After the last scene of the list any scene may follow, the current one included.
-        if (next >= scenes.SceneCount) next = Runtime.Random.Range(0, scenes.SceneCount);
         var levels = LevelManager.Instance!;
         levels.CurrentLevelIndex += 1;
         Runtime.Settings.SetInt(PersistentKeys.CurrentLevelIndex, levels.CurrentLevelIndex);
+        // After the last scene of the list any scene may follow, the current one included; the level's own, so that a
+        // restart of it opens the same one.
+        var next = LevelScene.Of(levels.CurrentLevelIndex, scenes.SceneCount);
         Runtime.Log.Info("Scene to load index = " + next.ToString(CultureInfo.InvariantCulture));
         scenes.LoadScene(next);
     }

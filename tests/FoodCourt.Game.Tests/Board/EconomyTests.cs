@@ -1,5 +1,6 @@
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
 
 namespace FoodCourt.Game.Tests.Board;
@@ -92,6 +93,33 @@ public class EconomyTests
         Assert.Equal(1, pulses.PulseCount);
         game.PlayIncomeHaptic();
         Assert.Equal(1, pulses.PulseCount);
+    }
+
+    // Frames of a length whose sums a float and the clock's double hold exactly, so the boundary is met, not passed.
+    [Theory]
+    [InlineData(nameof(GameController.SFX_GenerateIncome), 0.2f, 2, false)]
+    [InlineData(nameof(GameController.SFX_GenerateIncome), 0.2f, 3, true)]
+    [InlineData("pulse", 0.25f, 4, false)]
+    [InlineData("pulse", 0.25f, 5, true)]
+    public void ACoolDownEndsOnlyOnceMoreThanItsTimeHasPassed(string what, float frameSeconds, int frames, bool again)
+    {
+        using var level = BoardLevel.AfterTutorial();
+        var game = level.Game;
+        var pulse = what == "pulse";
+        int Count() => pulse ? level.Runtime.Haptics.PulseCount : level.Plays(what);
+        void Ask()
+        {
+            if (pulse) game.PlayIncomeHaptic();
+            else game.PlayIncomeSFX();
+        }
+        var host = new HeadlessHost(level.Runtime, frameSeconds: frameSeconds);
+        host.RunFrames(8);
+        Ask();
+        var before = Count();
+
+        host.RunFrames(frames);
+        Ask();
+        Assert.Equal(before + (again ? 1 : 0), Count());
     }
 
     [Theory]

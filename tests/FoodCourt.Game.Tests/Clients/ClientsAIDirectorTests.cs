@@ -2,12 +2,55 @@ using System.Numerics;
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Clients;
 using FoodCourt.Game.Core;
+using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Testing;
 
 namespace FoodCourt.Game.Tests.Clients;
 
 public sealed class ClientsAIDirectorTests
 {
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_places_the_spawn_attempts_draw_from_are_those_the_full_search_finds_on_a_random_court_in_play(int seed)
+    {
+        var board = new Random(seed);
+        using var run = new MonkeyRun(seed, fullBoard: false, prepare: settings =>
+        {
+            settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
+            settings.SetInt(PersistentKeys.CurrentLevelIndex, board.Next(1, 10));
+            foreach (var (name, _, _, _) in BoardLayout.TableSlots)
+                settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + name, board.Next(0, SavedBoard.TopTableLevel + 1));
+            foreach (var (name, _, _) in BoardLayout.SellingSlots)
+                settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + name, board.Next(0, 4));
+            foreach (var (name, _, _, _) in BoardLayout.PreparingSlots)
+            {
+                settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + name, board.Next(0, 3));
+                settings.SetInt(PersistentKeys.SavedSlotObjectKindPrefix + name, board.Next(0, 2));
+            }
+        });
+        // A monkey's random drags and a greedy player's merges, purchases and seatings, by turns.
+        var greedy = new GreedyPlayer(run.Host);
+        var drawnPoints = new List<ClientWaitPoint>();
+        var drawnChairs = new List<Chair>();
+        for (var check = 0; check < 80; check++)
+        {
+            if (check % 2 == 0) Assert.Null(run.Play(30));
+            else for (var frame = 0; frame < 30; frame++) greedy.Step();
+            var director = ClientsAIDirector.Instance!;
+            drawnPoints.Clear();
+            drawnChairs.Clear();
+            director.CollectFreePlaces(drawnPoints, drawnChairs);
+            director.GetTotalFreeWaitingPoints();
+            var searchedPoints = director.GetEmptyWaitPointsList();
+            var searchedChairs = director.GetTotalEmptyChairs() > 0 ? director.ChairsList : [];
+            Assert.True(searchedPoints.ToHashSet().SetEquals(drawnPoints), $"{run.Where()}: {drawnPoints.Count} wait points on offer, the search finds {searchedPoints.Count}");
+            Assert.True(searchedChairs.ToHashSet().SetEquals(drawnChairs), $"{run.Where()}: {drawnChairs.Count} chairs on offer, the search finds {searchedChairs.Count}");
+        }
+    }
+
     [Fact]
     public void Three_wait_points_and_two_chairs_let_in_two_clients_and_then_none()
     {

@@ -37,6 +37,34 @@ public sealed class StrandedClientTests
     }
 
     [Fact]
+    public void A_stand_parked_and_then_put_on_another_selling_slot_takes_only_its_own_queue_and_leaves_its_successors_customers_served()
+    {
+        using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 3), ("TableSlot_5", 3));
+        var first = court.Slot<SellingSlot>("SellingSlot_1");
+        var points = first.ClientWaitArea.WaitPointsList;
+        court.Until(() => points.Any(p => p.ClientChar is not null), what: "a client queueing at the first stand");
+        var a = court.On<FoodSlotObject>("SellingSlot_1");
+        court.Game.BuyNewRestaurent();
+        var b = court.On<FoodSlotObject>("PreparingSlot_1");
+
+        court.Drag(a, "PreparingSlot_2");
+        var queueOfA = points.Where(p => p.ClientChar is not null).Select(p => p.ClientChar!).ToList();
+        court.Drag(b, "SellingSlot_1");
+        court.Until(() => court.Clients.Any(c => c.CurrentFoodStand == b), what: "a client sent to the stand put in its place");
+        court.Director.TimeDuration = float.MaxValue;
+        var sentToB = court.Clients.First(c => c.CurrentFoodStand == b);
+
+        court.Drag(a, "SellingSlot_2");
+        court.Frames();
+        Assert.Same(first, sentToB.SelectedWaitPoint!.ParentSellingSlot);
+        Assert.False(sentToB.bIsTimerPaused);
+        Assert.All(queueOfA, c => Assert.Same(court.Slot<SellingSlot>("SellingSlot_2"), c.SelectedWaitPoint!.ParentSellingSlot));
+        Assert.All(queueOfA, c => Assert.False(c.bIsTimerPaused));
+        court.Until(() => sentToB.State == ECharacterState.MOVING_TO_TABLE && queueOfA.All(c => c.State == ECharacterState.MOVING_TO_TABLE),
+            what: "every customer served by its own stand");
+    }
+
+    [Fact]
     public void A_client_released_before_its_delayed_stop_fires_keeps_walking_to_its_chair()
     {
         using var court = new Court(("SellingSlot_1", 1), ("TableSlot_3", 1));

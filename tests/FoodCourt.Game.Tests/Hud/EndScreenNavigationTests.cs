@@ -1,5 +1,6 @@
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Scenes;
 
@@ -55,5 +56,47 @@ public class EndScreenNavigationTests
             Assert.Equal(1 + i, run.Runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 0));
         }
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, reached);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void ALevelReachedByContinueOpensOnTheSameSceneAtEveryLaterStart(int seed)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "foodcourt-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            for (var level = 4; level <= 20; level++)
+            {
+                int played;
+                using (var run = Start(dataDirectory, seed, level - 1))
+                {
+                    run.Runtime.Scenes.FindFirst<GameWinUi>(includeInactive: true)!.OnContinueButton();
+                    run.Frames();
+                    played = run.Runtime.Scenes.ActiveSceneIndex;
+                }
+                for (var restart = 1; restart <= 2; restart++)
+                {
+                    using var run = Start(dataDirectory, seed * 100 + restart, storedLevel: null);
+                    Assert.Equal(level, LevelManager.Instance!.CurrentLevelIndex);
+                    Assert.True(played == run.Runtime.Scenes.ActiveSceneIndex, $"level {level} was played on scene {played}, restart {restart} opened {run.Runtime.Scenes.ActiveSceneIndex}");
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+    }
+
+    // A start of the game on the data directory, as a player's next run makes it.
+    private static TestRuntime Start(string dataDirectory, int seed, int? storedLevel)
+    {
+        var run = new TestRuntime(new RuntimeOptions { Seed = seed, DataDirectory = dataDirectory, LogToStandardError = false });
+        if (storedLevel is { } level) run.Runtime.Settings.SetInt(PersistentKeys.CurrentLevelIndex, level);
+        FoodCourtGame.Start(run.Runtime);
+        run.Frames();
+        return run;
     }
 }

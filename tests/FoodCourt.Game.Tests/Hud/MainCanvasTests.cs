@@ -86,7 +86,7 @@ public class MainCanvasTests
         runtime.Settings.SetInt(PersistentKeys.CurrentLevelIndex, storedLevel);
         FoodCourtGame.Start(runtime);
         hud.Run.Frames();
-        // Past the scene list any scene may open the level, as Continue would draw one.
+        // Past the scene list the level has a scene of its own, which the restart tests hold to Continue's choice.
         if (scene >= 0) Assert.Equal(scene, runtime.Scenes.ActiveSceneIndex);
         Assert.Equal(caption, MainCanvas.Instance.m_LevelText.Text);
         Assert.Equal(caption, "LEVEL " + LevelManager.Instance!.CurrentLevelIndex);

@@ -80,6 +80,26 @@ public sealed class StoredValueTests
     }
 
     [Theory]
+    // An older save: a level on a preparing slot without its kind.
+    [InlineData("PreparingSlot_8", """{"version":1,"ints":{"IsTutorialFinished":1,"CurrentLevelIndex":2,"SavedSlotObjectLevel_PreparingSlot_8":2}}""")]
+    [InlineData("PreparingSlot_3", """{"version":1,"ints":{"IsTutorialFinished":1,"CurrentLevelIndex":1,"SavedSlotObjectLevel_PreparingSlot_3":1}}""")]
+    // A kind with a level that has no object.
+    [InlineData("PreparingSlot_6", """{"version":1,"ints":{"IsTutorialFinished":1,"CurrentLevelIndex":3,"SavedSlotObjectLevel_PreparingSlot_6":40,"SavedSlotObjectKind_PreparingSlot_6":1}}""")]
+    // The tutorial rebuilds its board, clearing what a preparing slot remembers.
+    [InlineData("PreparingSlot_4", """{"version":1,"ints":{"CurrentLevelIndex":1,"SavedSlotObjectLevel_PreparingSlot_4":1,"SavedSlotObjectKind_PreparingSlot_4":0}}""")]
+    public void ASavedLevelThatBringsNoObjectBackLeavesALaterLevelsSlotLocked(string slotName, string content)
+    {
+        using var directory = new SaveDirectory(content);
+        using var run = directory.StartGame();
+        var slot = run.Runtime.Scenes.FindByName(slotName)!.GetComponent<Slot>()!;
+        Assert.Equal(ESlotState.EMPTY, slot.SlotState);
+        Assert.Equal(0, slot.GetSavedSlotObjectLevel());
+        Assert.True(slot.IsLocked);
+        Assert.False(slot.GetIsEnabled());
+        Assert.True(slot.LockedMark!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("""{"version":1,"ints":{"IsTutorialFinished":1,"SavedSlotObjectLevel_TableSlot_1":"three"},"floats":{"MoneyTotalIncome":1234}}""")]
     [InlineData("""{"version":1,"ints":{"IsTutorialFinished":1},"floats":{"MoneyTotalIncome":[1,2]}}""")]
     [InlineData("""{"version":1,"ints":{"IsTutorialFinished":1.5},"floats":{"MoneyTotalIncome":1e60}}""")]

@@ -73,21 +73,26 @@ public class NavigationWorldTests
         Assert.True(Clearance(path.GetRange(1, path.Count - 1), centre, new Vector2(1f, 1.5f), 0f) >= LeastClearance);
     }
 
-    [Fact]
-    public void Path_never_squeezes_between_furniture_whose_corners_touch()
+    [Theory]
+    [InlineData("touching corners")]
+    // The way out of a nook passes a small block's corner on a diagonal, and turns there.
+    [InlineData("corner on a diagonal")]
+    public void Path_never_squeezes_between_furniture_whose_corners_touch_nor_cuts_a_blocked_corner(string layout)
     {
         var world = Court();
         world.AgentRadius = 0f;
-        world.AddObstacle(new Vector2(-1f, 4f), new Vector2(1f, 1f), 0f);
-        world.AddObstacle(new Vector2(1f, 6f), new Vector2(1f, 1f), 0f);
+        var touching = layout == "touching corners";
+        (Vector2 Centre, Vector2 Half)[] blocks = touching
+            ? [(new(-1f, 4f), new(1f, 1f)), (new(1f, 6f), new(1f, 1f))]
+            : [(new(-1.5f, 2.5f), new(0.25f, 0.25f)), (new(-2.5f, 4f), new(0.75f, 0.5f)), (new(-2.5f, 1.5f), new(0.25f, 0.5f))];
+        foreach (var (centre, half) in blocks) world.AddObstacle(centre, half, 0f);
         var path = new List<Vector3>();
 
-        Assert.True(world.FindPath(At(-1f, 7f), At(1f, 3f), path));
+        Assert.True(touching ? world.FindPath(At(-1f, 7f), At(1f, 3f), path) : world.FindPath(At(2.59f, 1.86f), At(-1.85f, 2.48f), path));
 
-        var pinch = new Vector2(0f, 5f);
-        Assert.True(Clearance(path, pinch, Vector2.Zero, 0f) > 1f, "the path went through the touching corners");
-        Assert.True(Clearance(path, new Vector2(-1f, 4f), new Vector2(1f, 1f), 0f) > 0f);
-        Assert.True(Clearance(path, new Vector2(1f, 6f), new Vector2(1f, 1f), 0f) > 0f);
+        if (touching) Assert.True(Clearance(path, new Vector2(0f, 5f), Vector2.Zero, 0f) > 1f, "the path went through the touching corners");
+        foreach (var (centre, half) in blocks)
+            Assert.True(Clearance(path, centre, half, 0f) > 0f, $"the path touched the block at {centre}");
     }
 
     [Fact]

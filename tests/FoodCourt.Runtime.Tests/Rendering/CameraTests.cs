@@ -23,12 +23,19 @@ public sealed class CameraTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1920, 1080)]
-    [InlineData(800, 800)]
-    public void CameraLookingAlongZSeesWhatIsAheadAtTheCentrePlusXOnTheRightAndTheFieldOfViewAtTheEdges(int width, int height)
+    [InlineData(540, 960, 540, 960)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(800, 800, 800, 800)]
+    // Used at one size, then resized: what it sees and what a finger picks follow the new size.
+    [InlineData(540, 960, 1920, 1080)]
+    [InlineData(1920, 1080, 333, 777)]
+    public void CameraLookingAlongZSeesWhatIsAheadAtTheCentrePlusXOnTheRightAndTheFieldOfViewAtTheEdges(int firstWidth, int firstHeight, int width, int height)
     {
-        var camera = CameraAt(new Vector3(0, 0, -10), width: width, height: height);
+        var camera = CameraAt(new Vector3(0, 0, -10), width: firstWidth, height: firstHeight);
+        camera.WorldToScreenPoint(Vector3.UnitX);
+        camera.ScreenPointToRay(new Vector2(firstWidth, firstHeight));
+        _fixture.Runtime.Input.SetScreenSize(width, height);
+        _fixture.Frames();
         var aspect = (float)width / height;
         var halfHeightAtTen = 10f * MathF.Tan(MathF.PI / 6f);
 
@@ -42,6 +49,12 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(1f, camera.WorldToViewportPoint(new Vector3(halfHeightAtTen * aspect, 0, 0)).X, 4);
         var tall = camera.WorldToScreenPoint(Vector3.Zero).Y - camera.WorldToScreenPoint(new Vector3(0, 0.7f, 0)).Y;
         Assert.Equal(camera.WorldSizeToPixels(0.7f, 10f), tall, 3);
+
+        // The finger at the right edge, half way down, points at the edge of the view ten ahead.
+        var ray = camera.ScreenPointToRay(new Vector2(width, height / 2f));
+        var edge = ray.GetPoint(-ray.Origin.Z / ray.Direction.Z);
+        Assert.Equal(halfHeightAtTen * aspect, edge.X, 3);
+        Assert.Equal(0f, edge.Y, 3);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Collections;
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Scenes;
 using FoodCourt.Runtime.Timing;
 
@@ -68,8 +69,10 @@ public class LifecycleTests
         Assert.Equal("early.start", _journal[0]);
     }
 
-    [Fact]
-    public void InactiveObjectsDoNotRunUntilActivated()
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    public void InactiveObjectsDoNotRunUntilActivatedNorOnceDeactivatedOrDisabled(string stopped)
     {
         using var f = new RuntimeFixture(scenes =>
         {
@@ -85,8 +88,12 @@ public class LifecycleTests
         Assert.Equal("child.enable", _journal[^1]);
         f.Frames();
         Assert.Equal(new[] { "child.create", "child.enable", "child.start", "child.update", "child.late" }, _journal);
-        f.Scenes.FindByName("parent")!.SetActive(false);
+        if (stopped == "object") f.Scenes.FindByName("parent")!.SetActive(false);
+        else f.Scenes.FindByName("child")!.GetComponent<RecordingComponent>()!.Enabled = false;
         Assert.Equal("child.disable", _journal[^1]);
+        _journal.Clear();
+        f.Frames();
+        Assert.Empty(_journal);
     }
 
     [Fact]
@@ -142,20 +149,24 @@ public class LifecycleTests
         Assert.Null(f.Scenes.FindByName("s"));
     }
 
-    [Fact]
-    public void DelayedDestroyWaitsScaledTime()
+    [Theory]
+    [InlineData(1f / 60f, 30)]
+    // Frames whose sum reaches the delay exactly, in sums a float holds exactly: that frame's end destroys, not the next.
+    [InlineData(0.25f, 2)]
+    public void DelayedDestroyWaitsScaledTime(float frameSeconds, int framesOfTheDelay)
     {
         using var f = new RuntimeFixture(_ => { });
+        var frames = new HeadlessHost(f.Runtime, frameSeconds: frameSeconds);
         f.Scenes.LoadSceneNow(0);
         var go = new GameObject("x", f.Scenes);
         f.Scenes.Destroy(go, 0.5f);
-        f.Frames(29);
+        frames.RunFrames(framesOfTheDelay - 1);
         Assert.True(go.Exists());
         f.Runtime.Clock.TimeScale = 0;
-        f.Frames(10);
+        frames.RunFrames(10);
         Assert.True(go.Exists());
         f.Runtime.Clock.TimeScale = 1;
-        f.Frames(1);
+        frames.RunFrames(1);
         Assert.False(go.Exists());
     }
 

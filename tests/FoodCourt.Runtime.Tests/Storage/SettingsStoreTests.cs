@@ -434,6 +434,32 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(0, WarningCount());
     }
 
+    // A frame that ends with a change while the write before is still on its way serialises into the other buffer.
+    [Fact]
+    public void AWriteOnItsWayKeepsTheBytesItWasHandedWhileTheNextFrameSerialises()
+    {
+        using var firstWriteTaken = new ManualResetEventSlim();
+        var handedOver = new List<(ReadOnlyMemory<byte> Content, byte[] AsHanded)>();
+        using var store = new SettingsStore(SettingsPath, log, (path, content) =>
+        {
+            lock (handedOver) handedOver.Add((content, content.ToArray()));
+            firstWriteTaken.Set();
+            AtomicFile.Replace(path, content.Span);
+        });
+
+        store.SetInt("a", 1);
+        store.WriteChanges();
+        Assert.True(firstWriteTaken.Wait(HeldWriteLimit));
+        store.SetInt("a", 2);
+        store.WriteChanges();
+        store.Flush();
+
+        Assert.Equal(2, handedOver.Count);
+        var (first, asHanded) = handedOver[0];
+        Assert.Equal(Encoding.UTF8.GetString(asHanded), Encoding.UTF8.GetString(first.Span));
+        Assert.Equal(2, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
+    }
+
     // The writer thread may allocate what it likes; the game thread only serialises into the store's own buffers.
     [Fact]
     public void FramesThatHandOverAWriteAllocateNothingOnTheGameThread()
