@@ -234,8 +234,19 @@ public sealed class DesktopWindow : IDisposable
         var image = _renderer!.CaptureFrame();
         try
         {
-            error = Raylib.ExportImage(image, full) ? "" : "the file cannot be written";
-            return error.Length == 0;
+            if (!Raylib.ExportImage(image, full))
+            {
+                error = "the file cannot be written";
+                return false;
+            }
+            ScreenshotMark.Put(full);
+            error = "";
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error = exception.Message;
+            return false;
         }
         finally
         {

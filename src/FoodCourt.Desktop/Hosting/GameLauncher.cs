@@ -71,7 +71,9 @@ public static class GameLauncher
             options = ScriptOpening.Apply(options, commands);
         }
         ReplayRecorder? recorder = null;
-        if (options.RecordPath is { } recordPath && !ReplayRecorder.TryOpen(recordPath, out recorder, out var recordError))
+        List<(string Path, string What)> keptOff = [(Path.Combine(dataDirectory, SettingsStore.FileName), "the saved game")];
+        if (options.ScriptPath is { } played && played != CommandLineOptions.StandardInputScript) keptOff.Add((played, "the script being played"));
+        if (options.RecordPath is { } recordPath && !ReplayRecorder.TryOpen(recordPath, keptOff, out recorder, out var recordError))
         {
             Console.Error.WriteLine($"cannot write the recording {QuotedInput.Quote(recordPath)}: {recordError}");
             return ExitCodes.BadInput;
@@ -143,7 +145,8 @@ public static class GameLauncher
             var code = ExitCodes.Success;
             if (scripted)
             {
-                var target = new GameScriptTarget(host, window);
+                var fromFile = scriptFile is null ? null : options.ScriptPath;
+                var target = new GameScriptTarget(host, window, ScreenshotPlaces.ForScript(fromFile, dataDirectory));
                 // Not disposed: it does not own standard output, and what a broken one refused would only fail again.
                 var runner = new ScriptRunner(target, StandardStreams.OpenStrictOutput(), Console.Error);
                 try { code = scriptFile is null ? runner.RunLines(Console.In, ending.Token) : runner.Run(scriptFile); }
