@@ -1,6 +1,8 @@
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
 
+IcuFallback.Apply();
+StandardStreams.Guard();
 var parsed = CommandLineParser.Parse(args);
 if (parsed.TryAnswerWithoutRunning(Console.Out, Console.Error, out var exitCode)) return exitCode;
 return GameLauncher.Run(parsed.Options!);

@@ -93,6 +93,8 @@ public sealed class ScriptParserTests
     [InlineData("minimise now", 1, "minimise expects no arguments, got 1")]
     [InlineData("seed 2147483648", 1, "seed expects an integer, got '2147483648'")]
     [InlineData("seed one", 1, "seed expects an integer, got 'one'")]
+    [InlineData("press 1\0 2", 1, "the line holds a NUL character: 'press 1\\u0000 2'")]
+    [InlineData("frames 1\nwait 1\0", 2, "the line holds a NUL character: 'wait 1\\u0000'")]
     public void BadScriptReportsItsFirstBadLine(string script, int lineNumber, string reason)
     {
         Assert.False(ScriptParser.TryParseAll(script + "\nalso bad", out IReadOnlyList<ScriptCommand> commands, out ScriptError? error));
@@ -100,5 +102,33 @@ public sealed class ScriptParserTests
         Assert.Equal(new ScriptError(lineNumber, reason), error);
         Assert.Equal($"script line {lineNumber}: {reason}", error.Message);
         Assert.Empty(commands);
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("dump\r\n# before the long one\n", 3)]
+    public void ALineLongerThanAMegabyteIsRefusedAsItIsRead(string before, int lineNumber)
+    {
+        var results = ScriptParser.ParseLines(new EndlessLineReader(before, ScriptParser.LongestLine)).ToList();
+
+        Assert.Equal($"script line {lineNumber}: line too long", Assert.Single(results, result => result.Error is not null).Error!.Message);
+        Assert.Same(results[^1], results.Single(result => result.Error is not null));
+    }
+
+    // Hands over the opening lines, then one line that never ends; reading far past the bound is the fault shown.
+    private sealed class EndlessLineReader(string opening, int bound) : TextReader
+    {
+        private long served;
+
+        public override int Read(char[] buffer, int index, int count)
+        {
+            var start = (int)Math.Min(served, opening.Length);
+            var fromOpening = Math.Min(count, opening.Length - start);
+            opening.CopyTo(start, buffer, index, fromOpening);
+            buffer.AsSpan(index + fromOpening, count - fromOpening).Fill('x');
+            served += count;
+            Assert.True(served < 2L * bound + opening.Length, "read on far past the longest line");
+            return count;
+        }
     }
 }

@@ -108,18 +108,8 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
-    /// <summary>False, with the line that says so, on a Linux system with no display to open a window on.</summary>
-    public static bool HasDisplay(out string error)
-    {
-        error = "";
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return true;
-        }
-        error = "cannot open a window: no display (DISPLAY is not set); run with --headless, or under a virtual screen";
-        return false;
-    }
+    /// <summary>False, with the line that says so, on a Linux system with no display that answers to open a window on.</summary>
+    public static bool HasDisplay(out string error) => X11Display.TryReach(out error);
 
     /// <summary>Binds the window to the runtime it shows.</summary>
     public void Attach(GameRuntime runtime)
@@ -244,8 +234,19 @@ public sealed class DesktopWindow : IDisposable
         var image = _renderer!.CaptureFrame();
         try
         {
-            error = Raylib.ExportImage(image, full) ? "" : "the file cannot be written";
-            return error.Length == 0;
+            if (!Raylib.ExportImage(image, full))
+            {
+                error = "the file cannot be written";
+                return false;
+            }
+            ScreenshotMark.Put(full);
+            error = "";
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            error = exception.Message;
+            return false;
         }
         finally
         {

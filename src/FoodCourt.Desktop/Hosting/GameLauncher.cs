@@ -25,6 +25,8 @@ public static class GameLauncher
     public static int Run(CommandLineOptions options)
     {
         if (options.CheckProjection) return CheckProjection(options);
+        // Listened for from here on, so a signal while the game loads still ends the run through its exit path.
+        using var ending = EndRequest.Listen();
         FoodCourtGame.Prepare(rehearse: !options.Headless);
         var dataDirectory = options.DataDirectory ?? DataDirectory.ResolveDefault();
         if (File.Exists(dataDirectory))
@@ -45,7 +47,7 @@ public static class GameLauncher
                 return AlreadyRunningExitCode;
             }
         }
-        using (held) return Play(options, dataDirectory);
+        using (held) return Play(options, dataDirectory, ending);
     }
 
     private static int CheckProjection(CommandLineOptions options)
@@ -58,7 +60,7 @@ public static class GameLauncher
         using (window) return ProjectionSelfCheck.Run(Console.Out, window!.Quality, window.Fonts) ? ExitCodes.Success : ProjectionMismatchExitCode;
     }
 
-    private static int Play(CommandLineOptions options, string dataDirectory)
+    private static int Play(CommandLineOptions options, string dataDirectory, EndRequest ending)
     {
         IReadOnlyList<ScriptCommand>? scriptFile = null;
         if (options.ScriptPath is { } scriptPath && scriptPath != CommandLineOptions.StandardInputScript)
@@ -69,15 +71,18 @@ public static class GameLauncher
             options = ScriptOpening.Apply(options, commands);
         }
         ReplayRecorder? recorder = null;
-        if (options.RecordPath is { } recordPath && !ReplayRecorder.TryOpen(recordPath, out recorder, out var recordError))
+        List<(string Path, string What)> keptOff = [(Path.Combine(dataDirectory, SettingsStore.FileName), "the saved game")];
+        if (options.ScriptPath is { } played && played != CommandLineOptions.StandardInputScript) keptOff.Add((played, "the script being played"));
+        if (options.RecordPath is { } recordPath && !ReplayRecorder.TryOpen(recordPath, keptOff, out recorder, out var recordError))
         {
             Console.Error.WriteLine($"cannot write the recording {QuotedInput.Quote(recordPath)}: {recordError}");
             return ExitCodes.BadInput;
         }
-        using (recorder) return Play(options, dataDirectory, scriptFile, recorder);
+        using (recorder) return Play(options, dataDirectory, scriptFile, recorder, ending);
     }
 
-    private static int Play(CommandLineOptions options, string dataDirectory, IReadOnlyList<ScriptCommand>? scriptFile, ReplayRecorder? recorder)
+    private static int Play(CommandLineOptions options, string dataDirectory, IReadOnlyList<ScriptCommand>? scriptFile, ReplayRecorder? recorder,
+        EndRequest ending)
     {
         var scripted = options.ScriptPath is not null;
         DesktopWindow? window = null;
@@ -94,13 +99,23 @@ public static class GameLauncher
 
         // A seed is always chosen and logged, so a run the player wants to report can be played again.
         var seed = options.Seed ?? Environment.TickCount;
-        using var runtime = new GameRuntime(new RuntimeOptions
+        var runtime = new GameRuntime(new RuntimeOptions
         {
             DataDirectory = dataDirectory,
             Seed = seed,
             ScreenWidth = window?.Width ?? options.Width,
             ScreenHeight = window?.Height ?? options.Height,
         });
+        // Every end of the run comes here: the player's close, a signal, the end of a script, a lost display. The
+        // runtime's end lands the money in flight and writes the save.
+        var ended = false;
+        void End()
+        {
+            if (ended) return;
+            ended = true;
+            recorder?.Finish();
+            runtime.Dispose();
+        }
         try
         {
             runtime.Log.Info($"Seed {seed} (--seed {seed} plays the same game again for the same input).");
@@ -118,12 +133,23 @@ public static class GameLauncher
             GameHost host = window is null
                 ? new HeadlessHost(runtime, options.FrameLimit)
                 : new FrameDriver(runtime, window, options.FrameLimit, fixedFrameTimes: recorder is not null);
+            ending.Watch(host);
+            if (window is not null)
+            {
+                X11Display.Watch(End, line =>
+                {
+                    runtime.Log.Warning(line);
+                    ending.Request();
+                }, ExitCodes.Success);
+            }
             var code = ExitCodes.Success;
             if (scripted)
             {
-                var target = new GameScriptTarget(host, window);
-                var runner = new ScriptRunner(target, Console.Out, Console.Error);
-                try { code = scriptFile is null ? runner.RunLines(Console.In) : runner.Run(scriptFile); }
+                var fromFile = scriptFile is null ? null : options.ScriptPath;
+                var target = new GameScriptTarget(host, window, ScreenshotPlaces.ForScript(fromFile, dataDirectory));
+                // Not disposed: it does not own standard output, and what a broken one refused would only fail again.
+                var runner = new ScriptRunner(target, StandardStreams.OpenStrictOutput(), Console.Error);
+                try { code = scriptFile is null ? runner.RunLines(Console.In, ending.Token) : runner.Run(scriptFile); }
                 catch (FrameLimitReachedException) { code = ExitCodes.Success; }
             }
             else
@@ -141,7 +167,10 @@ public static class GameLauncher
         }
         finally
         {
+            // The window closes first; should its display go away meanwhile, the watch still ends the run above.
             window?.Dispose();
+            X11Display.Forget();
+            End();
         }
     }
 }

@@ -12,13 +12,18 @@ public sealed class GameScriptTarget : IScriptTarget
     private readonly GameRuntime _runtime;
     private readonly GameHost _host;
     private readonly DesktopWindow? _window;
+    private readonly ScreenshotPlaces _screenshots;
 
-    /// <summary>Drives the runtime of <paramref name="host"/> through it; <paramref name="window"/> is the host's window, if it has one.</summary>
-    public GameScriptTarget(GameHost host, DesktopWindow? window)
+    /// <summary>
+    /// Drives the runtime of <paramref name="host"/> through it; <paramref name="window"/> is the host's window, if it
+    /// has one, and <paramref name="screenshots"/> where the script's screenshots may go.
+    /// </summary>
+    public GameScriptTarget(GameHost host, DesktopWindow? window, ScreenshotPlaces screenshots)
     {
         _runtime = host.Runtime;
         _host = host;
         _window = window;
+        _screenshots = screenshots;
     }
 
     /// <inheritdoc />
@@ -114,6 +119,6 @@ public sealed class GameScriptTarget : IScriptTarget
     public bool TryScreenshot(string path, out string error)
     {
         error = "screenshot needs a window";
-        return _window is not null && _window.TrySaveScreenshot(path, out error);
+        return _window is not null && _screenshots.Allows(path, out error) && _window.TrySaveScreenshot(_screenshots.Resolve(path), out error);
     }
 }

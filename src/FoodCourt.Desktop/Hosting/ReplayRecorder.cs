@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Game.Automation;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
+using Microsoft.Win32.SafeHandles;
 
 namespace FoodCourt.Desktop.Hosting;
 
@@ -15,32 +17,60 @@ namespace FoodCourt.Desktop.Hosting;
 /// a crash leaves a recording up to its last input. A line is put together in a buffer of the recorder's own, so
 /// recording allocates nothing per frame either.
 /// </summary>
-public sealed class ReplayRecorder : IInputObserver, IDisposable
+public sealed partial class ReplayRecorder : IInputObserver, IDisposable
 {
+    private const int ReadWrite = 2;
+    private const int Create = 0x40;
+    private const int NoTerminal = 0x100;
+    private const int NonBlocking = 0x800;
+    private const int CloseOnExec = 0x80000;
+    private const int NewFileMode = 0x1B6;
+
     // The longest line is "release X Y" with two floats of at most 15 characters each.
     private readonly char[] _line = new char[64];
     private readonly string _path;
+    private readonly string _fullPath;
+    private readonly FileStream _stream;
     private readonly StreamWriter _writer;
     private GameRuntime? _runtime;
     private long _framesWritten;
     private int _length;
 
-    private ReplayRecorder(string path, StreamWriter writer)
+    private ReplayRecorder(string path, string fullPath, FileStream stream)
     {
         _path = path;
-        _writer = writer;
+        _fullPath = fullPath;
+        _stream = stream;
+        _writer = new StreamWriter(stream);
     }
 
-    /// <summary>Creates (or empties) the file at <paramref name="path"/>, making its folder; false, with the reason, when it cannot.</summary>
-    public static bool TryOpen(string path, out ReplayRecorder? recorder, out string error)
+    /// <summary>
+    /// Creates (or empties) the file at <paramref name="path"/>, making its folder; false, with the reason, when it
+    /// cannot, when it is no regular file (a FIFO, a device: nothing waits for a reader), or when it is one of
+    /// <paramref name="keptOff"/> (the save, the script being played) under whatever name or link.
+    /// </summary>
+    public static bool TryOpen(string path, IReadOnlyList<(string Path, string What)> keptOff, out ReplayRecorder? recorder, out string error)
     {
         recorder = null;
         try
         {
             var full = Path.GetFullPath(path);
+            if (FileFacts.TryGet(full, out var existing) && !existing.IsRegular)
+            {
+                error = "it is not a regular file (a FIFO, a device or a folder)";
+                return false;
+            }
             var directory = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            recorder = new ReplayRecorder(path, new StreamWriter(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read)));
+            var stream = OpenWithoutEmptying(full);
+            if (KeptOff(stream, full, keptOff) is { } reason)
+            {
+                stream.Dispose();
+                error = reason;
+                return false;
+            }
+            stream.SetLength(0);
+            recorder = new ReplayRecorder(path, full, stream);
             error = "";
             return true;
         }
@@ -49,6 +79,30 @@ public sealed class ReplayRecorder : IInputObserver, IDisposable
             error = exception.Message;
             return false;
         }
+    }
+
+    // Opened without blocking (a FIFO without a reader would hold the game before its first frame) and emptied only
+    // once it is known to be a file the recording may take.
+    private static FileStream OpenWithoutEmptying(string full)
+    {
+        if (!OperatingSystem.IsLinux()) return new FileStream(full, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        var descriptor = Open(full, ReadWrite | Create | NonBlocking | NoTerminal | CloseOnExec, NewFileMode);
+        if (descriptor < 0) throw new IOException(Marshal.GetLastPInvokeErrorMessage());
+        return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.ReadWrite);
+    }
+
+    private static string? KeptOff(FileStream stream, string full, IReadOnlyList<(string Path, string What)> keptOff)
+    {
+        var known = FileFacts.TryGet(stream.SafeFileHandle, out var opened);
+        if (known && !opened.IsRegular) return "it is not a regular file (a FIFO, a device or a folder)";
+        foreach (var (path, what) in keptOff)
+        {
+            var same = known
+                ? FileFacts.TryGet(path, out var other) && other.IsSameFileAs(opened)
+                : string.Equals(Path.GetFullPath(path), full, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+            if (same) return $"it is {what} ({QuotedInput.Quote(path)})";
+        }
+        return null;
     }
 
     /// <summary>
@@ -89,7 +143,7 @@ public sealed class ReplayRecorder : IInputObserver, IDisposable
         if (_runtime is not { } runtime) return;
         Append("dump");
         Commit();
-        TryWrite($"# the recorded run ended with: {GameDump.Write(runtime)}\n");
+        if (TryWrite($"# the recorded run ended with: {GameDump.Write(runtime)}\n")) WriteAgainIfRemoved(runtime);
         Stop();
     }
 
@@ -221,11 +275,34 @@ public sealed class ReplayRecorder : IInputObserver, IDisposable
         }
     }
 
+    // A file whose folder was deleted under it takes every line without a complaint, and is gone at the end: it is put
+    // back whole where the player asked for it.
+    private void WriteAgainIfRemoved(GameRuntime runtime)
+    {
+        if (!FileFacts.TryGet(_stream.SafeFileHandle, out var fact) || fact.Links > 0) return;
+        try
+        {
+            var directory = Path.GetDirectoryName(_fullPath);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            using var again = new FileStream(_fullPath, FileMode.CreateNew, FileAccess.Write);
+            _stream.Position = 0;
+            _stream.CopyTo(again);
+            runtime.Log.Warning($"The recording {QuotedInput.Quote(_path)} was removed during the run (its folder went away); it is written there again in full.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Warning($"The recording {QuotedInput.Quote(_path)} was removed during the run and cannot be written again ({exception.Message}); it is lost.");
+        }
+    }
+
     private void Fail(GameRuntime runtime, IOException exception)
     {
         runtime.Log.Warning($"The recording {QuotedInput.Quote(_path)} stops here, it cannot be written ({exception.Message}); play goes on.");
         Stop();
     }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags, int mode);
 
     private void Stop()
     {

@@ -53,6 +53,9 @@ public static class WindowPlacementFile
     public static bool TryParse(ReadOnlyMemory<byte> content, out WindowPlacement placement, out string problem)
     {
         placement = default;
+        // Editors on some platforms save a byte-order mark, which the JSON reader rejects; the settings file skips it too.
+        ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
+        if (content.Span.StartsWith(byteOrderMark)) content = content[byteOrderMark.Length..];
         JsonDocument document;
         try
         {
@@ -84,7 +87,10 @@ public static class WindowPlacementFile
         }
     }
 
-    /// <summary>The file's bytes for <paramref name="placement"/>.</summary>
+    /// <summary>
+    /// The file's bytes for <paramref name="placement"/>, its sides brought within what a window opens at (the player
+    /// or a script can make it smaller), so that the next start takes what this one wrote.
+    /// </summary>
     public static byte[] Format(WindowPlacement placement)
     {
         var buffer = new ArrayBufferWriter<byte>();
@@ -93,8 +99,8 @@ public static class WindowPlacementFile
             writer.WriteStartObject();
             writer.WriteNumber(XField, placement.X);
             writer.WriteNumber(YField, placement.Y);
-            writer.WriteNumber(WidthField, placement.Width);
-            writer.WriteNumber(HeightField, placement.Height);
+            writer.WriteNumber(WidthField, Math.Clamp(placement.Width, CommandLineParser.MinimumSide, CommandLineParser.MaximumSide));
+            writer.WriteNumber(HeightField, Math.Clamp(placement.Height, CommandLineParser.MinimumSide, CommandLineParser.MaximumSide));
             writer.WriteBoolean(FullscreenField, placement.Fullscreen);
             writer.WriteEndObject();
         }

@@ -13,6 +13,9 @@ public static class ScriptParser
     /// <summary>Script time runs in frames of 1/60 s.</summary>
     public const int FramesPerSecond = 60;
 
+    /// <summary>The longest script line read, in characters: the longest a command needs, many times over.</summary>
+    public const int LongestLine = 1 << 20;
+
     // A recording writes each pixel as the shortest text that reads back to the same float, which may take an exponent.
     private const NumberStyles CoordinateStyle = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
@@ -42,12 +45,18 @@ public static class ScriptParser
     public static ScriptLineResult ParseLine(string line, int lineNumber)
     {
         int comment = line.IndexOf('#');
-        string[] words = (comment < 0 ? line : line[..comment]).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string code = comment < 0 ? line : line[..comment];
+        string[] words = code.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (words.Length == 0)
         {
             return ScriptLineResult.Blank;
         }
         string name = words[0];
+        // Number parsing passes over trailing NULs, so "1\0" would read as 1: a NUL in a script is nobody's intent.
+        if (code.Contains('\0'))
+        {
+            return Fail(lineNumber, $"the line holds a NUL character: {QuotedInput.Quote(code)}");
+        }
         if (!Commands.TryGetValue(name, out var command))
         {
             return Fail(lineNumber, $"unknown command {QuotedInput.Quote(name)}");
@@ -66,12 +75,24 @@ public static class ScriptParser
     /// <summary>
     /// Parses lines as they are read, numbering them from 1 and skipping blanks and comments; the next line is
     /// read only when the caller asks for the next result, so each can be carried out before more input arrives.
+    /// A line longer than <see cref="LongestLine"/> is refused as it is read, and ends the lines.
     /// </summary>
     public static IEnumerable<ScriptLineResult> ParseLines(TextReader reader)
     {
+        var lines = new BoundedLineReader(reader, LongestLine);
         int lineNumber = 0;
-        for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+        while (true)
         {
+            string? line = lines.ReadLine(out bool tooLong);
+            if (tooLong)
+            {
+                yield return Fail(lineNumber + 1, "line too long");
+                yield break;
+            }
+            if (line is null)
+            {
+                yield break;
+            }
             // A byte-order mark opens many files saved as UTF-8; standard input passes it on where a file reader drops it.
             if (lineNumber == 0 && line.StartsWith('\uFEFF'))
             {
@@ -86,10 +107,14 @@ public static class ScriptParser
     }
 
     /// <summary>Parses a whole script; on failure <paramref name="error"/> is the first bad line.</summary>
-    public static bool TryParseAll(string text, out IReadOnlyList<ScriptCommand> commands, [NotNullWhen(false)] out ScriptError? error)
+    public static bool TryParseAll(string text, out IReadOnlyList<ScriptCommand> commands, [NotNullWhen(false)] out ScriptError? error) =>
+        TryParseAll(new StringReader(text), out commands, out error);
+
+    /// <summary>Parses a whole script as it is read from <paramref name="reader"/>; on failure <paramref name="error"/> is the first bad line.</summary>
+    public static bool TryParseAll(TextReader reader, out IReadOnlyList<ScriptCommand> commands, [NotNullWhen(false)] out ScriptError? error)
     {
         var parsed = new List<ScriptCommand>();
-        foreach (ScriptLineResult result in ParseLines(new StringReader(text)))
+        foreach (ScriptLineResult result in ParseLines(reader))
         {
             if (result.Error is not null)
             {

@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using FoodCourt.Desktop.CommandLine;
+using FoodCourt.Desktop.Hosting;
 
 namespace FoodCourt.Desktop.Scripting;
 
@@ -43,36 +45,68 @@ public sealed class ScriptRunner
     public static bool TryLoad(string scriptPath, TextWriter errorOutput, out IReadOnlyList<ScriptCommand> commands)
     {
         commands = [];
-        string text;
+        ScriptError? error;
         try
         {
-            text = File.ReadAllText(scriptPath);
+            // Read as a stream, a line at a time, so the file's size costs no more than the commands it holds.
+            using var reader = new StreamReader(scriptPath, detectEncodingFromByteOrderMarks: true);
+            // A file is checked whole first, so a typo near its end is reported before a long run rather than after.
+            if (ScriptParser.TryParseAll(reader, out commands, out error)) return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             errorOutput.WriteLine($"cannot read script {QuotedInput.Quote(scriptPath)}: {exception.Message}");
             return false;
         }
-        // A file is checked whole first, so a typo near its end is reported before a long run rather than after.
-        if (!ScriptParser.TryParseAll(text, out commands, out ScriptError? error))
-        {
-            errorOutput.WriteLine(error.Message);
-            return false;
-        }
-        return true;
+        errorOutput.WriteLine(error.Message);
+        return false;
     }
 
-    /// <summary>Parses and carries out each line before reading the next; stops at the first bad line.</summary>
-    public int RunLines(TextReader reader)
+    /// <summary>
+    /// Parses and carries out each line before reading the next; stops at the first bad line. Once
+    /// <paramref name="stop"/> is cancelled (the run is asked to end) no more lines are waited for, and the run ends
+    /// as at the end of its input.
+    /// </summary>
+    public int RunLines(TextReader reader, CancellationToken stop = default)
     {
-        foreach (ScriptLineResult line in ScriptParser.ParseLines(reader))
+        try
         {
-            if ((line.Error ?? Execute(line.Command!)) is { } error)
+            foreach (ScriptLineResult line in stop.CanBeCanceled ? ReadAhead(reader, stop) : ScriptParser.ParseLines(reader))
             {
-                return Report(error);
+                if ((line.Error ?? Execute(line.Command!)) is { } error)
+                {
+                    return Report(error);
+                }
             }
         }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+        }
         return ExitCodes.Success;
+    }
+
+    // A line waited for on a thread of its own, one ahead, so that a request to end is heard while no input comes.
+    private static IEnumerable<ScriptLineResult> ReadAhead(TextReader reader, CancellationToken stop)
+    {
+        var lines = new BlockingCollection<ScriptLineResult>(boundedCapacity: 1);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                foreach (ScriptLineResult line in ScriptParser.ParseLines(reader)) lines.Add(line);
+            }
+            catch (IOException)
+            {
+                // Input that breaks off ends the script as its end would.
+            }
+            finally
+            {
+                lines.CompleteAdding();
+            }
+        })
+        { IsBackground = true, Name = "script input" };
+        thread.Start();
+        return lines.GetConsumingEnumerable(stop);
     }
 
     /// <summary>Carries out the commands in order; stops at the first that fails.</summary>
@@ -137,10 +171,8 @@ public sealed class ScriptRunner
                 return seed.Seed == _target.Seed
                     ? null
                     : new ScriptError(seed.LineNumber, $"the game runs with seed {_target.Seed}, the script was made for seed {seed.Seed} (run it with --seed {seed.Seed})");
-            case DumpCommand:
-                _output.WriteLine(_target.Dump());
-                _output.Flush();
-                return null;
+            case DumpCommand dump:
+                return WriteDump(dump);
             case ScreenshotCommand screenshot:
                 if (!_target.CanScreenshot)
                 {
@@ -151,6 +183,21 @@ public sealed class ScriptRunner
                     : new ScriptError(screenshot.LineNumber, $"cannot save the screenshot {QuotedInput.Quote(screenshot.Path)}: {reason}");
             default:
                 throw new ArgumentException($"unhandled script command {command}", nameof(command));
+        }
+    }
+
+    // Whoever reads the dumps is gone or cannot take them (a full device, a closed pipe): the run cannot report, so it ends.
+    private ScriptError? WriteDump(DumpCommand dump)
+    {
+        try
+        {
+            _output.WriteLine(_target.Dump());
+            _output.Flush();
+            return null;
+        }
+        catch (Exception exception) when (LossyTextWriter.IsUnwritable(exception))
+        {
+            return new ScriptError(dump.LineNumber, $"cannot write the dump to standard output: {exception.Message}");
         }
     }
 

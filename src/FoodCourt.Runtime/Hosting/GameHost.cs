@@ -14,6 +14,7 @@ public abstract class GameHost
     public const float FixedFrameSeconds = 1f / 60f;
 
     private readonly int? _frameLimit;
+    private volatile bool _closeRequested;
 
     /// <summary>A loop over <paramref name="runtime"/> that runs at most <paramref name="frameLimit"/> frames, when one is given.</summary>
     protected GameHost(GameRuntime runtime, int? frameLimit)
@@ -29,7 +30,13 @@ public abstract class GameHost
     public int FramesRun { get; private set; }
 
     /// <summary>True while another frame may run: the host is open and the frame limit is not reached.</summary>
-    public bool CanRunFrame => (_frameLimit is not { } limit || FramesRun < limit) && !IsClosed;
+    public bool CanRunFrame => (_frameLimit is not { } limit || FramesRun < limit) && !_closeRequested && !IsClosed;
+
+    /// <summary>
+    /// Ends the loop before its next frame, as closing the window does; safe to call from any thread (a signal's
+    /// handler, say), while the frame that runs finishes.
+    /// </summary>
+    public void RequestClose() => _closeRequested = true;
 
     /// <summary>Runs <paramref name="count"/> frames of the host's own clock; false when the loop stopped before the last.</summary>
     public bool RunFrames(int count)

@@ -9,8 +9,9 @@ public static class DataDirectory
     /// <summary>The platform's usual place for the game's data: XDG_DATA_HOME first, then the per-platform default.</summary>
     public static string ResolveDefault()
     {
+        // A relative XDG_DATA_HOME is invalid and to be ignored, the XDG rule says, rather than read from the current folder.
         var xdgDataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdgDataHome))
+        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
             return Path.Combine(xdgDataHome, FolderName);
 
         if (OperatingSystem.IsWindows())

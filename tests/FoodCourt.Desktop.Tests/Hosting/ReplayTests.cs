@@ -57,21 +57,42 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData("settings.json/bug.script")]
-    [InlineData("")]
-    public void RecordingThatCannotBeWrittenExitsWith2AndKeepsTheSave(string underDataDirectory)
+    [InlineData("a file in a folder that is a file", "")]
+    [InlineData("the data directory", "")]
+    [InlineData("the save by another name", "it is the saved game ")]
+    [InlineData("a link to the script being played", "it is the script being played ")]
+    [InlineData("a FIFO with no reader", "it is not a regular file (a FIFO, a device or a folder)")]
+    public void RecordingThatCannotBeWrittenExitsWith2AndKeepsTheSaveAndTheScript(string where, string reason)
     {
         var data = Path.Combine(directory, "data");
         Assert.Equal(0, ProgramRun.Run("--headless", "--data-dir", data, "--script", "-").ExitCode);
         var save = File.ReadAllBytes(Path.Combine(data, "settings.json"));
-        var recording = Path.Combine(data, underDataDirectory);
+        var script = Path.Combine(directory, "play.script");
+        File.WriteAllText(script, "frames 5\n");
+        var recording = where switch
+        {
+            "a file in a folder that is a file" => Path.Combine(data, "settings.json", "bug.script"),
+            "the data directory" => data,
+            "the save by another name" => Path.Combine(data, "..", "data", ".", "settings.json"),
+            "a link to the script being played" => File.CreateSymbolicLink(Path.Combine(directory, "bug.script"), script).FullName,
+            _ => MakeFifo(Path.Combine(directory, "bug.fifo")),
+        };
 
-        var (exitCode, output, error) = ProgramRun.Run("--headless", "--reset", "--data-dir", data, "--frames", "5", "--record", recording);
+        var (exitCode, output, error) = ProgramRun.Run("--headless", "--reset", "--data-dir", data, "--script", script, "--record", recording);
 
         Assert.Equal(2, exitCode);
         Assert.Empty(output);
-        Assert.StartsWith($"cannot write the recording '{recording}': ", error);
+        Assert.StartsWith($"cannot write the recording '{recording}': {reason}", error);
         Assert.Single(error.TrimEnd().Split('\n'));
         Assert.Equal(save, File.ReadAllBytes(Path.Combine(data, "settings.json")));
+        Assert.Equal("frames 5\n", File.ReadAllText(script));
+    }
+
+    private static string MakeFifo(string path)
+    {
+        using var made = System.Diagnostics.Process.Start("mkfifo", [path]);
+        made.WaitForExit();
+        Assert.Equal(0, made.ExitCode);
+        return path;
     }
 }

@@ -41,6 +41,7 @@ public sealed class WindowPlacementFileTests : IDisposable
     [Theory]
     [InlineData("{\"x\":-40,\"y\":7,\"width\":100,\"height\":10000,\"fullscreen\":true}", -40, 7, 100, 10000, true)]
     [InlineData("{\"fullscreen\":false,\"height\":960,\"width\":540.0,\"y\":2e1,\"x\":0,\"monitor\":\"left\",\"scale\":[1,2]}", 0, 20, 540, 960, false)]
+    [InlineData("\uFEFF{\"x\":1,\"y\":2,\"width\":300,\"height\":400,\"fullscreen\":false}", 1, 2, 300, 400, false)]
     public void WholePlacementIsReadWhateverTheFieldOrderAndUnknownFieldsBeside(string content, int x, int y, int width, int height, bool fullscreen)
     {
         Assert.True(WindowPlacementFile.TryParse(Encoding.UTF8.GetBytes(content), out var placement, out var problem), problem);
@@ -51,13 +52,17 @@ public sealed class WindowPlacementFileTests : IDisposable
     [InlineData(0, 0, 540, 960, false)]
     [InlineData(-1920, -300, 100, 10000, true)]
     [InlineData(int.MinValue, int.MaxValue, 10000, 100, false)]
-    public void WrittenPlacementReadsBackTheSame(int x, int y, int width, int height, bool fullscreen)
+    [InlineData(5, 6, 1, 1, false, 100, 100)]
+    [InlineData(5, 6, 99, 10001, false, 100, 10000)]
+    public void WrittenPlacementReadsBackTheSameWithItsSidesWithinWhatTheNextStartOpens(int x, int y, int width, int height, bool fullscreen,
+        int readWidth = 0, int readHeight = 0)
     {
         var placement = new WindowPlacement(x, y, width, height, fullscreen);
 
         Assert.True(WindowPlacementFile.TryWrite(directory, placement, out var error), error);
 
-        Assert.Equal(placement, WindowPlacementFile.Read(directory, out var warning));
+        var expected = readWidth == 0 ? placement : placement with { Width = readWidth, Height = readHeight };
+        Assert.Equal(expected, WindowPlacementFile.Read(directory, out var warning));
         Assert.Null(warning);
         Assert.Equal([WindowPlacementFile.PathIn(directory)], Directory.GetFiles(directory));
     }

@@ -8,7 +8,8 @@ public sealed class DataDirectoryTests
     [Theory]
     [InlineData("/srv/xdg", "/srv/xdg/foodcourt")]
     [InlineData("", "~/.local/share/foodcourt")]
-    public void DefaultOnLinuxHonoursXdgDataHomeOnlyWhenSet(string xdgDataHome, string expected)
+    [InlineData("xdg/relative", "~/.local/share/foodcourt")]
+    public void DefaultOnLinuxHonoursXdgDataHomeOnlyWhenSetToAnAbsolutePath(string xdgDataHome, string expected)
     {
         var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgDataHome);
