@@ -4,6 +4,7 @@ using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Game.Automation;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Desktop.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoodCourt.Desktop.CommandLine;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Desktop.Scripting;
 
