@@ -39,8 +39,11 @@ public sealed class SettingsStore : IDisposable
 
     private int _fileVersion = SettingsFileFormat.CurrentVersion;
     private byte[]? _originalToKeep;
-    // The file's bytes as read, until the first write replaces them: kept beside it if the game replaces a value.
+    // The file's bytes as read, until the first write replaces them, then the content last handed to the writer: what
+    // is kept beside the file when the game replaces a value of it. One copy a run holds every value as it was found.
     private byte[]? _fileAsRead;
+    private ArrayBufferWriter<byte>? _lastHandedOver;
+    private bool _copyTaken;
 
     /// <summary>Loads the settings from <paramref name="filePath"/>, or keeps them in memory only when it is null.</summary>
     public SettingsStore(string? filePath, DevLog log)
@@ -129,11 +132,18 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
-    /// Keeps the file as it was read beside it (as for a file with entries dropped) before the first write replaces
-    /// it: the caller found a value there that it cannot play with and stores another in its place. Nothing is kept
-    /// once the file has been rewritten, or when no file was read.
+    /// Keeps the file as it is now beside it (as for a file with entries dropped) before the next write: the caller
+    /// found a value there that it cannot play with and stores another in its place, or ignores it until it does. One
+    /// copy a run: values are only ever found in the file as it was read, and the game rewrites none of them
+    /// without asking for it.
     /// </summary>
-    public void KeepOriginalFile() => _originalToKeep ??= _fileAsRead;
+    public void KeepOriginalFile()
+    {
+        if (_copyTaken)
+            return;
+        _copyTaken = true;
+        _originalToKeep ??= _fileAsRead ?? _lastHandedOver?.WrittenSpan.ToArray();
+    }
 
     /// <summary>
     /// Drops the keys <paramref name="isKnown"/> does not recognise beyond the first <see cref="UnknownKeyLimit"/> of
@@ -248,6 +258,7 @@ public sealed class SettingsStore : IDisposable
         if (dropped.Count == 0)
             return;
         _originalToKeep = content;
+        _copyTaken = true;
         // A newer build's entries are expected not to fit, so only the file's own mistakes are worth a warning.
         if (version > SettingsFileFormat.CurrentVersion)
             return;
@@ -295,6 +306,7 @@ public sealed class SettingsStore : IDisposable
         // The write before goes first; once it has kept the original bytes, this one need not keep them again.
         _fileWriter.WaitUntilIdle();
         ReportEndedWrite();
+        _lastHandedOver = content;
         _fileWriter.Start(content, _originalToKeep, _originalToKeep is null ? null : AsidePath(path));
     }
 
