@@ -173,6 +173,7 @@ public sealed class SettingsStore : IDisposable
             return 0;
         foreach (var key in beyond)
             map.Remove(key);
+        map.TrimExcess();
         return beyond.Count;
     }
 
@@ -318,9 +319,9 @@ public sealed class SettingsStore : IDisposable
 
         if (outcome.KeptOriginalAs is { } keptPath)
         {
-            // The file as read had entries this build dropped; the rewrite destroys them, so its bytes went beside it.
+            // The file as read had entries this build dropped or replaced; the rewrite destroys them, so its bytes went beside it.
             _originalToKeep = null;
-            _log.Info($"settings: the file as it was before its dropped entries is kept as {Path.GetFileName(keptPath)}");
+            _log.Info($"settings: the file as it was found, before entries of it were dropped or replaced, is kept as {Path.GetFileName(keptPath)}");
         }
 
         if (outcome.RemadeDirectory)
