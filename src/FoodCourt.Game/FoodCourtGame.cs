@@ -26,6 +26,7 @@ public static class FoodCourtGame
     {
         CodeRehearsal.WaitIfStarted();
         runtime.Scenes.SetSceneList(LevelScenes.All());
+        runtime.Settings.LimitUnknownKeys(PersistentKeys.IsKnown);
         var stored = runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 1);
         runtime.Scenes.LoadSceneNow(LevelScene.Of(LevelManager.PlayableLevelIndex(stored), runtime.Scenes.SceneCount));
     }

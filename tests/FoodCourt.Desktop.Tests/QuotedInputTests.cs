@@ -1,5 +1,6 @@
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Scripting;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using FoodCourt.Desktop.Rendering;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Desktop.CommandLine;
 

@@ -1,3 +1,6 @@
+using FoodCourt.Runtime.Services;
+using FoodCourt.Runtime.Storage;
+
 namespace FoodCourt.Desktop.Hosting;
 
 /// <summary>
@@ -10,11 +13,13 @@ public sealed class DataDirectoryLock : IDisposable
     /// <summary>The file in the data directory that the running copy holds.</summary>
     public const string FileName = "game.lock";
 
-    // How .NET reports a file another process holds: Windows' ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION, or
-    // elsewhere the errno of a refused flock, EWOULDBLOCK (11 on Linux, 35 on macOS and the BSDs).
+    // How .NET reports a file another process holds on Windows: ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION.
     private const int SharingViolation = 32;
     private const int LockViolation = 33;
-    private static readonly int WouldBlock = OperatingSystem.IsLinux() ? 11 : 35;
+
+    // The system's answers when nothing at all can be made in the directory: a read-only disk, or no right to write.
+    private const int ReadOnlyFileSystem = 30;
+    private const int AccessDenied = 13;
 
     private readonly FileStream _file;
 
@@ -22,23 +27,30 @@ public sealed class DataDirectoryLock : IDisposable
 
     /// <summary>
     /// Takes the lock on the existing <paramref name="directory"/>. Null when it cannot be had: with
-    /// <paramref name="heldByAnotherCopy"/> true when another copy holds it, false when the file cannot be made at all
-    /// (a read-only directory, say), where a game that cannot save has nothing to guard.
+    /// <paramref name="refusal"/> the one line that says why when the game must not play on the directory (another
+    /// copy holds it, or the lock file is a directory, a link or a file the game may not open), and null when nothing
+    /// can be created there at all (a read-only directory, say), where a game that cannot save has nothing to guard.
     /// </summary>
-    public static DataDirectoryLock? TryTake(string directory, out bool heldByAnotherCopy)
+    public static DataDirectoryLock? TryTake(string directory, out string? refusal)
     {
-        heldByAnotherCopy = false;
+        refusal = null;
+        var path = Path.Combine(directory, FileName);
         try
         {
-            return new DataDirectoryLock(new FileStream(Path.Combine(directory, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-        }
-        catch (IOException exception) when (IsHeldElsewhere(exception.HResult))
-        {
-            heldByAnotherCopy = true;
+            if (DataFile.OpenLocked(path) is { } file)
+                return new DataDirectoryLock(file);
+            refusal = HeldElsewhere(directory);
             return null;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (IOException exception) when (OperatingSystem.IsWindows() && (exception.HResult & 0xFFFF) is SharingViolation or LockViolation)
         {
+            refusal = HeldElsewhere(directory);
+            return null;
+        }
+        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
+        {
+            if (!NothingCanBeMade(exception, path))
+                refusal = $"cannot lock the data directory {QuotedInput.Quote(directory)} ({QuotedInput.Escape(exception.Message)}); two copies playing on it would overwrite each other's progress";
             return null;
         }
     }
@@ -46,6 +58,11 @@ public sealed class DataDirectoryLock : IDisposable
     /// <inheritdoc />
     public void Dispose() => _file.Dispose();
 
-    private static bool IsHeldElsewhere(int result) =>
-        OperatingSystem.IsWindows() ? (result & 0xFFFF) is SharingViolation or LockViolation : result == WouldBlock;
+    private static string HeldElsewhere(string directory) => $"another copy of the game is already running on {QuotedInput.Quote(directory)}";
+
+    // A refused lock file that is already there is one the game cannot guard the directory with; a refused new one
+    // means the directory takes no files, the save included.
+    private static bool NothingCanBeMade(Exception exception, string path) =>
+        exception.HResult == ReadOnlyFileSystem
+        || (exception is UnauthorizedAccessException || exception.HResult == AccessDenied) && !Path.Exists(path);
 }

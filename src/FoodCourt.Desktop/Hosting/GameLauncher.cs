@@ -3,6 +3,7 @@ using FoodCourt.Desktop.Rendering;
 using FoodCourt.Desktop.Scripting;
 using FoodCourt.Game;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.Desktop.Hosting;
@@ -13,7 +14,7 @@ public static class GameLauncher
     /// <summary>The process exit code when no window can be opened.</summary>
     public const int NoDisplayExitCode = 1;
 
-    /// <summary>The process exit code when another copy of the game is running on the same data directory.</summary>
+    /// <summary>The process exit code when another copy of the game is running on the same data directory, or its lock cannot be taken.</summary>
     public const int AlreadyRunningExitCode = 1;
 
     /// <summary>The process exit code when --check-projection finds a drawn point away from its projected pixel.</summary>
@@ -38,10 +39,9 @@ public static class GameLauncher
         DataDirectoryLock? held = null;
         if (DataDirectory.TryEnsure(dataDirectory, out _))
         {
-            held = DataDirectoryLock.TryTake(dataDirectory, out var heldByAnotherCopy);
-            if (heldByAnotherCopy)
+            held = DataDirectoryLock.TryTake(dataDirectory, out var refusal);
+            if (refusal is { } message)
             {
-                var message = $"another copy of the game is already running on {QuotedInput.Quote(dataDirectory)}";
                 Console.Error.WriteLine(message);
                 if (!options.Headless) NoticeWindow.Show(options.Width, options.Height, [message, "", "This window closes by itself."], NoticeSeconds);
                 return AlreadyRunningExitCode;

@@ -5,6 +5,7 @@ using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Game.Automation;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
+using FoodCourt.Runtime.Services;
 using Microsoft.Win32.SafeHandles;
 
 namespace FoodCourt.Desktop.Hosting;

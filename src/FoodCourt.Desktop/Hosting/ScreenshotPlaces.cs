@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using FoodCourt.Desktop.CommandLine;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
 using FoodCourt.Desktop.CommandLine;
+using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.Desktop.Hosting;

@@ -4,6 +4,7 @@ using System.Numerics;
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
 using FoodCourt.Runtime.Input;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Desktop.Scripting;
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Desktop.Scripting;
 

@@ -34,8 +34,9 @@ public abstract class Slot : Component, IStartable
     protected override void OnCreate()
     {
         SavedSlotObjectLevel = Runtime.Settings.GetInt(SavedLevelKey, 0);
-        if (SavedSlotObjectLevel < 0)
-            Runtime.Log.Warning($"The stored {SavedLevelKey} is {SavedSlotObjectLevel}, a level with no object; nothing is restored on '{GameObject.Name}'.");
+        if (SavedSlotObjectLevel >= 0) return;
+        Runtime.Log.Warning($"The stored {SavedLevelKey} is {SavedSlotObjectLevel}, a level with no object; nothing is restored on '{GameObject.Name}'.");
+        Runtime.Settings.KeepOriginalFile();
     }
 
     /// <summary>

@@ -107,7 +107,13 @@ public sealed class GameController : Component, IStartable, IUpdatable
         TablePrice = LoadAmount(PersistentKeys.TablePrice, TablePrice, allowZero: false);
         var tutorialFlag = settings.GetInt(PersistentKeys.IsTutorialFinished, 0);
         if (tutorialFlag is not (0 or 1))
-            Runtime.Log.Warning($"The stored {PersistentKeys.IsTutorialFinished} is {tutorialFlag}, neither 0 nor 1; the tutorial counts as unfinished.");
+        {
+            // A first run stores nothing here; a save that holds something else has been played, and the tutorial
+            // would rebuild its board over the player's tables.
+            Runtime.Log.Warning($"The stored {PersistentKeys.IsTutorialFinished} is {tutorialFlag}, neither 0 nor 1; the tutorial counts as finished.");
+            settings.KeepOriginalFile();
+            settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
+        }
         // Until the tutorial is done, every start rebuilds its board around a level-1 table on this slot.
         if (!GetIsTutorialFinished()) TablesSlotList[TutorialTableSlotIndex].SetSavedSlotObjectLevel(1);
     }
@@ -175,7 +181,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
     /// </summary>
     public void LandMoneyInFlight(float Value)
     {
-        MoneyTotalIncome += Value;
+        MoneyTotalIncome = Finite(MoneyTotalIncome + Value);
         CollectedMoney += Value;
         Runtime.Settings.SetFloat(PersistentKeys.MoneyTotalIncome, MoneyTotalIncome);
     }
@@ -201,7 +207,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
     {
         if (!HasFreePreparingSlot()) return;
         SubMoney(Charged(StandFoodPrice));
-        StandFoodPrice *= StandFoodPriceMultiplier;
+        StandFoodPrice = Finite(StandFoodPrice * StandFoodPriceMultiplier);
         Runtime.Settings.SetFloat(PersistentKeys.StandFoodPrice, StandFoodPrice);
         MainCanvas.Instance.UpdatePurchaseButtonPriceText();
         var stand = SpawnNewStandFood();
@@ -218,7 +224,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
     {
         if (!HasFreePreparingSlot()) return;
         SubMoney(Charged(TablePrice));
-        TablePrice *= TablePriceMultiplier;
+        TablePrice = Finite(TablePrice * TablePriceMultiplier);
         Runtime.Settings.SetFloat(PersistentKeys.TablePrice, TablePrice);
         MainCanvas.Instance.UpdatePurchaseButtonPriceText();
         SpawnNewTable();
@@ -278,6 +284,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
         {
             // Saves of earlier versions wrote a level here without the kind; which object it was cannot be told.
             Runtime.Log.Warning($"The stored {Slot.SavedKindKey} names no kind of object; nothing is restored on '{Slot.GameObject.Name}'.");
+            Runtime.Settings.KeepOriginalFile();
             Slot.SetSavedSlotObjectLevel(0);
             return;
         }
@@ -662,6 +669,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
         var stored = Runtime.Settings.GetFloat(key, fallback);
         if (float.IsFinite(stored) && (stored > 0f || (allowZero && stored == 0f))) return stored;
         Runtime.Log.Warning($"The stored {key} is {stored}, which cannot be played with; it is replaced by {fallback}.");
+        Runtime.Settings.KeepOriginalFile();
         Runtime.Settings.SetFloat(key, fallback);
         return fallback;
     }
@@ -671,6 +679,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
         if (level < 1 || level > templates.Count)
         {
             Runtime.Log.Warning($"The stored {slot.SavedLevelKey} is {level}, a level with no object; nothing is restored on '{slot.GameObject.Name}'.");
+            Runtime.Settings.KeepOriginalFile();
             return null;
         }
         return Runtime.Scenes.Instantiate(templates[level - 1]).GetComponent<T>();
@@ -682,6 +691,10 @@ public sealed class GameController : Component, IStartable, IUpdatable
         if (!audio.Exists() || !audio.Play2DSound(clip, pitch, 1f, false).Exists()) return;
         mSoundPlays[fieldName] = mSoundPlays.GetValueOrDefault(fieldName) + 1;
     }
+
+    // Amounts that grow without end stop at the largest float: an infinite one would be shown as "InfinityM", and the
+    // next start would take it for a broken save.
+    private static float Finite(float amount) => MathF.Min(amount, float.MaxValue);
 
     // Prices are charged as whole amounts, a half going to the even neighbour.
     private static float Charged(float price) => MathF.Round(price, MidpointRounding.ToEven);

@@ -34,7 +34,10 @@ public sealed class LevelManager : Component
         var stored = Runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, m_CurrentLevelIndex);
         var playable = PlayableLevelIndex(stored);
         if (playable != stored)
+        {
             Runtime.Log.Warning($"The stored {PersistentKeys.CurrentLevelIndex} is {stored}, outside 1..{HighestLevelIndex}; level {playable} is played.");
+            Runtime.Settings.KeepOriginalFile();
+        }
         m_CurrentLevelIndex = playable;
     }
 }

@@ -29,4 +29,10 @@ public static class PersistentKeys
     /// table (the values of the slot-object kinds). Table and selling slots hold one kind only and keep no such key.
     /// </summary>
     public const string SavedSlotObjectKindPrefix = "SavedSlotObjectKind_";
+
+    /// <summary>True for the keys above; a save may hold others (of another build, or a hand edit), kept up to a bound.</summary>
+    public static bool IsKnown(string key) =>
+        key is MoneyTotalIncome or StandFoodPrice or TablePrice or IsTutorialFinished or CurrentLevelIndex or Tutorial
+        || key.StartsWith(SavedSlotObjectLevelPrefix, StringComparison.Ordinal)
+        || key.StartsWith(SavedSlotObjectKindPrefix, StringComparison.Ordinal);
 }

@@ -27,6 +27,9 @@ namespace FoodCourt.Runtime.Hosting;
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
+    /// <summary>Name of the developer log inside the data directory.</summary>
+    public const string LogFileName = "log.txt";
+
     /// <summary>Creates a runtime.</summary>
     public GameRuntime(RuntimeOptions options)
     {
@@ -36,10 +39,9 @@ public sealed class GameRuntime : IDisposable
         if (options.DataDirectory is { } dir)
         {
             if (DataDirectory.TryEnsure(dir, out var error)) dataDirectory = dir;
-            else Log.Warning($"The data directory '{dir}' cannot be used ({error}); the game plays on from memory.");
+            else Log.Warning($"The data directory {QuotedInput.Quote(dir)} cannot be used ({QuotedInput.Escape(error!)}); the game plays on from memory.");
         }
-        if (dataDirectory is not null) Log.AttachFile(Path.Combine(dataDirectory, "log.txt"));
-        Settings = dataDirectory is null ? new SettingsStore(null, Log) : SettingsStore.Load(dataDirectory, Log);
+        Settings = dataDirectory is null ? new SettingsStore(null, Log) : OpenDataDirectory(dataDirectory);
         Analytics = new AnalyticsService(dataDirectory is null ? null : Path.Combine(dataDirectory, AnalyticsService.FileName), Log);
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
@@ -55,6 +57,17 @@ public sealed class GameRuntime : IDisposable
         Audio = new AudioSystem(Clock);
         Physics = new PhysicsWorld();
         Rendering = new RenderWorld();
+    }
+
+    // The log opens first, so what reading the save finds is in it. The log file of a data directory that was removed
+    // is gone with it, so it starts again in the directory the store makes anew.
+    private SettingsStore OpenDataDirectory(string directory)
+    {
+        var logPath = Path.Combine(directory, LogFileName);
+        Log.AttachFile(logPath);
+        var settings = SettingsStore.Load(directory, Log);
+        settings.DirectoryRemade += () => Log.AttachFile(logPath);
+        return settings;
     }
 
     /// <summary>The options the runtime was made with.</summary>

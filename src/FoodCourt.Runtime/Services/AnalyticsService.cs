@@ -21,6 +21,8 @@ public sealed class AnalyticsService
     private readonly List<string> _lines = new();
     private readonly ArrayBufferWriter<byte> _buffer = new();
     private readonly Utf8JsonWriter _writer;
+    // How many of the lines are in the file; the others wait for a write that works.
+    private int _linesWritten;
     private bool _writeFailed;
     private bool _warnedUninitialised;
 
@@ -55,9 +57,8 @@ public sealed class AnalyticsService
             _log.Warning("analytics: progression event before Initialise; recording it anyway");
         }
 
-        var line = FormatLine(status, name);
-        _lines.Add(line);
-        Append(line);
+        _lines.Add(FormatLine(status, name));
+        AppendWaitingLines();
     }
 
     private string FormatLine(ProgressionStatus status, string name)
@@ -77,19 +78,39 @@ public sealed class AnalyticsService
         return Encoding.UTF8.GetString(_buffer.WrittenSpan);
     }
 
-    private void Append(string line)
+    // Every event tries the file again, so a disk that was full for a moment loses no event; a write that fails half
+    // way is cut back, so the file holds whole lines only.
+    private void AppendWaitingLines()
     {
-        if (FilePath is null || _writeFailed)
+        if (FilePath is null)
             return;
 
         try
         {
-            File.AppendAllText(FilePath, line + "\n");
+            using var stream = DataFile.OpenToAppend(FilePath);
+            var end = stream.Length;
+            try
+            {
+                var waiting = string.Concat(_lines.Skip(_linesWritten).Select(line => line + "\n"));
+                stream.Write(Encoding.UTF8.GetBytes(waiting));
+            }
+            catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
+            {
+                stream.SetLength(end);
+                throw;
+            }
+            _linesWritten = _lines.Count;
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
+            if (!_writeFailed)
+                _log.Warning($"analytics: cannot write {QuotedInput.Quote(FilePath)} ({QuotedInput.Escape(exception.Message)}); events are kept in memory and written with the next one");
             _writeFailed = true;
-            _log.Warning($"analytics: cannot write {FilePath} ({exception.Message}); events are kept in memory for this run");
+            return;
         }
+
+        if (_writeFailed)
+            _log.Info($"analytics: {QuotedInput.Quote(FilePath)} is written again; no event was lost");
+        _writeFailed = false;
     }
 }

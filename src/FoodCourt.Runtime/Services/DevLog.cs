@@ -16,6 +16,8 @@ public sealed class DevLog : IDisposable
     private readonly object _gate = new();
     private readonly List<string> _recent = new(RecentCapacity);
     private StreamWriter? _file;
+    // True from a line the file could not take until one it takes again.
+    private bool _linesLost;
 
     /// <summary>Whether lines are echoed to standard error; tests turn it off to keep their output clean.</summary>
     public bool EchoToStandardError { get; set; } = true;
@@ -23,7 +25,7 @@ public sealed class DevLog : IDisposable
     /// <summary>The latest lines, oldest first, as written to standard error (without timestamp).</summary>
     public IReadOnlyList<string> Recent => _recent;
 
-    /// <summary>Path of the attached log file, or null while logging to standard error only.</summary>
+    /// <summary>Path of the attached log file (also while a write to it waits to be tried again), or null while none is attached.</summary>
     public string? FilePath { get; private set; }
 
     /// <summary>Logs an ordinary event.</summary>
@@ -41,13 +43,11 @@ public sealed class DevLog : IDisposable
         StreamWriter opened;
         try
         {
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            // Each line is flushed as it is written, so a crash loses nothing already logged.
-            opened = new StreamWriter(stream) { AutoFlush = true };
+            opened = Open(path);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            Warning($"log: cannot open {path} ({exception.Message}); logging to standard error only");
+            Warning($"log: cannot open {QuotedInput.Quote(path)} ({QuotedInput.Escape(exception.Message)}); logging to standard error only");
             return;
         }
 
@@ -55,6 +55,7 @@ public sealed class DevLog : IDisposable
         {
             _file?.Dispose();
             _file = opened;
+            _linesLost = false;
             FilePath = path;
         }
     }
@@ -86,26 +87,45 @@ public sealed class DevLog : IDisposable
             if (EchoToStandardError)
                 Console.Error.WriteLine(line);
 
-            if (_file is not null)
-            {
-                try
-                {
-                    _file.WriteLine($"{DateTime.UtcNow.ToString(UtcTimestampFormat, CultureInfo.InvariantCulture)} {line}");
-                }
-                catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
-                {
-                    fileFailure = $"log: cannot write {FilePath} ({exception.Message}); logging to standard error only";
-                    DetachBrokenFile();
-                }
-            }
+            if (FilePath is not null)
+                fileFailure = WriteToFile(line);
         }
 
-        // Reported after the file is gone, so the warning cannot fail the same way again.
+        // Reported after the line is done with, so the warning cannot fail the same way inside the same write.
         if (fileFailure is not null)
             Warning(fileFailure);
     }
 
-    private void DetachBrokenFile()
+    // Under the gate. A file that failed is opened again for each later line, so a disk full for a moment costs only
+    // the lines logged meanwhile (standard error still has them); the failure is reported once, and the file says
+    // where its gap is.
+    private string? WriteToFile(string line)
+    {
+        try
+        {
+            _file ??= Open(FilePath!);
+            if (_linesLost)
+                _file.WriteLine(Stamped("[info] log: the file is written again; the lines logged while it could not be went to standard error only"));
+            _file.WriteLine(Stamped(line));
+            _linesLost = false;
+            return null;
+        }
+        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
+        {
+            CloseBrokenFile();
+            if (_linesLost)
+                return null;
+            _linesLost = true;
+            return $"log: cannot write {QuotedInput.Quote(FilePath!)} ({QuotedInput.Escape(exception.Message)}); logging to standard error only until it can be written again";
+        }
+    }
+
+    private static string Stamped(string line) => $"{DateTime.UtcNow.ToString(UtcTimestampFormat, CultureInfo.InvariantCulture)} {line}";
+
+    // Each line is flushed as it is written, so a crash loses nothing already logged.
+    private static StreamWriter Open(string path) => new(DataFile.OpenToAppend(path)) { AutoFlush = true };
+
+    private void CloseBrokenFile()
     {
         try
         {
@@ -117,6 +137,5 @@ public sealed class DevLog : IDisposable
         }
 
         _file = null;
-        FilePath = null;
     }
 }

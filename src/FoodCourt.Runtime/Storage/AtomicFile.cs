@@ -21,12 +21,15 @@ public static class AtomicFile
     /// Writes <paramref name="content"/> as the whole of <paramref name="path"/>. On a failure the temporary file is
     /// removed, the old file is left as it was and the exception is passed on.
     /// </summary>
-    public static void Replace(string path, ReadOnlySpan<byte> content)
+    public static void Replace(string path, ReadOnlySpan<byte> content) => Replace(path, content, DataFile.FlushToDisk);
+
+    /// <summary>As <see cref="Replace(string, ReadOnlySpan{byte})"/>, with the temporary file put on disk by <paramref name="flushToDisk"/>.</summary>
+    internal static void Replace(string path, ReadOnlySpan<byte> content, Action<FileStream> flushToDisk)
     {
         var temporaryPath = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref TemporaryCount)}{TemporarySuffix}";
+        WriteNew(temporaryPath, content, flushToDisk);
         try
         {
-            WriteDurably(temporaryPath, content);
             File.Move(temporaryPath, path, overwrite: true);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
@@ -36,13 +39,30 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Writes <paramref name="content"/> to <paramref name="path"/> and flushes it to the disk before returning.</summary>
-    public static void WriteDurably(string path, ReadOnlySpan<byte> content)
+    /// <summary>
+    /// Creates <paramref name="path"/>, which must not exist yet, with <paramref name="content"/>, flushed to the disk
+    /// before returning. A file, link or FIFO already at that name is left alone and the write fails; a file this
+    /// write created and could not finish is removed.
+    /// </summary>
+    public static void WriteNew(string path, ReadOnlySpan<byte> content) => WriteNew(path, content, DataFile.FlushToDisk);
+
+    private static void WriteNew(string path, ReadOnlySpan<byte> content, Action<FileStream> flushToDisk)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(content);
-        // Data must be on disk before a rename makes it the real file, or a power cut could leave it empty.
-        stream.Flush(flushToDisk: true);
+        var stream = DataFile.CreateNew(path);
+        try
+        {
+            using (stream)
+            {
+                stream.Write(content);
+                // Data must be on disk before a rename makes it the real file, or a power cut could leave it empty.
+                flushToDisk(stream);
+            }
+        }
+        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
+        {
+            TryDelete(path);
+            throw;
+        }
     }
 
     /// <summary>

@@ -1,7 +1,9 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Runtime.Storage;
 
@@ -17,6 +19,9 @@ internal static class SettingsFileFormat
 
     // Long enough to recognise a value in a warning, short enough that a stray blob keeps the warning readable.
     private const int LongestShownValue = 40;
+
+    // Fields the game does not know may nest as deep as they like: they are skipped, never a reason to lose the file.
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = int.MaxValue };
 
     /// <summary>Options for the file: compact, and no HTML-style escaping since the file is never embedded in a page.</summary>
     internal static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -55,11 +60,11 @@ internal static class SettingsFileFormat
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(utf8);
+            document = JsonDocument.Parse(utf8, ReaderOptions);
         }
         catch (JsonException exception)
         {
-            problem = "invalid JSON: " + exception.Message;
+            problem = "invalid JSON: " + QuotedInput.Escape(exception.Message);
             return false;
         }
 
@@ -72,15 +77,19 @@ internal static class SettingsFileFormat
                 return false;
             }
 
-            if (root.TryGetProperty("version", out var versionElement)
-                && !(TryReadInt(versionElement, out version) && version >= 0))
+            // Read in the file's order, so a section written twice loses nothing: the second adds to the first.
+            var seenVersion = false;
+            var seenInts = false;
+            var seenFloats = false;
+            foreach (var section in root.EnumerateObject())
             {
-                version = CurrentVersion;
-                dropped.Add($"\"version\" is {Show(versionElement)}, not a whole number of at least 0; the file is read as version {CurrentVersion}");
+                if (section.NameEquals("version"))
+                    ReadVersion(section.Value, ref seenVersion, ref version, dropped);
+                else if (section.NameEquals("ints"))
+                    ReadMap(section.Value, "ints", ref seenInts, ints, TryReadInt, dropped);
+                else if (section.NameEquals("floats"))
+                    ReadMap(section.Value, "floats", ref seenFloats, floats, TryReadFloat, dropped);
             }
-
-            ReadMap(root, "ints", ints, TryReadInt, dropped);
-            ReadMap(root, "floats", floats, TryReadFloat, dropped);
             return true;
         }
     }
@@ -124,30 +133,48 @@ internal static class SettingsFileFormat
 
     private delegate bool ValueReader<T>(JsonElement element, out T value);
 
+    private static void ReadVersion(JsonElement element, ref bool seen, ref int version, List<string> dropped)
+    {
+        if (seen)
+            dropped.Add($"'version' is given again; {Show(element)} is used");
+        seen = true;
+        if (TryReadInt(element, out version) && version >= 0)
+            return;
+        version = CurrentVersion;
+        dropped.Add($"'version' is {Show(element)}, not a whole number of at least 0; the file is read as version {CurrentVersion}");
+    }
+
     private static void ReadMap<T>(
-        JsonElement root,
+        JsonElement mapElement,
         string name,
+        ref bool seen,
         Dictionary<string, T> map,
         ValueReader<T> readValue,
         List<string> dropped)
     {
-        if (!root.TryGetProperty(name, out var mapElement))
-            return;
-
         if (mapElement.ValueKind != JsonValueKind.Object)
         {
-            dropped.Add($"\"{name}\" is {Show(mapElement)}, not an object; the section is dropped");
+            dropped.Add($"'{name}' is {Show(mapElement)}, not an object; the section is dropped");
             return;
         }
+
+        if (seen)
+            dropped.Add($"'{name}' is given again; its entries are read with the first's");
+        seen = true;
 
         foreach (var entry in mapElement.EnumerateObject())
         {
             if (!TryReadText(entry, out var key))
-                dropped.Add($"\"{name}\" holds a key that is not valid text; the entry is dropped");
-            else if (TryReadValue(readValue, entry.Value, out var value))
-                map[key] = value;
+                dropped.Add($"'{name}' holds a key that is not valid text; the entry is dropped");
+            else if (!TryReadValue(readValue, entry.Value, out var value))
+                dropped.Add($"'{name}'.{QuotedInput.Quote(key)} is {Show(entry.Value)}, which does not fit; the entry is dropped");
+            else if (map.TryAdd(key, value))
+                continue;
             else
-                dropped.Add($"\"{name}\".\"{key}\" is {Show(entry.Value)}, which does not fit; the entry is dropped");
+            {
+                dropped.Add(string.Create(CultureInfo.InvariantCulture, $"'{name}'.{QuotedInput.Quote(key)} is given again; its earlier value {map[key]} is dropped"));
+                map[key] = value;
+            }
         }
     }
 
@@ -224,6 +251,7 @@ internal static class SettingsFileFormat
         _ => Shorten(element.GetRawText()),
     };
 
+    // JSON lets a string hold some control characters as they are (DEL, the C1 range); escaped, they stay text.
     private static string Shorten(string text) =>
-        text.Length <= LongestShownValue ? text : string.Concat(text.AsSpan(0, LongestShownValue), "…");
+        QuotedInput.Escape(text.Length <= LongestShownValue ? text : string.Concat(text.AsSpan(0, LongestShownValue), "…"));
 }

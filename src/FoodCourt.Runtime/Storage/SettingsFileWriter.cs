@@ -11,6 +11,7 @@ namespace FoodCourt.Runtime.Storage;
 internal sealed class SettingsFileWriter : IDisposable
 {
     private readonly string _path;
+    private readonly string _directory;
     private readonly Action<string, ReadOnlyMemory<byte>> _replace;
     private readonly object _gate = new();
     private Thread? _thread;
@@ -29,6 +30,7 @@ internal sealed class SettingsFileWriter : IDisposable
     internal SettingsFileWriter(string path, Action<string, ReadOnlyMemory<byte>> replace)
     {
         _path = path;
+        _directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         _replace = replace;
     }
 
@@ -149,32 +151,35 @@ internal sealed class SettingsFileWriter : IDisposable
     private SettingsWriteOutcome Write(ArrayBufferWriter<byte> written, byte[]? original, string? originalPath)
     {
         string? kept = null;
+        var remade = false;
         try
         {
-            if (original is not null && originalPath is not null)
+            try
             {
-                KeepOriginal(original, originalPath);
-                kept = originalPath;
+                WriteOnce(written, original, originalPath, ref kept);
             }
-            _replace(_path, written.WrittenMemory);
-            return new SettingsWriteOutcome(null, kept);
+            catch (IOException) when (!Directory.Exists(_directory))
+            {
+                // The data directory went away while the game ran; made again, it gives the progress somewhere to go.
+                Directory.CreateDirectory(_directory);
+                remade = true;
+                WriteOnce(written, original, originalPath, ref kept);
+            }
+            return new SettingsWriteOutcome(null, kept, remade);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            return new SettingsWriteOutcome(exception.Message, kept);
+            return new SettingsWriteOutcome(exception.Message, kept, remade);
         }
     }
 
-    private static void KeepOriginal(byte[] original, string keptPath)
+    private void WriteOnce(ArrayBufferWriter<byte> written, byte[]? original, string? originalPath, ref string? kept)
     {
-        try
+        if (original is not null && originalPath is not null && kept is null)
         {
-            AtomicFile.WriteDurably(keptPath, original);
+            AtomicFile.WriteNew(originalPath, original);
+            kept = originalPath;
         }
-        catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
-        {
-            AtomicFile.TryDelete(keptPath);
-            throw;
-        }
+        _replace(_path, written.WrittenMemory);
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
 using FoodCourt.Runtime.Services;
 
@@ -23,6 +24,9 @@ public sealed class SettingsStore : IDisposable
     private const string OldTemporarySuffix = ".tmp";
     private const string MalformedSuffix = ".bad-";
 
+    // Enough for every key a build of the game could keep, few enough that a file of strangers' keys stays small.
+    internal const int UnknownKeyLimit = 1000;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly DevLog _log;
@@ -35,6 +39,11 @@ public sealed class SettingsStore : IDisposable
 
     private int _fileVersion = SettingsFileFormat.CurrentVersion;
     private byte[]? _originalToKeep;
+    // The file's bytes as read, until the first write replaces them, then the content last handed to the writer: what
+    // is kept beside the file when the game replaces a value of it. One copy a run holds every value as it was found.
+    private byte[]? _fileAsRead;
+    private ArrayBufferWriter<byte>? _lastHandedOver;
+    private bool _copyTaken;
 
     /// <summary>Loads the settings from <paramref name="filePath"/>, or keeps them in memory only when it is null.</summary>
     public SettingsStore(string? filePath, DevLog log)
@@ -59,6 +68,12 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>The settings file, or null for a store that lives in memory only.</summary>
     public string? FilePath { get; }
+
+    /// <summary>
+    /// Raised on the game thread when a write found the file's directory gone and made it again: other files kept
+    /// there belong in the new one.
+    /// </summary>
+    public event Action? DirectoryRemade;
 
     /// <summary>False while the settings live in memory only: no file was given, or the latest write failed.</summary>
     public bool IsPersistent => FilePath is not null && !LastWriteFailed;
@@ -114,6 +129,52 @@ public sealed class SettingsStore : IDisposable
         var removedFloat = _floats.Remove(key);
         if (removedInt || removedFloat)
             Changed();
+    }
+
+    /// <summary>
+    /// Keeps the file as it is now beside it (as for a file with entries dropped) before the next write: the caller
+    /// found a value there that it cannot play with and stores another in its place, or ignores it until it does. One
+    /// copy a run: values are only ever found in the file as it was read, and the game rewrites none of them
+    /// without asking for it.
+    /// </summary>
+    public void KeepOriginalFile()
+    {
+        if (_copyTaken)
+            return;
+        _copyTaken = true;
+        _originalToKeep ??= _fileAsRead ?? _lastHandedOver?.WrittenSpan.ToArray();
+    }
+
+    /// <summary>
+    /// Drops the keys <paramref name="isKnown"/> does not recognise beyond the first <see cref="UnknownKeyLimit"/> of
+    /// them in the file's order, with one warning, and keeps the file as it was read beside it. Keys of another build
+    /// are kept and written back; a file holding millions of them would be rewritten whole at every change.
+    /// </summary>
+    public void LimitUnknownKeys(Func<string, bool> isKnown)
+    {
+        var unknown = 0;
+        var dropped = DropUnknownBeyondLimit(_ints, isKnown, ref unknown) + DropUnknownBeyondLimit(_floats, isKnown, ref unknown);
+        if (dropped == 0)
+            return;
+        KeepOriginalFile();
+        Changed();
+        _log.Warning($"settings: the file holds {unknown} keys the game does not use; the first {UnknownKeyLimit} are kept and the other {dropped} dropped");
+    }
+
+    private static int DropUnknownBeyondLimit<T>(Dictionary<string, T> map, Func<string, bool> isKnown, ref int unknown)
+    {
+        List<string>? beyond = null;
+        foreach (var key in map.Keys)
+        {
+            if (!isKnown(key) && ++unknown > UnknownKeyLimit)
+                (beyond ??= []).Add(key);
+        }
+        if (beyond is null)
+            return 0;
+        foreach (var key in beyond)
+            map.Remove(key);
+        map.TrimExcess();
+        return beyond.Count;
     }
 
     /// <summary>Removes every key; the file follows at the next <see cref="WriteChanges"/>.</summary>
@@ -182,7 +243,7 @@ public sealed class SettingsStore : IDisposable
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            MoveAside(path, "unreadable: " + exception.Message);
+            MoveAside(path, "unreadable: " + QuotedInput.Escape(exception.Message));
             return;
         }
 
@@ -194,18 +255,22 @@ public sealed class SettingsStore : IDisposable
         }
 
         _fileVersion = version;
+        _fileAsRead = content;
         if (dropped.Count == 0)
             return;
         _originalToKeep = content;
+        _copyTaken = true;
         // A newer build's entries are expected not to fit, so only the file's own mistakes are worth a warning.
         if (version > SettingsFileFormat.CurrentVersion)
             return;
         foreach (var line in dropped)
-            _log.Warning(OneLine("settings: " + line));
+            _log.Warning("settings: " + line);
     }
 
+    // Random after the time, so nobody can place a link or a FIFO at the name before the game writes there.
     private static string AsidePath(string path) =>
-        path + MalformedSuffix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        path + MalformedSuffix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)
+        + "-" + RandomNumberGenerator.GetHexString(16, lowercase: true);
 
     // The bad file is kept rather than deleted, so a player's report can still show what went wrong.
     private void MoveAside(string path, string problem)
@@ -214,15 +279,15 @@ public sealed class SettingsStore : IDisposable
         string outcome;
         try
         {
-            File.Move(path, asidePath, overwrite: true);
+            File.Move(path, asidePath, overwrite: false);
             outcome = $"moved aside to {Path.GetFileName(asidePath)}";
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {
-            outcome = $"could not move it aside ({exception.Message})";
+            outcome = $"could not move it aside ({QuotedInput.Escape(exception.Message)})";
         }
 
-        _log.Warning(OneLine($"settings: {path} is malformed ({problem}); {outcome}; starting with empty settings"));
+        _log.Warning($"settings: {QuotedInput.Quote(path)} is malformed ({problem}); {outcome}; starting with empty settings");
     }
 
     private void Save()
@@ -233,6 +298,7 @@ public sealed class SettingsStore : IDisposable
         // Whatever this write's outcome, the changes so far have had their try; a failed one is tried again after
         // the next change, or at exit.
         HasUnwrittenChanges = false;
+        _fileAsRead = null;
         var content = _nextIsFirstBuffer ? _firstBuffer : _secondBuffer;
         _nextIsFirstBuffer = !_nextIsFirstBuffer;
         content.ResetWrittenCount();
@@ -241,6 +307,7 @@ public sealed class SettingsStore : IDisposable
         // The write before goes first; once it has kept the original bytes, this one need not keep them again.
         _fileWriter.WaitUntilIdle();
         ReportEndedWrite();
+        _lastHandedOver = content;
         _fileWriter.Start(content, _originalToKeep, _originalToKeep is null ? null : AsidePath(path));
     }
 
@@ -252,23 +319,27 @@ public sealed class SettingsStore : IDisposable
 
         if (outcome.KeptOriginalAs is { } keptPath)
         {
-            // The file as read had entries this build dropped; the rewrite destroys them, so its bytes went beside it.
+            // The file as read had entries this build dropped or replaced; the rewrite destroys them, so its bytes went beside it.
             _originalToKeep = null;
-            _log.Info($"settings: the file as it was before its dropped entries is kept as {Path.GetFileName(keptPath)}");
+            _log.Info($"settings: the file as it was found, before entries of it were dropped or replaced, is kept as {Path.GetFileName(keptPath)}");
+        }
+
+        if (outcome.RemadeDirectory)
+        {
+            _log.Warning($"settings: the data directory {QuotedInput.Quote(Path.GetDirectoryName(FilePath)!)} was gone; it is made again");
+            DirectoryRemade?.Invoke();
         }
 
         if (outcome.Failure is { } failure)
         {
             if (!LastWriteFailed)
-                _log.Warning(OneLine($"settings: cannot write {FilePath} ({failure}); settings are kept in memory and written after the next change"));
+                _log.Warning($"settings: cannot write {QuotedInput.Quote(FilePath!)} ({QuotedInput.Escape(failure)}); settings are kept in memory and written after the next change");
             LastWriteFailed = true;
             return;
         }
 
         if (LastWriteFailed)
-            _log.Info(OneLine($"settings: {FilePath} is written again; nothing was lost"));
+            _log.Info($"settings: {QuotedInput.Quote(FilePath!)} is written again; nothing was lost");
         LastWriteFailed = false;
     }
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -12,17 +12,44 @@ public sealed class DataDirectoryLockTests : IDisposable
     [Fact]
     public void SecondLockFailsWhileTheFirstIsHeldAndSucceedsOnceItIsReleased()
     {
-        var first = DataDirectoryLock.TryTake(directory, out var firstHeldElsewhere);
+        var first = DataDirectoryLock.TryTake(directory, out var firstRefusal);
         Assert.NotNull(first);
-        Assert.False(firstHeldElsewhere);
+        Assert.Null(firstRefusal);
 
-        Assert.Null(DataDirectoryLock.TryTake(directory, out var secondHeldElsewhere));
-        Assert.True(secondHeldElsewhere);
+        Assert.Null(DataDirectoryLock.TryTake(directory, out var secondRefusal));
+        Assert.Equal($"another copy of the game is already running on '{directory}'", secondRefusal);
 
         first.Dispose();
-        using var again = DataDirectoryLock.TryTake(directory, out var againHeldElsewhere);
+        using var again = DataDirectoryLock.TryTake(directory, out var againRefusal);
         Assert.NotNull(again);
-        Assert.False(againHeldElsewhere);
+        Assert.Null(againRefusal);
+    }
+
+    // Without a lock two copies can play on one save, and the one that writes last wipes out the other's progress.
+    [Theory]
+    [InlineData("directory")]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void ALockFileThatCannotBeOpenedStopsTheProgramWithOneLine(string planted)
+    {
+        var lockPath = Path.Combine(directory, DataDirectoryLock.FileName);
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("foodcourt-outside-").FullName, "target");
+        switch (planted)
+        {
+            case "directory": Directory.CreateDirectory(lockPath); break;
+            case "link": File.CreateSymbolicLink(lockPath, outside); break;
+            default: Process.Start("mkfifo", [lockPath]).WaitForExit(); break;
+        }
+
+        var (exitCode, output, error) = ProgramRun.Run("--data-dir", directory, "--headless", "--frames", "1");
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", output);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"cannot lock the data directory '{directory}' (", line);
+        Assert.False(File.Exists(outside));
+        Assert.False(File.Exists(Path.Combine(directory, "settings.json")));
+        Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
+using FoodCourt.Game.Hud;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
 using FoodCourt.Testing;
 
@@ -117,6 +119,58 @@ public sealed class StoredValueTests
         Assert.Contains(runtime.Log.Recent, line => line.Contains("settings", StringComparison.Ordinal) && line.Contains("warning", StringComparison.OrdinalIgnoreCase));
     }
 
+    // A level-4 table is far into a game; a value the game cannot play with must cost that value only, and the file as
+    // it was is kept beside the save before anything in it is rewritten.
+    [Theory]
+    [InlineData("ints", PersistentKeys.IsTutorialFinished, "-1")]
+    [InlineData("ints", PersistentKeys.IsTutorialFinished, "2")]
+    [InlineData("ints", PersistentKeys.IsTutorialFinished, "3")]
+    [InlineData("ints", PersistentKeys.IsTutorialFinished, "100")]
+    [InlineData("ints", PersistentKeys.SavedSlotObjectLevelPrefix + "SellingSlot_1", "11")]
+    [InlineData("floats", PersistentKeys.MoneyTotalIncome, "-1")]
+    [InlineData("floats", PersistentKeys.StandFoodPrice, "0")]
+    public void AStoredValueTheGameReplacesCostsOnlyItselfAndTheFileAsItWasIsKept(string section, string key, string value)
+    {
+        var ints = new Dictionary<string, string> { [PersistentKeys.IsTutorialFinished] = "1", [PersistentKeys.SavedSlotObjectLevelPrefix + "TableSlot_3"] = "4" };
+        var floats = new Dictionary<string, string> { [PersistentKeys.MoneyTotalIncome] = "5000" };
+        (section == "ints" ? ints : floats)[key] = value;
+        var content = $$"""{"version":1,"ints":{{Json(ints)}},"floats":{{Json(floats)}}}""";
+        using var directory = new SaveDirectory(content);
+
+        using (var run = directory.StartGame())
+        {
+            var slot = run.Runtime.Scenes.FindByName("TableSlot_3")!.GetComponent<Slot>()!;
+            var objects = new List<SlotObject>();
+            run.Runtime.Scenes.FindAll(objects);
+            Assert.Contains(objects, item => item.CurrentSlot == slot && item is TableSlotObject && item.Level == 4);
+            AssertLogged(run.Runtime, key);
+            GameController.Instance.AddMoney(1f);
+            run.Frames(1);
+        }
+
+        Assert.Equal(content, File.ReadAllText(Assert.Single(directory.KeptCopies())));
+        Assert.Equal(4, directory.Reload().GetInt(PersistentKeys.SavedSlotObjectLevelPrefix + "TableSlot_3", 0));
+    }
+
+    private static string Json(Dictionary<string, string> entries) => "{" + string.Join(",", entries.Select(entry => $"\"{entry.Key}\":{entry.Value}")) + "}";
+
+    [Fact]
+    public void PricesAndMoneyNearTheTopOfTheFloatStayFinite()
+    {
+        using var directory = new SaveDirectory("""{"ints":{"IsTutorialFinished":1},"floats":{"MoneyTotalIncome":3.4e38,"StandFoodPrice":3.3e38,"TablePrice":3.3e38}}""");
+        using var run = directory.StartGame();
+        var game = GameController.Instance;
+
+        game.BuyNewRestaurent();
+        game.BuyNewTable();
+        game.AddMoney(float.MaxValue);
+        game.AddMoney(float.MaxValue);
+        run.Frames(1);
+
+        Assert.True(float.IsFinite(game.StandFoodPrice) && float.IsFinite(game.TablePrice) && float.IsFinite(game.MoneyTotalIncome));
+        Assert.DoesNotContain("Infinity", MainCanvas.Instance.PurchaseRestaurantButton.PriceText.Text);
+    }
+
     private static MonkeyRun StartOn(Action<SettingsStore> odd) => new(seed: 4, fullBoard: true, prepare: odd);
 
     private static void Play(MonkeyRun run)
@@ -147,6 +201,10 @@ public sealed class StoredValueTests
             run.Frames(2);
             return run;
         }
+
+        public string[] KeptCopies() => Directory.GetFiles(mPath, SettingsStore.FileName + ".bad-*");
+
+        public SettingsStore Reload() => SettingsStore.Load(mPath, new DevLog { EchoToStandardError = false });
 
         public void Dispose() => Directory.Delete(mPath, recursive: true);
     }

@@ -60,4 +60,23 @@ public sealed class AnalyticsServiceTests
         Assert.Equal(2, analytics.Lines.Count);
         Assert.Equal(1, WarningCount());
     }
+
+    [Fact]
+    public void EventsAFileRefusedForAMomentReachItWithTheNextEventThatWorks()
+    {
+        using var temp = new TempDirectory();
+        var path = temp.Combine(AnalyticsService.FileName);
+        var analytics = new AnalyticsService(path, log, () => FixedTime);
+        analytics.Initialise();
+        Directory.CreateDirectory(path);
+
+        analytics.ProgressionEvent(ProgressionStatus.Start, "LEVEL 1");
+        analytics.ProgressionEvent(ProgressionStatus.Complete, "LEVEL 1");
+        Directory.Delete(path);
+        analytics.ProgressionEvent(ProgressionStatus.Start, "LEVEL 2");
+
+        Assert.Equal(string.Join("", analytics.Lines.Select(line => line + "\n")), File.ReadAllText(path));
+        Assert.Equal(1, WarningCount());
+        Assert.Equal($"[info] analytics: '{path}' is written again; no event was lost", log.Recent[^1]);
+    }
 }

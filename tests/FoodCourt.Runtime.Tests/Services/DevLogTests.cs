@@ -55,4 +55,21 @@ public sealed class DevLogTests
             line => Assert.StartsWith("[warning] log: cannot open", line),
             line => Assert.Equal("[info] still here", line));
     }
+
+    // A full disk refuses every write as this device does; the log says so once and keeps trying the file.
+    [Fact]
+    public void AFileThatRefusesLinesWarnsOnceAndStaysAttachedForTheNextLines()
+    {
+        const string full = "/dev/full";
+        var log = new DevLog { EchoToStandardError = false };
+        log.AttachFile(full);
+
+        log.Info("first");
+        log.Info("second");
+        log.Info("third");
+
+        Assert.Equal(full, log.FilePath);
+        Assert.Single(log.Recent, line => line.StartsWith($"[warning] log: cannot write '{full}'", StringComparison.Ordinal));
+        Assert.Equal("[info] third", log.Recent[^1]);
+    }
 }

@@ -130,7 +130,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(SettingsStore.FileName, log.Recent[^1]);
         Assert.DoesNotContain('\n', log.Recent[^1]);
         var aside = Assert.Single(Directory.GetFiles(directory.Path));
-        Assert.Matches(new Regex(@"settings\.json\.bad-\d{8}T\d{6}Z$"), aside);
+        Assert.Matches(new Regex(@"settings\.json\.bad-\d{8}T\d{6}Z-[0-9a-f]{16}$"), aside);
         Assert.Equal(Encoding.Latin1.GetBytes(content), File.ReadAllBytes(aside));
 
         store.SetInt("a", 7);
@@ -142,20 +142,23 @@ public sealed class SettingsStoreTests : IDisposable
 
     // Every file holds two good entries beside the bad piece; only the bad piece may go.
     [Theory]
-    [InlineData("1", ""","SavedSlotObjectLevel_X":2.5""", "", """settings: "ints"."SavedSlotObjectLevel_X" is 2.5, which does not fit; the entry is dropped""")]
-    [InlineData("1", ",\"CurrentLevelIndex\":\"12\"", "", """settings: "ints"."CurrentLevelIndex" is "12", which does not fit; the entry is dropped""")]
-    [InlineData("1", ""","n":2147483648""", "", """settings: "ints"."n" is 2147483648, which does not fit; the entry is dropped""")]
-    [InlineData("1", ""","n":true""", "", """settings: "ints"."n" is true, which does not fit; the entry is dropped""")]
-    [InlineData("1", ""","n":null""", "", """settings: "ints"."n" is null, which does not fit; the entry is dropped""")]
-    [InlineData("1", ""","n":{"deep":[1]}""", "", """settings: "ints"."n" is an object, which does not fit; the entry is dropped""")]
-    [InlineData("1", ""","\udc00":1""", "", """settings: "ints" holds a key that is not valid text; the entry is dropped""")]
-    [InlineData("1", "", ""","TablePrice":1e39""", """settings: "floats"."TablePrice" is 1e39, which does not fit; the entry is dropped""")]
-    [InlineData("1", "", ",\"TablePrice\":\"12\"", """settings: "floats"."TablePrice" is "12", which does not fit; the entry is dropped""")]
-    [InlineData("1", "", ",\"TablePrice\":\"\\ud800\"", """settings: "floats"."TablePrice" is "\ud800", which does not fit; the entry is dropped""")]
-    [InlineData("1", "", ""","TablePrice":[10]""", """settings: "floats"."TablePrice" is an array, which does not fit; the entry is dropped""")]
-    [InlineData("\"1\"", "", "", """settings: "version" is "1", not a whole number of at least 0; the file is read as version 1""")]
-    [InlineData("-1", "", "", """settings: "version" is -1, not a whole number of at least 0; the file is read as version 1""")]
-    [InlineData("1.5", "", "", """settings: "version" is 1.5, not a whole number of at least 0; the file is read as version 1""")]
+    [InlineData("1", ""","SavedSlotObjectLevel_X":2.5""", "", """settings: 'ints'.'SavedSlotObjectLevel_X' is 2.5, which does not fit; the entry is dropped""")]
+    [InlineData("1", ",\"CurrentLevelIndex\":\"12\"", "", """settings: 'ints'.'CurrentLevelIndex' is "12", which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","n":2147483648""", "", """settings: 'ints'.'n' is 2147483648, which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","n":true""", "", """settings: 'ints'.'n' is true, which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","n":null""", "", """settings: 'ints'.'n' is null, which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","n":{"deep":[1]}""", "", """settings: 'ints'.'n' is an object, which does not fit; the entry is dropped""")]
+    [InlineData("1", ""","\udc00":1""", "", """settings: 'ints' holds a key that is not valid text; the entry is dropped""")]
+    [InlineData("1", "", ""","TablePrice":1e39""", """settings: 'floats'.'TablePrice' is 1e39, which does not fit; the entry is dropped""")]
+    [InlineData("1", "", ",\"TablePrice\":\"12\"", """settings: 'floats'.'TablePrice' is "12", which does not fit; the entry is dropped""")]
+    [InlineData("1", "", ",\"TablePrice\":\"\\ud800\"", """settings: 'floats'.'TablePrice' is "\ud800", which does not fit; the entry is dropped""")]
+    [InlineData("1", "", ""","TablePrice":[10]""", """settings: 'floats'.'TablePrice' is an array, which does not fit; the entry is dropped""")]
+    [InlineData("\"1\"", "", "", """settings: 'version' is "1", not a whole number of at least 0; the file is read as version 1""")]
+    [InlineData("-1", "", "", """settings: 'version' is -1, not a whole number of at least 0; the file is read as version 1""")]
+    [InlineData("1.5", "", "", """settings: 'version' is 1.5, not a whole number of at least 0; the file is read as version 1""")]
+    [InlineData("1", ""","n":3,"n":4""", "", """settings: 'ints'.'n' is given again; its earlier value 3 is dropped""")]
+    [InlineData("1", "", ""","n":0.25},"floats":{"m":0.5""", """settings: 'floats' is given again; its entries are read with the first's""")]
+    [InlineData("1", ""","\u001b[2J\u001b]0;owned\u0007":true""", "", """settings: 'ints'.'\u001b[2J\u001b]0;owned\u0007' is true, which does not fit; the entry is dropped""")]
     public void OneBadValueCostsOnlyItselfAndTheOriginalIsKeptBeforeTheRewrite(string version, string badInt, string badFloat, string warning)
     {
         var content = $$$"""{"version":{{{version}}},"ints":{"keep":4{{{badInt}}}},"floats":{"kept":0.5{{{badFloat}}}}}""";
@@ -183,8 +186,8 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"ints":[1],"floats":{"kept":0.5}}""", "kept", """settings: "ints" is an array, not an object; the section is dropped""")]
-    [InlineData("""{"ints":{"kept":0},"floats":"many"}""", "kept", """settings: "floats" is "many", not an object; the section is dropped""")]
+    [InlineData("""{"ints":[1],"floats":{"kept":0.5}}""", "kept", """settings: 'ints' is an array, not an object; the section is dropped""")]
+    [InlineData("""{"ints":{"kept":0},"floats":"many"}""", "kept", """settings: 'floats' is "many", not an object; the section is dropped""")]
     public void ASectionOfTheWrongShapeIsDroppedAndTheOtherKept(string content, string keptKey, string warning)
     {
         File.WriteAllText(SettingsPath, content);
@@ -195,12 +198,18 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal([$"[warning] {warning}"], log.Recent);
     }
 
+    public static TheoryData<string, int> DeeplyNestedField => new()
+    {
+        { $$"""{"version":1,"ints":{"a":4},"notes":{{new string('[', 100_000)}}{{new string(']', 100_000)}}}""", 1 },
+    };
+
     [Theory]
     [InlineData("""{"ints":{"a":4}}""", 1)]
     [InlineData("""{"ints":{"a":4.0}}""", 1)]
     [InlineData("""{"ints":{"a":0.4e1}}""", 1)]
     [InlineData("""{"version":1,"ints":{"a":4},"floats":{},"comment":"ignored"}""", 1)]
     [InlineData("""{"version":3,"ints":{"a":4,"b":"a newer kind"},"floats":[],"more":{}}""", 3)]
+    [MemberData(nameof(DeeplyNestedField))]
     public void AcceptedFileLoadsWhatFitsAndKeepsItsVersion(string content, int version)
     {
         File.WriteAllText(SettingsPath, content);
@@ -515,8 +524,8 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.False(store.LastWriteFailed);
         Assert.Collection(log.Recent,
-            line => Assert.Equal($"[warning] settings: cannot write {SettingsPath} ({failure.Message}); settings are kept in memory and written after the next change", line),
-            line => Assert.Equal($"[info] settings: {SettingsPath} is written again; nothing was lost", line));
+            line => Assert.Equal($"[warning] settings: cannot write '{SettingsPath}' ({failure.Message}); settings are kept in memory and written after the next change", line),
+            line => Assert.Equal($"[info] settings: '{SettingsPath}' is written again; nothing was lost", line));
         // The warning is logged by the frame end that waits for the failed write, never by the writer while it writes.
         Assert.Equal([0, 1, 1, 1], logLinesSeenByTheWriter);
         Assert.Equal(4, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
@@ -532,5 +541,105 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("a bug", Assert.Throws<InvalidOperationException>(store.Flush).Message);
         Assert.False(store.LastWriteFailed);
         Assert.Empty(log.Recent);
+    }
+
+    // A flush the disk refused leaves the file as it was: renaming the temporary file would make unwritten data the save.
+    [Fact]
+    public void AFailedFlushReplacesNothingAndCountsAsAFailedWrite()
+    {
+        var flushFails = false;
+        using var store = new SettingsStore(SettingsPath, log, (path, content) => AtomicFile.Replace(path, content.Span, stream =>
+        {
+            if (flushFails) throw new IOException("Input/output error");
+            DataFile.FlushToDisk(stream);
+        }));
+        store.SetInt("a", 1);
+        store.WriteChanges();
+        store.Flush();
+
+        flushFails = true;
+        store.SetInt("a", 2);
+        store.WriteChanges();
+        store.Flush();
+
+        Assert.True(store.LastWriteFailed);
+        Assert.Equal(1, WarningCount());
+        Assert.Contains("Input/output error", log.Recent[^1]);
+        Assert.Equal("""{"version":1,"ints":{"a":1},"floats":{}}""", File.ReadAllText(SettingsPath));
+        Assert.Empty(TemporaryFiles());
+
+        flushFails = false;
+        store.WriteIfBehind();
+        Assert.False(store.LastWriteFailed);
+        Assert.Equal(2, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void AValueTheCallerReplacesKeepsTheFileAsReadBesideItOnce()
+    {
+        const string content = """{"version":1,"ints":{"a":-1},"floats":{}}""";
+        File.WriteAllText(SettingsPath, content);
+        using var store = SettingsStore.Load(directory.Path, log);
+
+        store.KeepOriginalFile();
+        store.SetInt("a", 1);
+        store.WriteChanges();
+        store.Flush();
+        store.KeepOriginalFile();
+        store.SetInt("a", 2);
+        store.WriteChanges();
+        store.Flush();
+
+        var kept = Assert.Single(Directory.GetFiles(directory.Path, SettingsStore.FileName + ".bad-*"));
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Equal(2, SettingsStore.Load(directory.Path, log).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void UnknownKeysAreKeptUpToTheBoundAndTheRestDroppedWithOneWarning()
+    {
+        var strangers = Enumerable.Range(0, SettingsStore.UnknownKeyLimit + 500).Select(i => $"\"x{i}\":{i}");
+        var content = $$$"""{"version":1,"ints":{{{{string.Join(",", strangers)}}},"own":7},"floats":{"x":0.5}}""";
+        File.WriteAllText(SettingsPath, content);
+        using var store = SettingsStore.Load(directory.Path, log);
+
+        store.LimitUnknownKeys(key => key == "own");
+        store.WriteChanges();
+        store.Flush();
+
+        Assert.Equal(
+            [$"[warning] settings: the file holds {SettingsStore.UnknownKeyLimit + 501} keys the game does not use; the first {SettingsStore.UnknownKeyLimit} are kept and the other 501 dropped"],
+            log.Recent.Where(line => line.StartsWith("[warning]", StringComparison.Ordinal)));
+        var reloaded = SettingsStore.Load(directory.Path, log);
+        Assert.Equal(7, reloaded.GetInt("own", 0));
+        Assert.Equal(SettingsStore.UnknownKeyLimit - 1, reloaded.GetInt($"x{SettingsStore.UnknownKeyLimit - 1}", -1));
+        Assert.False(reloaded.HasKey($"x{SettingsStore.UnknownKeyLimit}"));
+        Assert.False(reloaded.HasKey("x"));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(directory.Path, SettingsStore.FileName + ".bad-*"))));
+    }
+
+    [Fact]
+    public void ADataDirectoryRemovedDuringTheRunIsMadeAgainAtTheNextWriteWithOneWarning()
+    {
+        var data = directory.Combine("data");
+        using (var run = new GameRuntime(new RuntimeOptions { DataDirectory = data, LogToStandardError = false }))
+        {
+            var host = new HeadlessHost(run);
+            run.Settings.SetInt("a", 1);
+            host.RunFrames(1);
+            run.Settings.Flush();
+            Directory.Delete(data, recursive: true);
+
+            run.Settings.SetInt("a", 2);
+            host.RunFrames(1);
+            run.Settings.Flush();
+            run.Log.Info("after");
+
+            Assert.False(run.Settings.LastWriteFailed);
+            Assert.Single(run.Log.Recent, line => line.StartsWith("[warning]", StringComparison.Ordinal) && line.Contains("was gone; it is made again", StringComparison.Ordinal));
+        }
+
+        Assert.Equal(2, SettingsStore.Load(data, log).GetInt("a", 0));
+        Assert.EndsWith("[info] after", File.ReadAllLines(Path.Combine(data, GameRuntime.LogFileName)).Last());
     }
 }

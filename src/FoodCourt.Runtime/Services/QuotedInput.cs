@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace FoodCourt.Desktop.CommandLine;
+namespace FoodCourt.Runtime.Services;
 
 /// <summary>
 /// Quotes outside input (an argument, a script line) inside an error line. A message must stay one readable line
@@ -13,10 +13,16 @@ public static class QuotedInput
     public const int MaximumLength = 200;
 
     /// <summary>The input in single quotes, control characters escaped, cut after <see cref="MaximumLength"/> characters.</summary>
-    public static string Quote(string text)
+    public static string Quote(string text) => Append(new StringBuilder(Math.Min(text.Length, MaximumLength) + 3).Append('\''), text).Append('\'').ToString();
+
+    /// <summary>
+    /// As <see cref="Quote"/> without the quotes, for a text that carries outside input within it (a system message
+    /// that names a path) and is shown as a part of a line.
+    /// </summary>
+    public static string Escape(string text) => Append(new StringBuilder(Math.Min(text.Length, MaximumLength) + 1), text).ToString();
+
+    private static StringBuilder Append(StringBuilder builder, string text)
     {
-        var builder = new StringBuilder(Math.Min(text.Length, MaximumLength) + 3);
-        builder.Append('\'');
         var shown = Math.Min(text.Length, MaximumLength);
         for (var i = 0; i < shown; i++)
         {
@@ -33,6 +39,6 @@ public static class QuotedInput
             }
         }
         if (shown < text.Length) builder.Append('…');
-        return builder.Append('\'').ToString();
+        return builder;
     }
 }

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Services;
+using FoodCourt.Runtime.Storage;
+
+namespace FoodCourt.Runtime.Tests.Storage;
+
+/// <summary>
+/// Whatever someone else placed in the data directory under the names of the game's files: the game's writes never
+/// reach another file through a link, never wait on a FIFO, and say once per file that they could not be made.
+/// </summary>
+public sealed class PlantedFileTests : IDisposable
+{
+    private const string Precious = "someone else's file";
+
+    private readonly TempDirectory directory = new();
+
+    public void Dispose() => directory.Dispose();
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void TheLogAndTheAnalyticsRefuseWhatIsPlantedAtTheirNamesAndTheGameSavesOn(string planted)
+    {
+        var data = directory.Combine("data");
+        Directory.CreateDirectory(data);
+        var targets = new List<string>();
+        foreach (var name in new[] { GameRuntime.LogFileName, AnalyticsService.FileName })
+        {
+            var path = Path.Combine(data, name);
+            if (planted == "fifo")
+            {
+                Process.Start("mkfifo", [path]).WaitForExit();
+                continue;
+            }
+            var target = directory.Combine("target-" + name);
+            File.WriteAllText(target, Precious);
+            File.CreateSymbolicLink(path, target);
+            targets.Add(target);
+        }
+
+        using (var run = new GameRuntime(new RuntimeOptions { DataDirectory = data, LogToStandardError = false }))
+        {
+            run.Log.Warning("a line for the log");
+            run.Analytics.Initialise();
+            run.Analytics.ProgressionEvent(ProgressionStatus.Start, "LEVEL 1");
+            run.Analytics.ProgressionEvent(ProgressionStatus.Complete, "LEVEL 1");
+            run.Settings.SetInt("a", 1);
+            new HeadlessHost(run).RunFrames(1);
+
+            var warnings = run.Log.Recent.Where(line => line.StartsWith("[warning]", StringComparison.Ordinal) && line != "[warning] a line for the log").ToList();
+            Assert.Collection(warnings,
+                line => Assert.StartsWith($"[warning] log: cannot open '{Path.Combine(data, GameRuntime.LogFileName)}'", line),
+                line => Assert.StartsWith($"[warning] analytics: cannot write '{Path.Combine(data, AnalyticsService.FileName)}'", line));
+        }
+
+        Assert.All(targets, target => Assert.Equal(Precious, File.ReadAllText(target)));
+        Assert.Equal(1, SettingsStore.Load(data, new DevLog { EchoToStandardError = false }).GetInt("a", 0));
+    }
+
+    [Fact]
+    public void ALinkAtTheSaveIsReplacedByTheSaveAndItsTargetLeftAlone()
+    {
+        var target = directory.Combine("target");
+        File.WriteAllText(target, Precious);
+        File.CreateSymbolicLink(directory.Combine(SettingsStore.FileName), target);
+        using var store = SettingsStore.Load(directory.Path, new DevLog { EchoToStandardError = false });
+
+        store.SetInt("a", 1);
+        store.WriteChanges();
+        store.Flush();
+
+        Assert.Equal(Precious, File.ReadAllText(target));
+        Assert.Null(new FileInfo(directory.Combine(SettingsStore.FileName)).LinkTarget);
+    }
+}
