@@ -40,6 +40,7 @@ public sealed class GameRuntime : IDisposable
         }
         if (dataDirectory is not null) Log.AttachFile(Path.Combine(dataDirectory, "log.txt"));
         Settings = dataDirectory is null ? new SettingsStore(null, Log) : SettingsStore.Load(dataDirectory, Log);
+        PlayerOptions = dataDirectory is null ? new PlayerOptions(Log) : PlayerOptions.Load(dataDirectory, Log);
         Analytics = new AnalyticsService(dataDirectory is null ? null : Path.Combine(dataDirectory, AnalyticsService.FileName), Log);
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
@@ -65,6 +66,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The settings store.</summary>
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's options (volumes, graphics), kept apart from the saved game.</summary>
+    public PlayerOptions PlayerOptions { get; }
 
     /// <summary>The analytics service.</summary>
     public AnalyticsService Analytics { get; }
