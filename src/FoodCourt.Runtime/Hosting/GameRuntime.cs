@@ -103,6 +103,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The social-network service.</summary>
     public SocialService Social { get; }
 
+    /// <summary>The window the game is shown in, as far as the game may know and change it.</summary>
+    public WindowService Window { get; } = new();
+
     /// <summary>What should sound: the audio sources that play, the master volume and the play history.</summary>
     public AudioSystem Audio { get; }
 
