@@ -2,8 +2,12 @@
 """Draws the game's icon: a food stand with a striped awning and a burger on its counter, on a rounded sky tile.
 
 Every shape is a signed distance in pixels, so each edge is smoothed by how much of the pixel it covers. Only the
-standard library is used: the PNG is written with zlib. Run it from anywhere; it writes 256x256 RGBA to the path
-given, by default src/FoodCourt.Desktop/Assets/icon.png.
+standard library is used: the PNG is written with zlib. Run it from anywhere; it writes into the folder given, by
+default src/FoodCourt.Desktop/Assets/:
+  icon.png   256x256 RGBA, which the program carries and hands to its window;
+  icon.ico   the Windows program's icon: 256 as PNG, 64, 48, 32, 24 and 16 as 32-bit bitmaps;
+  icon.icns  the macOS app's icon: 16, 32, 64, 128 and 256 as PNG.
+The smaller sizes are the large one reduced by averaging the pixels each covers, so they stay as smooth.
 """
 
 import math
@@ -190,27 +194,101 @@ def render(layers):
     return pixels
 
 
+def reduced(pixels, size):
+    """The picture at size x size, each pixel the average of the ones it covers, weighted by their opacity."""
+    step = SIZE / size
+    out = []
+    for oy in range(size):
+        row = []
+        for ox in range(size):
+            sums = [0.0, 0.0, 0.0, 0.0]
+            count = 0
+            for py in range(int(oy * step), int((oy + 1) * step)):
+                for px in range(int(ox * step), int((ox + 1) * step)):
+                    r, g, b, a = pixels[py][px]
+                    sums[0] += r * a
+                    sums[1] += g * a
+                    sums[2] += b * a
+                    sums[3] += a
+                    count += 1
+            alpha = sums[3] / count
+            if sums[3] > 0.0:
+                row.append((sums[0] / sums[3], sums[1] / sums[3], sums[2] / sums[3], alpha))
+            else:
+                row.append((0.0, 0.0, 0.0, 0.0))
+        out.append(row)
+    return out
+
+
+def channel(value):
+    return int(round(min(max(value, 0.0), 1.0) * 255))
+
+
 def png_bytes(pixels):
+    size = len(pixels)
     raw = bytearray()
     for row in pixels:
         raw.append(0)
         for r, g, b, a in row:
-            raw += bytes(int(round(min(max(c, 0.0), 1.0) * 255)) for c in (r, g, b, a))
+            raw += bytes(channel(c) for c in (r, g, b, a))
 
     def chunk(kind, data):
         return struct.pack(">I", len(data)) + kind + data + struct.pack(">I", zlib.crc32(kind + data) & 0xFFFFFFFF)
 
-    header = struct.pack(">IIBBBBB", SIZE, SIZE, 8, 6, 0, 0, 0)
+    header = struct.pack(">IIBBBBB", size, size, 8, 6, 0, 0, 0)
     return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(raw), 9)) + chunk(b"IEND", b"")
+
+
+def bitmap_bytes(pixels):
+    """A 32-bit icon bitmap: the header says twice the height, for the colour rows (bottom row first) and the mask."""
+    size = len(pixels)
+    header = struct.pack("<IiiHHIIiiII", 40, size, size * 2, 1, 32, 0, 0, 0, 0, 0, 0)
+    colours = bytearray()
+    for row in reversed(pixels):
+        for r, g, b, a in row:
+            colours += bytes((channel(b), channel(g), channel(r), channel(a)))
+    # The alpha channel says what shows; the mask is all clear, a row padded to four bytes.
+    mask = bytes(((size + 31) // 32) * 4 * size)
+    return header + bytes(colours) + mask
+
+
+def ico_bytes(images):
+    """An .ico file of (size, bytes) entries; 256 is written as 0 in the directory, as the format wants."""
+    directory = struct.pack("<HHH", 0, 1, len(images))
+    offset = 6 + 16 * len(images)
+    data = b""
+    for size, image in images:
+        edge = 0 if size >= 256 else size
+        directory += struct.pack("<BBBBHHII", edge, edge, 0, 0, 1, 32, len(image), offset + len(data))
+        data += image
+    return directory + data
+
+
+def icns_bytes(pngs):
+    """An .icns file of (type, PNG bytes) entries."""
+    body = b"".join(kind + struct.pack(">I", 8 + len(png)) + png for kind, png in pngs)
+    return b"icns" + struct.pack(">I", 8 + len(body)) + body
 
 
 def main():
     root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-    target = sys.argv[1] if len(sys.argv) > 1 else os.path.join(root, "src", "FoodCourt.Desktop", "Assets", "icon.png")
-    os.makedirs(os.path.dirname(os.path.abspath(target)), exist_ok=True)
-    with open(target, "wb") as file:
-        file.write(png_bytes(render(icon_layers())))
-    print(target)
+    folder = sys.argv[1] if len(sys.argv) > 1 else os.path.join(root, "src", "FoodCourt.Desktop", "Assets")
+    os.makedirs(folder, exist_ok=True)
+    pixels = render(icon_layers())
+    sizes = {size: reduced(pixels, size) for size in (128, 64, 48, 32, 24, 16)}
+    sizes[SIZE] = pixels
+    files = {
+        "icon.png": png_bytes(pixels),
+        "icon.ico": ico_bytes([(SIZE, png_bytes(pixels))] + [(size, bitmap_bytes(sizes[size])) for size in (64, 48, 32, 24, 16)]),
+        "icon.icns": icns_bytes([(b"icp4", png_bytes(sizes[16])), (b"icp5", png_bytes(sizes[32])),
+                                 (b"icp6", png_bytes(sizes[64])), (b"ic07", png_bytes(sizes[128])),
+                                 (b"ic08", png_bytes(pixels))]),
+    }
+    for name, contents in files.items():
+        target = os.path.join(folder, name)
+        with open(target, "wb") as file:
+            file.write(contents)
+        print(target)
 
 
 if __name__ == "__main__":

@@ -18,10 +18,26 @@ if [ "${1:-}" = "--remove" ]; then
     exit 0
 fi
 
+# The menu entry's Exec= value: quoted as desktop entries want it (inside double quotes a backslash goes before " ` $
+# and \), then escaped as every value of the file is (a backslash doubled, a percent sign doubled).
+desktop_quote() {
+    printf '"%s"' "$(printf '%s' "$1" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')"
+}
+
 mkdir -p "$program" "$(dirname "$command")" "$(dirname "$icon")" "$(dirname "$entry")"
 cp "$here/foodcourt" "$here/libraylib.so" "$program/"
 ln -sf "$program/foodcourt" "$command"
 cp "$here/foodcourt.png" "$icon"
-sed "s|^Exec=.*|Exec=$program/foodcourt|" "$here/foodcourt.desktop" >"$entry"
+exec_line="Exec=$(desktop_quote "$program/foodcourt")"
+while IFS= read -r line || [ -n "$line" ]; do
+    case "$line" in
+        Exec=*) printf '%s\n' "$exec_line" ;;
+        *) printf '%s\n' "$line" ;;
+    esac
+done <"$here/foodcourt.desktop" >"$entry"
 if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database "$data/applications" || true; fi
 echo "Food Court is installed: start it from the applications menu, or run $command"
+case ":${PATH:-}:" in
+    *":$HOME/.local/bin:"* | *":$HOME/.local/bin/:"*) ;;
+    *) echo "Note: $HOME/.local/bin is not on your PATH, so the command foodcourt is not found by name; add it to PATH (in ~/.profile, say) or run $command" ;;
+esac

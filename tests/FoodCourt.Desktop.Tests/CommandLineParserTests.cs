@@ -98,4 +98,15 @@ public sealed class CommandLineParserTests
         Assert.Equal(Usage.Text, help.ToString());
         Assert.Matches(@"^Food Court \d+\.\d+\.\d+\S*\r?\n$", version.ToString());
     }
+
+    [Theory]
+    [InlineData("/home/ann/.local/lib/foodcourt/foodcourt", "foodcourt")]
+    [InlineData("/opt/games/FoodCourt.exe", "FoodCourt.exe")]
+    [InlineData("/usr/share/dotnet/dotnet", "dotnet FoodCourt.Desktop.dll")]
+    [InlineData("/usr/share/dotnet/dotnet.exe", "dotnet FoodCourt.Desktop.dll")]
+    [InlineData(null, "foodcourt")]
+    public void HelpNamesTheProgramAsItWasStarted(string? processPath, string expected)
+    {
+        Assert.Equal(expected, Usage.ProgramName(processPath));
+    }
 }

@@ -1,15 +1,33 @@
 using System.Reflection;
 using FoodCourt.Desktop.Hosting;
+using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.Desktop.CommandLine;
 
 /// <summary>The text printed for --help, --version and after a command-line error.</summary>
 public static class Usage
 {
-    /// <summary>The usage text, ending with a newline.</summary>
-    public static string Text { get; } =
+    /// <summary>The usage text, ending with a newline: it names the program as it was started and the data directory.</summary>
+    public static string Text { get; } = Compose(ProgramName(Environment.ProcessPath), DataDirectory.ResolveDefault());
+
+    /// <summary>How the player starts this program: the executable's name, or <c>dotnet</c> and the game's file when the
+    /// shared .NET host runs it.</summary>
+    internal static string ProgramName(string? processPath)
+    {
+        var name = Path.GetFileName(processPath);
+        if (string.IsNullOrEmpty(name)) return "foodcourt";
+        var stem = Path.GetFileNameWithoutExtension(name);
+        return string.Equals(stem, "dotnet", StringComparison.OrdinalIgnoreCase)
+            ? $"dotnet {typeof(Usage).Assembly.GetName().Name}.dll"
+            : name;
+    }
+
+    private static string Compose(string program, string dataDirectory) =>
         $"""
-        Usage: FoodCourt.Desktop [options]
+        Usage: {program} [options]
+
+        Saved progress, settings and the log live in {dataDirectory}
+        (--data-dir DIR puts them elsewhere).
 
         Options:
           --help             show this help and exit

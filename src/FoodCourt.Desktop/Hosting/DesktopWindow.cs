@@ -6,6 +6,7 @@ using FoodCourt.Desktop.Rendering.Fonts;
 using FoodCourt.Desktop.Rendering.Frames;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Input;
+using FoodCourt.Runtime.Rendering;
 using Raylib_cs;
 using GamepadButton = FoodCourt.Runtime.Input.GamepadButton;
 
@@ -15,7 +16,9 @@ namespace FoodCourt.Desktop.Hosting;
 /// The native window: it forwards the mouse, touch points, keys and the first gamepad there is to the runtime, reports minimising to the
 /// social service, and draws and sounds each frame from the runtime's state. F3 toggles the frame meter, F11 borderless
 /// fullscreen, and F12 saves a screenshot into the data directory (the keys still reach the game as well). Given a
-/// <see cref="WindowMemory"/>, it opens where the player left it and remembers where it goes.
+/// <see cref="WindowMemory"/>, it opens where the player left it and remembers where it goes. It tells the game whether
+/// it is fullscreen and which graphics it draws, and follows the player's options: the fullscreen switch, and the
+/// graphics unless the command line chose them.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -33,13 +36,16 @@ public sealed class DesktopWindow : IDisposable
     private SceneRenderer? _renderer;
     private SoundPlayer? _sound;
     private readonly WindowMemory? _memory;
+    private readonly GraphicsQuality? _askedQuality;
     private bool _pointerHidden;
     private bool _wasMinimised;
+    private int _optionsSeen = -1;
 
-    private DesktopWindow(GraphicsQuality quality, string? rendererName, FontSet fonts, WindowMemory? memory)
+    private DesktopWindow(GraphicsQuality quality, GraphicsQuality? askedQuality, string? rendererName, FontSet fonts, WindowMemory? memory)
     {
         _memory = memory;
         Quality = quality;
+        _askedQuality = askedQuality;
         RendererName = rendererName;
         Fonts = fonts;
     }
@@ -57,7 +63,7 @@ public sealed class DesktopWindow : IDisposable
     public float FrameSeconds => Raylib.GetFrameTime();
 
     /// <summary>What the renderer spends on a frame.</summary>
-    public GraphicsQuality Quality { get; }
+    public GraphicsQuality Quality { get; private set; }
 
     /// <summary>The faces the window writes in, built while it opened.</summary>
     public FontSet Fonts { get; }
@@ -103,8 +109,8 @@ public sealed class DesktopWindow : IDisposable
         }
         var renderer = OpenGlDriver.RendererName();
         var chosen = quality ?? (OpenGlDriver.IsSoftware(renderer) ? GraphicsQuality.Light : GraphicsQuality.Full);
-        if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.DisableMultisampling();
-        window = new DesktopWindow(chosen, renderer, fonts, memory);
+        if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.SetMultisampling(false);
+        window = new DesktopWindow(chosen, quality, renderer, fonts, memory);
         return true;
     }
 
@@ -116,11 +122,41 @@ public sealed class DesktopWindow : IDisposable
     {
         _runtime = runtime;
         _memory?.Attach(runtime.Log);
-        runtime.Log.Info($"Graphics: {Quality.ToString().ToLowerInvariant()} on {RendererName ?? "an unknown renderer"}.");
-        _renderer = new SceneRenderer(runtime, Quality, Fonts);
+        runtime.Window.HasWindow = true;
+        Quality = QualityFor(runtime.PlayerOptions.Graphics);
+        _optionsSeen = runtime.PlayerOptions.ChangeCount;
+        StartRenderer(runtime);
         _buttons = X11ButtonWatch.TryOpen();
         _sound = new SoundPlayer(runtime);
         _pacer.Start();
+    }
+
+    // The command line's choice holds for its run; otherwise the options', where automatic means light on a software
+    // renderer. Multisampling is fixed when the window opens, so full graphics chosen later draw without it.
+    private GraphicsQuality QualityFor(GraphicsSetting setting) => _askedQuality ?? setting switch
+    {
+        GraphicsSetting.Light => GraphicsQuality.Light,
+        GraphicsSetting.Full => GraphicsQuality.Full,
+        _ => OpenGlDriver.IsSoftware(RendererName) ? GraphicsQuality.Light : GraphicsQuality.Full,
+    };
+
+    private void StartRenderer(GameRuntime runtime)
+    {
+        OpenGlDriver.SetMultisampling(Quality == GraphicsQuality.Full);
+        runtime.Log.Info($"Graphics: {Quality.ToString().ToLowerInvariant()} on {RendererName ?? "an unknown renderer"}.");
+        _renderer = new SceneRenderer(runtime, Quality, Fonts);
+        runtime.Window.GraphicsInUse = Quality == GraphicsQuality.Full ? "full" : "light";
+    }
+
+    private void FollowGraphicsOption(GameRuntime runtime)
+    {
+        if (runtime.PlayerOptions.ChangeCount == _optionsSeen) return;
+        _optionsSeen = runtime.PlayerOptions.ChangeCount;
+        var wanted = QualityFor(runtime.PlayerOptions.Graphics);
+        if (wanted == Quality) return;
+        _renderer!.Dispose();
+        Quality = wanted;
+        StartRenderer(runtime);
     }
 
     /// <summary>Paces the frames at the game's target rate even on a display that refreshes faster (fixed frame times).</summary>
@@ -198,7 +234,9 @@ public sealed class DesktopWindow : IDisposable
             else Raylib.ShowCursor();
         }
         // Read from the frame's keys rather than the keyboard, so a script's "key F11" and "key F12" act as a player's do.
-        if (runtime.Input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (runtime.Input.WasKeyPressed(Key.F11) | runtime.Window.TakeFullscreenToggle()) Raylib.ToggleBorderlessWindowed();
+        runtime.Window.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        FollowGraphicsOption(runtime);
         if (runtime.Input.WasKeyPressed(Key.F12))
         {
             var path = NextScreenshotPath(runtime);

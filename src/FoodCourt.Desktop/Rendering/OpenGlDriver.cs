@@ -63,10 +63,10 @@ public static unsafe class OpenGlDriver
         }
     }
 
-    /// <summary>Stops multisampling in the current context; false when the entry point cannot be found.</summary>
-    public static bool DisableMultisampling()
+    /// <summary>Turns multisampling on or off for what is drawn next (it smooths edges only where the window was made with it); false when the entry point cannot be found.</summary>
+    public static bool SetMultisampling(bool on)
     {
-        if (!TryGetExport("glDisable", out var address)) return false;
+        if (!TryGetExport(on ? "glEnable" : "glDisable", out var address)) return false;
         ((delegate* unmanaged<uint, void>)address)(Multisample);
         return true;
     }

@@ -8,7 +8,7 @@ namespace FoodCourt.Game.Audio;
 /// Plays the game's sound effects, each as a short-lived 2D sound object of its own under the manager, and can run one
 /// looping background track. The track's source outlives the scene, so the music goes on through a scene load and the
 /// next level's manager takes it over. The switches hold for the whole run, across scene loads, and are not stored:
-/// every run starts with sound and music on.
+/// every run starts with sound and music on. The player's volumes from the options scale both, and are stored.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -24,6 +24,7 @@ public sealed class AudioManager : Component
     public AudioSource? m_BGMusic;
 
     private AudioSwitches? mSwitches;
+    private float mTrackVolume = 1f;
 
     protected override void OnCreate()
     {
@@ -43,7 +44,7 @@ public sealed class AudioManager : Component
         source.Loop = Looped;
         source.PlayOnCreate = true;
         source.SpatialBlend = 0f;
-        source.Volume = m_SoundVolume * VolumeMultiplier;
+        source.Volume = m_SoundVolume * VolumeMultiplier * Runtime.PlayerOptions.EffectsVolume;
         source.Pitch = Pitch;
         source.Play();
         // The clip's own length, not divided by the pitch: a lowered sound is cut off at its nominal end.
@@ -65,7 +66,8 @@ public sealed class AudioManager : Component
         }
         m_BGMusic.Loop = true;
         m_BGMusic.SpatialBlend = 0f;
-        m_BGMusic.Volume = MusicVolume;
+        mTrackVolume = MusicVolume;
+        ApplyMusicVolume();
         var goesOn = ReferenceEquals(m_BGMusic.Clip, Clip) && m_BGMusic.IsPlaying;
         m_BGMusic.Clip = Clip;
         if (!m_MusicState) m_BGMusic.Stop();
@@ -88,4 +90,10 @@ public sealed class AudioManager : Component
     }
 
     public void SetSoundVolume(float Volume) => m_SoundVolume = Volume;
+
+    /// <summary>Sets the playing track to its own volume times the player's music volume, after the option changed.</summary>
+    public void ApplyMusicVolume()
+    {
+        if (m_BGMusic.Exists()) m_BGMusic.Volume = mTrackVolume * Runtime.PlayerOptions.MusicVolume;
+    }
 }

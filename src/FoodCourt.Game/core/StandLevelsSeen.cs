@@ -30,4 +30,7 @@ public sealed class StandLevelsSeen : Component
 
     /// <summary>Counts <paramref name="level"/> as seen; true when the run had not seen it before.</summary>
     public bool See(int level) => mSeen.Add(level);
+
+    /// <summary>Forgets every level, as when the saved game is cleared.</summary>
+    public void Forget() => mSeen.Clear();
 }

@@ -328,6 +328,9 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         GameController.Instance.LandMoneyInFlight(landed);
     }
 
+    /// <summary>Lets the bills in the air go without adding their money: the player is clearing the saved game.</summary>
+    public void DropMoneyInFlight() => mMoneyInFlight = 0;
+
     private void SendMoneyToCounter(int Money)
     {
         mMoneyInFlight += Money;

@@ -10,7 +10,8 @@ namespace FoodCourt.Game.Hud;
 /// The pause button and its panel. While the panel is open the game state is <see cref="EGameStates.PAUSE"/>, so the
 /// board takes no touches and no clients come, and the time scale is 0, so everything timed stands still; the panel's
 /// overlay keeps the fingers off the buttons below it. The music and sound switches are the audio manager's own and
-/// are not stored. Pausing and resuming have sounds of their own, whether by button, by Escape or by the gamepad.
+/// are not stored. Pausing and resuming have sounds of their own, whether by button, by Escape or by the gamepad. The
+/// options open over the panel; while they are open Escape and B close their top card instead of resuming.
 /// </summary>
 public sealed class PausePanel : Component, IStartable, IUpdatable
 {
@@ -29,6 +30,8 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
     public UiText m_SoundText = null!;
     public UiButton m_ResumeButton = null!;
     public UiButton m_RestartButton = null!;
+    public UiButton m_OptionsButton = null!;
+    public OptionsPanel m_Options = null!;
 
     /// <summary>True while the panel is open.</summary>
     public bool IsPaused => m_Panel.ActiveSelf;
@@ -41,6 +44,7 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         m_MusicButton.Click.AddListener(ToggleMusic);
         m_SoundButton.Click.AddListener(ToggleSound);
         m_RestartButton.Click.AddListener(RestartLevel);
+        m_OptionsButton.Click.AddListener(m_Options.Open);
     }
 
     // Only a level in play can be paused, so the button leaves the screen once an end screen is on its way.
@@ -54,7 +58,8 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         var input = Runtime.Input;
         if (input.WasKeyPressed(Key.Escape))
         {
-            if (IsPaused) Resume();
+            if (m_Options.IsOpen) m_Options.Back();
+            else if (IsPaused) Resume();
             else if (!PutBackWhatTheCursorCarries()) Pause();
         }
         else if (input.WasButtonPressed(GamepadButton.Start))
@@ -68,7 +73,8 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         }
         else if (input.WasButtonPressed(GamepadButton.B))
         {
-            Resume();
+            if (m_Options.IsOpen) m_Options.Back();
+            else Resume();
         }
     }
 
@@ -125,6 +131,7 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
 
     private void LeavePause()
     {
+        m_Options.CloseAll();
         m_Panel.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;

@@ -18,11 +18,11 @@ namespace FoodCourt.Game.Levels;
 public static class CanvasBuilder
 {
     internal static readonly Vector4 White = new(1f, 1f, 1f, 1f);
-    private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.18f, 1f);
+    internal static readonly Vector4 Ink = new(0.12f, 0.13f, 0.18f, 1f);
     internal static readonly Vector4 PanelShade = new(0.12f, 0.14f, 0.2f, 0.82f);
     private static readonly Vector4 BottomPanelShade = new(0.12f, 0.14f, 0.2f, 1f);
     private static readonly Vector4 RevealCard = new(0.17f, 0.19f, 0.27f, 1f);
-    private static readonly Vector4 Overlay = new(0.05f, 0.06f, 0.1f, 0.62f);
+    internal static readonly Vector4 Overlay = new(0.05f, 0.06f, 0.1f, 0.62f);
     internal static readonly Vector4 Gold = new(1f, 0.79f, 0.2f, 1f);
     internal static readonly Vector4 Leaf = new(0.3f, 0.74f, 0.38f, 1f);
     internal static readonly Vector4 Tangerine = new(0.98f, 0.56f, 0.2f, 1f);
@@ -35,7 +35,7 @@ public static class CanvasBuilder
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
     internal static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    internal static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = Vector2.One;
 
     private static readonly Vector2 CaptionPosition = new(330f, -95f);
@@ -318,15 +318,16 @@ public static class CanvasBuilder
         FillParent(overlay.Rect);
 
         var card = Panel("Card", overlay.Transform, Cream, 48f);
-        Place(card.Rect, Centre, new Vector2(0f, 60f), new Vector2(760f, 1060f));
+        Place(card.Rect, Centre, new Vector2(0f, 60f), new Vector2(760f, 1240f));
         Label("Title", card.Transform, TopCentre, new Vector2(0f, -120f), new Vector2(600f, 120f), "PAUSED", 96f, Ink).OutlineWidth = 0f;
         // Before the buttons, so the ring shows round the focused one.
         var ring = FocusRing(card.Transform);
         // The two switches sit together, a wider gap apart from the buttons that leave the pause.
-        var music = WideButton("MusicButton", card.Transform, new Vector2(0f, 230f), Sky, "", UiShape.MusicNote);
-        var sound = WideButton("SoundButton", card.Transform, new Vector2(0f, 60f), Sky, "", UiShape.Speaker);
-        var resume = WideButton("ResumeButton", card.Transform, new Vector2(0f, -150f), Leaf, "RESUME", UiShape.Play);
-        var restart = WideButton("RestartButton", card.Transform, new Vector2(0f, -320f), Tangerine, "RESTART LEVEL", null);
+        var music = WideButton("MusicButton", card.Transform, new Vector2(0f, 320f), Sky, "", UiShape.MusicNote);
+        var sound = WideButton("SoundButton", card.Transform, new Vector2(0f, 150f), Sky, "", UiShape.Speaker);
+        var resume = WideButton("ResumeButton", card.Transform, new Vector2(0f, -60f), Leaf, "RESUME", UiShape.Play);
+        var options = WideButton("OptionsButton", card.Transform, new Vector2(0f, -230f), Sky, "OPTIONS", null);
+        var restart = WideButton("RestartButton", card.Transform, new Vector2(0f, -400f), Tangerine, "RESTART LEVEL", null);
 
         var pause = holder.GameObject.AddComponent<PausePanel>();
         pause.m_PauseButton = pauseButton;
@@ -339,7 +340,10 @@ public static class CanvasBuilder
         pause.m_SoundText = sound.Text;
         pause.m_ResumeButton = resume.Button;
         pause.m_RestartButton = restart.Button;
+        pause.m_OptionsButton = options.Button;
         KeysWork(overlay.GameObject, resume.Button, ring);
+        // Over the pause panel, which stays open beneath the options.
+        pause.m_Options = OptionsPanelBuilder.Build(holder.Transform);
     }
 
     private static GameObject BuildWinScreen(Transform canvas)
@@ -466,7 +470,7 @@ public static class CanvasBuilder
     /// The ring round a panel's focused button: a gold band, edged in white, hugging the button inside a soft gold glow, all reaching
     /// down over the lip the renderer stands a rounded button on. Hidden until the keys show the focus.
     /// </summary>
-    private static UiRect FocusRing(Transform parent)
+    internal static UiRect FocusRing(Transform parent)
     {
         var ring = new GameObject("FocusRing", parent).AddComponent<UiRect>();
         FocusRingLayer("Glow", ring.Transform, FocusGlow, FocusGlowReach);
@@ -491,7 +495,7 @@ public static class CanvasBuilder
     }
 
     /// <summary>Lets the arrow keys, Enter and the gamepad work the panel, opening on its primary button.</summary>
-    private static void KeysWork(GameObject panel, UiButton primary, UiRect ring)
+    internal static void KeysWork(GameObject panel, UiButton primary, UiRect ring)
     {
         var scope = panel.AddComponent<UiFocusScope>();
         scope.PrimaryButton = primary;
@@ -501,7 +505,7 @@ public static class CanvasBuilder
         scope.HighlightPulseSeconds = FocusRingBreathSeconds;
     }
 
-    private static (UiButton Button, UiImage? Icon, UiText Text) WideButton(string name, Transform parent, Vector2 position,
+    internal static (UiButton Button, UiImage? Icon, UiText Text) WideButton(string name, Transform parent, Vector2 position,
         Vector4 colour, string caption, UiShape? icon)
     {
         var face = Panel(name, parent, colour, WideButtonCorner);

@@ -42,6 +42,7 @@ public sealed class GameRuntime : IDisposable
             else Log.Warning($"The data directory {QuotedInput.Quote(dir)} cannot be used ({QuotedInput.Escape(error!)}); the game plays on from memory.");
         }
         Settings = dataDirectory is null ? new SettingsStore(null, Log) : OpenDataDirectory(dataDirectory);
+        PlayerOptions = dataDirectory is null ? new PlayerOptions(Log) : PlayerOptions.Load(dataDirectory, Log);
         Analytics = new AnalyticsService(dataDirectory is null ? null : Path.Combine(dataDirectory, AnalyticsService.FileName), Log);
         Random = new RandomSource(options.Seed);
         Clock = new Clock();
@@ -79,6 +80,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The settings store.</summary>
     public SettingsStore Settings { get; }
 
+    /// <summary>The player's options (volumes, graphics), kept apart from the saved game.</summary>
+    public PlayerOptions PlayerOptions { get; }
+
     /// <summary>The analytics service.</summary>
     public AnalyticsService Analytics { get; }
 
@@ -111,6 +115,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The social-network service.</summary>
     public SocialService Social { get; }
+
+    /// <summary>The window the game is shown in, as far as the game may know and change it.</summary>
+    public WindowService Window { get; } = new();
 
     /// <summary>What should sound: the audio sources that play, the master volume and the play history.</summary>
     public AudioSystem Audio { get; }

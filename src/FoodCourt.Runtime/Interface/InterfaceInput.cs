@@ -137,17 +137,21 @@ public sealed class InterfaceInput
     /// <summary>A panel has opened: it takes the keys, with the focus on its first choice.</summary>
     internal void Open(UiFocusScope scope)
     {
+        // The panel it covers keeps its focus, so that closing this one goes back to the button that opened it.
+        if (FocusScope is { } covered && !ReferenceEquals(covered, scope)) covered.ReturnFocus = FocusedButton;
+        scope.ReturnFocus = null;
         _openScopes.Remove(scope);
         _openScopes.Add(scope);
         // Its buttons become active after the panel itself, so the first choice is made when the focus is asked for.
         _focused = null;
     }
 
-    /// <summary>A panel has closed: when it had the keys, the panel opened before it takes them back, on its first choice.</summary>
+    /// <summary>A panel has closed: when it had the keys, the panel opened before it takes them back, on the button it had focused.</summary>
     internal void Close(UiFocusScope scope)
     {
         var hadTheKeys = ReferenceEquals(FocusScope, scope);
-        if (_openScopes.Remove(scope) && hadTheKeys) _focused = null;
+        if (!_openScopes.Remove(scope) || !hadTheKeys) return;
+        _focused = FocusScope?.ReturnFocus;
     }
 
     private void Click(UiButton button)

@@ -21,6 +21,9 @@ public sealed class UiFocusScope : Component, ILateUpdatable
     /// <summary>The button focused when the panel opens; when it cannot be used, the panel's first usable button is.</summary>
     public UiButton? PrimaryButton { get; set; }
 
+    /// <summary>The button that had the focus when another panel opened over this one, focused again when that one closes.</summary>
+    internal UiButton? ReturnFocus { get; set; }
+
     /// <summary>The rectangle that rings the focused button; its own children carry the look.</summary>
     public UiRect? Highlight { get; set; }
 
