@@ -65,6 +65,7 @@ public sealed class GameRuntime : IDisposable
     private SettingsStore OpenDataDirectory(string directory)
     {
         var logPath = Path.Combine(directory, LogFileName);
+        LogHistory.StartNewRun(logPath);
         Log.AttachFile(logPath);
         var settings = SettingsStore.Load(directory, Log);
         settings.DirectoryRemade += () => Log.AttachFile(logPath);

@@ -1,3 +1,4 @@
+using FoodCourt.Runtime.Hosting;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Tests.Storage;
 
@@ -71,5 +72,24 @@ public sealed class DevLogTests
         Assert.Equal(full, log.FilePath);
         Assert.Single(log.Recent, line => line.StartsWith($"[warning] log: cannot write '{full}'", StringComparison.Ordinal));
         Assert.Equal("[info] third", log.Recent[^1]);
+    }
+
+    [Fact]
+    public void EachRunStartsALogOfItsOwnAndOnlyTheLastFewRunsAreKept()
+    {
+        using var temp = new TempDirectory();
+        for (var run = 1; run <= LogHistory.KeptRuns + 2; run++)
+        {
+            using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = temp.Path, LogToStandardError = false });
+            runtime.Log.Info($"run {run}");
+        }
+
+        var logPath = temp.Combine(GameRuntime.LogFileName);
+        var kept = Enumerable.Range(0, LogHistory.KeptRuns)
+            .Select(runsAgo => File.ReadAllLines(LogHistory.PathOf(logPath, runsAgo)).Last()[^5..])
+            .ToArray();
+        Assert.Equal(["run 6", "run 5", "run 4", "run 3"], kept);
+        Assert.Equal(LogHistory.KeptRuns, Directory.GetFiles(temp.Path, "log*.txt").Length);
+        Assert.Equal(temp.Combine("log.3.txt"), LogHistory.PathOf(logPath, 3));
     }
 }

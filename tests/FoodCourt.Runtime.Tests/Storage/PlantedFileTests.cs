@@ -48,11 +48,15 @@ public sealed class PlantedFileTests : IDisposable
             run.Settings.SetInt("a", 1);
             new HeadlessHost(run).RunFrames(1);
 
+            // What was planted at the log's name is moved aside with the older runs' logs, as it is, and the run
+            // writes a log file of its own.
             var warnings = run.Log.Recent.Where(line => line.StartsWith("[warning]", StringComparison.Ordinal) && line != "[warning] a line for the log").ToList();
             Assert.Collection(warnings,
-                line => Assert.StartsWith($"[warning] log: cannot open '{Path.Combine(data, GameRuntime.LogFileName)}'", line),
                 line => Assert.StartsWith($"[warning] analytics: cannot write '{Path.Combine(data, AnalyticsService.FileName)}'", line));
         }
+        var log = new FileInfo(Path.Combine(data, GameRuntime.LogFileName));
+        Assert.Null(log.LinkTarget);
+        Assert.Contains(File.ReadAllLines(log.FullName), line => line.EndsWith("[warning] a line for the log", StringComparison.Ordinal));
 
         Assert.All(targets, target => Assert.Equal(Precious, File.ReadAllText(target)));
         Assert.Equal(1, SettingsStore.Load(data, new DevLog { EchoToStandardError = false }).GetInt("a", 0));
