@@ -492,7 +492,6 @@ public sealed class GameController : Component, IStartable, IUpdatable
         var merged = Runtime.Scenes.Instantiate(template, null, slot.Transform.Position).GetComponent<SlotObject>()!;
         merged.CurrentSlot = slot;
         slot.RememberObject(merged);
-        var director = ClientsAIDirector.Instance;
 
         if (merged is FoodSlotObject stand)
         {
@@ -503,6 +502,8 @@ public sealed class GameController : Component, IStartable, IUpdatable
             }
             else stand.RotateTowards(null);
         }
+        // The new object's free chairs, or the wait points of the slot it sells at, are new to the spawn attempts.
+        var director = ClientsAIDirector.Instance;
         if (director.Exists()) director.OfferPlacesOf(merged);
 
         var effectTemplate = isTable ? MergeTableEffect : MergeRestaurantEffect;

@@ -26,8 +26,7 @@ public sealed class GameWinUi : Component, IStartable
         var levels = LevelManager.Instance!;
         levels.CurrentLevelIndex += 1;
         Runtime.Settings.SetInt(PersistentKeys.CurrentLevelIndex, levels.CurrentLevelIndex);
-        // After the last scene of the list any scene may follow, the current one included; the level's own, so that a
-        // restart of it opens the same one.
+        // The next level's own scene, so that a restart of that level opens the same one.
         var next = LevelScene.Of(levels.CurrentLevelIndex, scenes.SceneCount);
         Runtime.Log.Info("Scene to load index = " + next.ToString(CultureInfo.InvariantCulture));
         scenes.LoadScene(next);

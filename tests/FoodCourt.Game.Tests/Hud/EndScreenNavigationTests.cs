@@ -65,6 +65,7 @@ public class EndScreenNavigationTests
     public void ALevelReachedByContinueOpensOnTheSameSceneAtEveryLaterStart(int seed)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "foodcourt-restart-" + Guid.NewGuid().ToString("N"));
+        var scenes = new List<int>();
         try
         {
             for (var level = 4; level <= 20; level++)
@@ -75,6 +76,7 @@ public class EndScreenNavigationTests
                     run.Runtime.Scenes.FindFirst<GameWinUi>(includeInactive: true)!.OnContinueButton();
                     run.Frames();
                     played = run.Runtime.Scenes.ActiveSceneIndex;
+                    scenes.Add(played);
                 }
                 for (var restart = 1; restart <= 2; restart++)
                 {
@@ -88,6 +90,9 @@ public class EndScreenNavigationTests
         {
             Directory.Delete(dataDirectory, recursive: true);
         }
+        // Levels 4 to 6, 7 to 9 and so on: each round of three shows every scene.
+        for (var round = 0; round + 3 <= scenes.Count; round += 3)
+            Assert.Equal([0, 1, 2], scenes.GetRange(round, 3).Order());
     }
 
     // A start of the game on the data directory, as a player's next run makes it.
