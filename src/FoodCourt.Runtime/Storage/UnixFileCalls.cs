@@ -26,6 +26,11 @@ internal static partial class UnixFileCalls
     /// <summary>True where the calls below exist: Linux and macOS.</summary>
     internal static readonly bool IsAvailable = OperatingSystem.IsLinux() || IsMac;
 
+    // "libc.so" is a linker script where the C library's development files are installed and absent elsewhere, so the
+    // library is named by the file the system loads.
+    static UnixFileCalls() => NativeLibrary.SetDllImportResolver(typeof(UnixFileCalls).Assembly, (name, _, _) =>
+        name == CLibrary && IsAvailable ? NativeLibrary.Load(IsMac ? "/usr/lib/libSystem.B.dylib" : "libc.so.6") : 0);
+
     internal static readonly int Create = IsMac ? 0x200 : 0x40;
     internal static readonly int Exclusive = IsMac ? 0x800 : 0x80;
     internal static readonly int NonBlocking = IsMac ? 0x4 : 0x800;
