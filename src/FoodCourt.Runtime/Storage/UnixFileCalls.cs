@@ -11,6 +11,7 @@ internal static partial class UnixFileCalls
 {
     private const string CLibrary = "libc";
 
+    internal const int ReadOnly = 0;
     internal const int ReadWrite = 2;
     internal const int WriteOnly = 1;
 
@@ -39,6 +40,7 @@ internal static partial class UnixFileCalls
 
     internal const int NoSuchFile = 2;
     internal const int Interrupted = 4;
+    internal const int NoSuchDevice = 6;
     internal const int InvalidArgument = 22;
     internal const int ReadOnlyFileSystem = 30;
     internal static readonly int TooManyLinks = IsMac ? 62 : 40;
