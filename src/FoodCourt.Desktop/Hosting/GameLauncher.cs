@@ -45,7 +45,7 @@ public static class GameLauncher
                 return AlreadyRunningExitCode;
             }
         }
-        using (held) return Play(options, dataDirectory);
+        using (held) return Play(options, dataDirectory, held);
     }
 
     private static int CheckProjection(CommandLineOptions options)
@@ -58,7 +58,7 @@ public static class GameLauncher
         using (window) return ProjectionSelfCheck.Run(Console.Out, window!.Quality, window.Fonts) ? ExitCodes.Success : ProjectionMismatchExitCode;
     }
 
-    private static int Play(CommandLineOptions options, string dataDirectory)
+    private static int Play(CommandLineOptions options, string dataDirectory, DataDirectoryLock? held)
     {
         IReadOnlyList<ScriptCommand>? scriptFile = null;
         if (options.ScriptPath is { } scriptPath && scriptPath != CommandLineOptions.StandardInputScript)
@@ -74,10 +74,10 @@ public static class GameLauncher
             Console.Error.WriteLine($"cannot write the recording {QuotedInput.Quote(recordPath)}: {recordError}");
             return ExitCodes.BadInput;
         }
-        using (recorder) return Play(options, dataDirectory, scriptFile, recorder);
+        using (recorder) return Play(options, dataDirectory, held, scriptFile, recorder);
     }
 
-    private static int Play(CommandLineOptions options, string dataDirectory, IReadOnlyList<ScriptCommand>? scriptFile, ReplayRecorder? recorder)
+    private static int Play(CommandLineOptions options, string dataDirectory, DataDirectoryLock? held, IReadOnlyList<ScriptCommand>? scriptFile, ReplayRecorder? recorder)
     {
         var scripted = options.ScriptPath is not null;
         DesktopWindow? window = null;
@@ -101,6 +101,8 @@ public static class GameLauncher
             ScreenWidth = window?.Width ?? options.Width,
             ScreenHeight = window?.Height ?? options.Height,
         });
+        // The lock file went with a removed data directory; held again in the one made anew, it keeps a second copy out.
+        if (held is not null) runtime.Settings.DirectoryRemade += () => held.TakeAgain(dataDirectory, runtime.Log);
         try
         {
             runtime.Log.Info($"Seed {seed} (--seed {seed} plays the same game again for the same input).");
