@@ -21,7 +21,7 @@ public sealed class DataDirectoryLock : IDisposable
     private const int ReadOnlyFileSystem = 30;
     private const int AccessDenied = 13;
 
-    private readonly FileStream _file;
+    private FileStream _file;
 
     private DataDirectoryLock(FileStream file) => _file = file;
 
@@ -53,6 +53,21 @@ public sealed class DataDirectoryLock : IDisposable
                 refusal = $"cannot lock the data directory {QuotedInput.Quote(directory)} ({QuotedInput.Escape(exception.Message)}); two copies playing on it would overwrite each other's progress";
             return null;
         }
+    }
+
+    /// <summary>
+    /// Takes the lock again on a new lock file in <paramref name="directory"/>, made anew after it was removed with
+    /// the file the copy held; the game plays on either way, and <paramref name="log"/> says when it cannot.
+    /// </summary>
+    public void TakeAgain(string directory, DevLog log)
+    {
+        if (TryTake(directory, out var refusal) is { } taken)
+        {
+            _file.Dispose();
+            _file = taken._file;
+            return;
+        }
+        log.Warning($"{refusal ?? "the lock cannot be made again"}; this copy plays on");
     }
 
     /// <inheritdoc />

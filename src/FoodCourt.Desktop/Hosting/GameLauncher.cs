@@ -47,7 +47,7 @@ public static class GameLauncher
                 return AlreadyRunningExitCode;
             }
         }
-        using (held) return Play(options, dataDirectory, ending);
+        using (held) return Play(options, dataDirectory, held, ending);
     }
 
     private static int CheckProjection(CommandLineOptions options)
@@ -60,7 +60,7 @@ public static class GameLauncher
         using (window) return ProjectionSelfCheck.Run(Console.Out, window!.Quality, window.Fonts) ? ExitCodes.Success : ProjectionMismatchExitCode;
     }
 
-    private static int Play(CommandLineOptions options, string dataDirectory, EndRequest ending)
+    private static int Play(CommandLineOptions options, string dataDirectory, DataDirectoryLock? held, EndRequest ending)
     {
         IReadOnlyList<ScriptCommand>? scriptFile = null;
         if (options.ScriptPath is { } scriptPath && scriptPath != CommandLineOptions.StandardInputScript)
@@ -78,11 +78,11 @@ public static class GameLauncher
             Console.Error.WriteLine($"cannot write the recording {QuotedInput.Quote(recordPath)}: {recordError}");
             return ExitCodes.BadInput;
         }
-        using (recorder) return Play(options, dataDirectory, scriptFile, recorder, ending);
+        using (recorder) return Play(options, dataDirectory, held, scriptFile, recorder, ending);
     }
 
-    private static int Play(CommandLineOptions options, string dataDirectory, IReadOnlyList<ScriptCommand>? scriptFile, ReplayRecorder? recorder,
-        EndRequest ending)
+    private static int Play(CommandLineOptions options, string dataDirectory, DataDirectoryLock? held, IReadOnlyList<ScriptCommand>? scriptFile,
+        ReplayRecorder? recorder, EndRequest ending)
     {
         var scripted = options.ScriptPath is not null;
         DesktopWindow? window = null;
@@ -106,6 +106,8 @@ public static class GameLauncher
             ScreenWidth = window?.Width ?? options.Width,
             ScreenHeight = window?.Height ?? options.Height,
         });
+        // The lock file went with a removed data directory; held again in the one made anew, it keeps a second copy out.
+        if (held is not null) runtime.Settings.DirectoryRemade += () => held.TakeAgain(dataDirectory, runtime.Log);
         // Every end of the run comes here: the player's close, a signal, the end of a script, a lost display. The
         // runtime's end lands the money in flight and writes the save.
         var ended = false;

@@ -11,6 +11,25 @@ namespace FoodCourt.Runtime.Storage;
 /// </summary>
 public static class DataFile
 {
+    /// <summary>
+    /// The whole of the regular file at <paramref name="path"/>, which may be reached through a link (reading sends
+    /// nothing elsewhere), up to <paramref name="limit"/> bytes; a FIFO, a device or a longer file throws rather than
+    /// waiting or reading without end.
+    /// </summary>
+    public static byte[] ReadAll(string path, int limit)
+    {
+        using var stream = UnixFileCalls.IsAvailable
+            ? OpenDescriptor(path, UnixFileCalls.ReadOnly | UnixFileCalls.NonBlocking | UnixFileCalls.CloseOnExec, FileAccess.Read)
+            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        if (!stream.CanSeek)
+            throw NotARegularFile(path);
+        if (stream.Length > limit)
+            throw new IOException($"{Path.GetFileName(path)} is larger than {limit / (1024 * 1024)} MB, more than the game ever writes");
+        var content = new byte[stream.Length];
+        stream.ReadExactly(content);
+        return content;
+    }
+
     /// <summary>Opens <paramref name="path"/> to add to its end, creating it when missing.</summary>
     public static FileStream OpenToAppend(string path)
     {
@@ -72,17 +91,19 @@ public static class DataFile
         if (stream.CanSeek)
             return stream;
         stream.Dispose();
-        throw new IOException($"{Path.GetFileName(path)} is not a regular file; the game writes only to files of its own");
+        throw NotARegularFile(path);
     }
 
-    private static FileStream OpenWithoutFollowing(string path, int flags, FileAccess access)
+    private static FileStream OpenWithoutFollowing(string path, int flags, FileAccess access) =>
+        OpenDescriptor(path, flags | UnixFileCalls.NoFollow | UnixFileCalls.NonBlocking | UnixFileCalls.CloseOnExec, access);
+
+    private static FileStream OpenDescriptor(string path, int flags, FileAccess access)
     {
-        flags |= UnixFileCalls.NoFollow | UnixFileCalls.NonBlocking | UnixFileCalls.CloseOnExec;
         int descriptor;
         do descriptor = UnixFileCalls.Open(path, flags, UnixFileCalls.CreatedFileMode);
         while (descriptor < 0 && Marshal.GetLastPInvokeError() == UnixFileCalls.Interrupted);
         if (descriptor < 0)
-            throw Failure(path, Marshal.GetLastPInvokeError());
+            throw Failure(path, Marshal.GetLastPInvokeError(), creating: (flags & UnixFileCalls.Create) != 0);
 
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         try
@@ -104,16 +125,22 @@ public static class DataFile
         return new FileStream(path, mode, access, share, bufferSize: 0);
     }
 
-    // Every open here may create the file, so a missing name can only be a missing directory, as the file API says it.
-    private static IOException Failure(string path, int error)
+    // An open that may create the file misses only a directory, and says so as the file API does.
+    private static IOException Failure(string path, int error, bool creating = true)
     {
         var message = $"{Path.GetFileName(path)}: {Marshal.GetPInvokeErrorMessage(error)}";
         if (error == UnixFileCalls.TooManyLinks)
             return LinkRefused(path);
         if (error == UnixFileCalls.NoSuchFile)
-            return new DirectoryNotFoundException(message);
+            return creating ? new DirectoryNotFoundException(message) : new FileNotFoundException(message, path);
+        // What a FIFO without a reader answers to an open for writing that does not wait.
+        if (error == UnixFileCalls.NoSuchDevice)
+            return NotARegularFile(path);
         return new IOException(message, error);
     }
+
+    private static IOException NotARegularFile(string path) =>
+        new($"{Path.GetFileName(path)} is not a regular file");
 
     private static IOException LinkRefused(string path) =>
         new($"{Path.GetFileName(path)} is a symbolic link; the game does not write through links");

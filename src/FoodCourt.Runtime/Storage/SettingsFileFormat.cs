@@ -168,9 +168,7 @@ internal static class SettingsFileFormat
                 dropped.Add($"'{name}' holds a key that is not valid text; the entry is dropped");
             else if (!TryReadValue(readValue, entry.Value, out var value))
                 dropped.Add($"'{name}'.{QuotedInput.Quote(key)} is {Show(entry.Value)}, which does not fit; the entry is dropped");
-            else if (map.TryAdd(key, value))
-                continue;
-            else
+            else if (!map.TryAdd(key, value))
             {
                 dropped.Add(string.Create(CultureInfo.InvariantCulture, $"'{name}'.{QuotedInput.Quote(key)} is given again; its earlier value {map[key]} is dropped"));
                 map[key] = value;

@@ -27,6 +27,9 @@ public sealed class SettingsStore : IDisposable
     // Enough for every key a build of the game could keep, few enough that a file of strangers' keys stays small.
     internal const int UnknownKeyLimit = 1000;
 
+    // Far beyond any save of ours, which the key bound keeps under a megabyte; a larger file is not read whole.
+    private const int LargestFile = 64 * 1024 * 1024;
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly DevLog _log;
@@ -239,7 +242,7 @@ public sealed class SettingsStore : IDisposable
         {
             if (!File.Exists(path))
                 return;
-            content = File.ReadAllBytes(path);
+            content = DataFile.ReadAll(path, LargestFile);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
         {

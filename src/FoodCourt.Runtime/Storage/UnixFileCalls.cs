@@ -11,6 +11,7 @@ internal static partial class UnixFileCalls
 {
     private const string CLibrary = "libc";
 
+    internal const int ReadOnly = 0;
     internal const int ReadWrite = 2;
     internal const int WriteOnly = 1;
 
@@ -26,6 +27,11 @@ internal static partial class UnixFileCalls
     /// <summary>True where the calls below exist: Linux and macOS.</summary>
     internal static readonly bool IsAvailable = OperatingSystem.IsLinux() || IsMac;
 
+    // "libc.so" is a linker script where the C library's development files are installed and absent elsewhere, so the
+    // library is named by the file the system loads.
+    static UnixFileCalls() => NativeLibrary.SetDllImportResolver(typeof(UnixFileCalls).Assembly, (name, _, _) =>
+        name == CLibrary && IsAvailable ? NativeLibrary.Load(IsMac ? "/usr/lib/libSystem.B.dylib" : "libc.so.6") : 0);
+
     internal static readonly int Create = IsMac ? 0x200 : 0x40;
     internal static readonly int Exclusive = IsMac ? 0x800 : 0x80;
     internal static readonly int NonBlocking = IsMac ? 0x4 : 0x800;
@@ -34,6 +40,7 @@ internal static partial class UnixFileCalls
 
     internal const int NoSuchFile = 2;
     internal const int Interrupted = 4;
+    internal const int NoSuchDevice = 6;
     internal const int InvalidArgument = 22;
     internal const int ReadOnlyFileSystem = 30;
     internal static readonly int TooManyLinks = IsMac ? 62 : 40;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FoodCourt.Desktop.Hosting;
+using FoodCourt.Runtime.Services;
 
 namespace FoodCourt.Desktop.Tests.Hosting;
 
@@ -23,6 +24,21 @@ public sealed class DataDirectoryLockTests : IDisposable
         using var again = DataDirectoryLock.TryTake(directory, out var againRefusal);
         Assert.NotNull(again);
         Assert.Null(againRefusal);
+    }
+
+    [Fact]
+    public void TheLockIsHeldAgainInADataDirectoryMadeAnewAfterItWasRemoved()
+    {
+        using var held = DataDirectoryLock.TryTake(directory, out _)!;
+        Directory.Delete(directory, recursive: true);
+        Directory.CreateDirectory(directory);
+        var log = new DevLog { EchoToStandardError = false };
+
+        held.TakeAgain(directory, log);
+
+        Assert.Null(DataDirectoryLock.TryTake(directory, out var refusal));
+        Assert.StartsWith("another copy", refusal);
+        Assert.Empty(log.Recent);
     }
 
     // Without a lock two copies can play on one save, and the one that writes last wipes out the other's progress.

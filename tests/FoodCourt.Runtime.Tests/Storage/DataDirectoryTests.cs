@@ -1,3 +1,5 @@
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.Runtime.Tests.Storage;
@@ -36,5 +38,20 @@ public sealed class DataDirectoryTests
 
         Assert.False(DataDirectory.TryEnsure(temp.UnwritableDirectory(), out var error));
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    // A path comes from outside (the command line, the environment): an escape code in it must not reach the terminal.
+    [Fact]
+    public void AnUnusableDataDirectoryIsNamedInItsWarningEscapedAndCut()
+    {
+        using var temp = new TempDirectory();
+        var path = Path.Combine(temp.UnwritableDirectory(), "\u001b[2J" + new string('x', 100_000));
+
+        using var runtime = new GameRuntime(new RuntimeOptions { DataDirectory = path, LogToStandardError = false });
+
+        var warning = Assert.Single(runtime.Log.Recent);
+        Assert.Contains("\\u001b[2J", warning);
+        Assert.DoesNotContain(warning, character => char.IsControl(character));
+        Assert.True(warning.Length < 3 * QuotedInput.MaximumLength, warning);
     }
 }

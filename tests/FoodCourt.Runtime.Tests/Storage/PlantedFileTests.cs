@@ -77,4 +77,41 @@ public sealed class PlantedFileTests : IDisposable
         Assert.Equal(Precious, File.ReadAllText(target));
         Assert.Null(new FileInfo(directory.Combine(SettingsStore.FileName)).LinkTarget);
     }
+
+    // Kept copies and temporary files are made this way: whatever already has the name stays as it was, and a FIFO
+    // there fails the write at once rather than holding the writer thread until someone reads it.
+    [Theory]
+    [InlineData("file")]
+    [InlineData("link")]
+    [InlineData("fifo")]
+    public void ANewFileIsNeverWrittenOverWhatIsAlreadyAtItsName(string planted)
+    {
+        var path = directory.Combine("settings.json.bad-planted");
+        var target = directory.Combine("target");
+        File.WriteAllText(target, Precious);
+        switch (planted)
+        {
+            case "file": File.WriteAllText(path, Precious); break;
+            case "link": File.CreateSymbolicLink(path, target); break;
+            default: Process.Start("mkfifo", [path]).WaitForExit(); break;
+        }
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteNew(path, "{}"u8));
+
+        Assert.Equal(Precious, File.ReadAllText(target));
+        Assert.True(planted != "file" || File.ReadAllText(path) == Precious);
+    }
+
+    [Fact]
+    public void AFifoAtTheSavesNameIsMovedAsideInsteadOfWaitedOn()
+    {
+        var path = directory.Combine(SettingsStore.FileName);
+        Process.Start("mkfifo", [path]).WaitForExit();
+        var log = new DevLog { EchoToStandardError = false };
+
+        using var store = SettingsStore.Load(directory.Path, log);
+
+        Assert.Contains("settings.json is not a regular file", Assert.Single(log.Recent));
+        Assert.False(Path.Exists(path));
+    }
 }
