@@ -1,24 +1,12 @@
 using FoodCourt.Game.Audio;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
-using FoodCourt.Runtime.Input;
 using FoodCourt.Runtime.Rendering;
 
 namespace FoodCourt.Game.Tests.Hud;
 
 public class OptionsPanelTests
 {
-    private static void Press(HudRun hud, string keys)
-    {
-        var input = hud.Run.Runtime.Input;
-        foreach (var step in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (step.StartsWith("pad.", StringComparison.Ordinal)) input.QueueButtonPress(Enum.Parse<GamepadButton>(step[4..]));
-            else input.QueueKeyPress(Enum.Parse<Key>(step));
-            hud.Run.Frames();
-        }
-    }
-
     [Theory]
     // From the pause panel's Resume, Down reaches Options; the options open on Back, and Escape or B close the top card.
     [InlineData("Escape Down Enter", "OptionsPanel", "OptionsBackButton", EGameStates.PAUSE)]
@@ -35,7 +23,7 @@ public class OptionsPanelTests
         using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
         var runtime = hud.Run.Runtime;
 
-        Press(hud, keys);
+        PanelKeysTests.Play(hud, keys);
 
         var options = runtime.Scenes.FindFirst<OptionsPanel>()!;
         var pause = runtime.Scenes.FindFirst<PausePanel>()!;

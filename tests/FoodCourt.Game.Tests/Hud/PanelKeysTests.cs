@@ -14,7 +14,7 @@ public class PanelKeysTests
     /// Each word is a frame: a key, "pad." and a gamepad button, "wait" for a second, or "win" for the level's goal
     /// paid in at once.
     /// </summary>
-    private static void Play(HudRun hud, string steps)
+    internal static void Play(HudRun hud, string steps)
     {
         var runtime = hud.Run.Runtime;
         foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
