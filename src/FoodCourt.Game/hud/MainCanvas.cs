@@ -78,9 +78,13 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
     /// <summary>The incomes shown on their way to the money counter that have not yet been added.</summary>
     public int MoneyInFlight => mMoneyInFlight;
 
+    /// <summary>True on the first level scene of a run; false on one that Continue or Retry loaded.</summary>
+    public bool OpensTheRun { get; private set; }
+
     protected override void OnCreate()
     {
         if (LevelManager.Instance.Exists()) return;
+        OpensTheRun = true;
         new GameObject("LevelManager", Runtime.Scenes).AddComponent<LevelManager>().Initialise();
     }
 
@@ -161,6 +165,14 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         if (NewState == bIsTopPanelVisible) return;
         bIsTopPanelVisible = NewState;
         SlidePanel(TopPanel, NewState ? Vector2.Zero : new Vector2(0f, TopPanel.Height), Delay);
+    }
+
+    /// <summary>Stands the top panel in view at once, ending any slide.</summary>
+    public void ShowTopPanelAtOnce()
+    {
+        Runtime.Tweens.StopByTarget(TopPanel);
+        bIsTopPanelVisible = true;
+        TopPanel.AnchoredPosition = Vector2.Zero;
     }
 
     public void ChangeButtomPanelVisibility(bool NewState, float Delay)

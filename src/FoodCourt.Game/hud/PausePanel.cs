@@ -11,6 +11,8 @@ namespace FoodCourt.Game.Hud;
 /// board takes no touches and no clients come, and the time scale is 0, so everything timed stands still; the panel's
 /// overlay keeps the fingers off the buttons below it. The music and sound switches are the audio manager's own and
 /// are not stored. Pausing and resuming have sounds of their own, whether by button, by Escape or by the gamepad.
+/// Restarting the level throws the level's progress towards its goal away, so it asks first, on a card over the panel
+/// whose focus opens on keeping playing; Escape and the pad's B back out of the question.
 /// </summary>
 public sealed class PausePanel : Component, IStartable, IUpdatable
 {
@@ -29,18 +31,27 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
     public UiText m_SoundText = null!;
     public UiButton m_ResumeButton = null!;
     public UiButton m_RestartButton = null!;
+    public GameObject m_RestartQuestion = null!;
+    public UiButton m_KeepPlayingButton = null!;
+    public UiButton m_ConfirmRestartButton = null!;
 
     /// <summary>True while the panel is open.</summary>
     public bool IsPaused => m_Panel.ActiveSelf;
 
+    /// <summary>True while the panel asks whether to restart the level.</summary>
+    public bool IsAskingToRestart => IsPaused && m_RestartQuestion.ActiveSelf;
+
     protected override void OnStart()
     {
         m_Panel.SetActive(false);
+        m_RestartQuestion.SetActive(false);
         m_PauseButton.Click.AddListener(Pause);
         m_ResumeButton.Click.AddListener(Resume);
         m_MusicButton.Click.AddListener(ToggleMusic);
         m_SoundButton.Click.AddListener(ToggleSound);
-        m_RestartButton.Click.AddListener(RestartLevel);
+        m_RestartButton.Click.AddListener(AskToRestart);
+        m_KeepPlayingButton.Click.AddListener(KeepPlaying);
+        m_ConfirmRestartButton.Click.AddListener(RestartLevel);
     }
 
     // Only a level in play can be paused, so the button leaves the screen once an end screen is on its way.
@@ -54,7 +65,8 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         var input = Runtime.Input;
         if (input.WasKeyPressed(Key.Escape))
         {
-            if (IsPaused) Resume();
+            if (IsAskingToRestart) KeepPlaying();
+            else if (IsPaused) Resume();
             else if (!PutBackWhatTheCursorCarries()) Pause();
         }
         else if (input.WasButtonPressed(GamepadButton.Start))
@@ -68,7 +80,8 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         }
         else if (input.WasButtonPressed(GamepadButton.B))
         {
-            Resume();
+            if (IsAskingToRestart) KeepPlaying();
+            else Resume();
         }
     }
 
@@ -109,7 +122,16 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         GameController.Instance.PlayToggleSFX(audio.m_SoundState);
     }
 
-    /// <summary>Leaves the pause and ends the level on the game-over screen, whose retry loads the level again.</summary>
+    /// <summary>Asks, over the panel, whether to restart the level.</summary>
+    public void AskToRestart()
+    {
+        if (IsPaused) m_RestartQuestion.SetActive(true);
+    }
+
+    /// <summary>Answers the question no: back to the pause panel.</summary>
+    public void KeepPlaying() => m_RestartQuestion.SetActive(false);
+
+    /// <summary>Leaves the pause and ends the level on the restart screen, whose retry loads the level again.</summary>
     public void RestartLevel()
     {
         // Without the resume sound: the game-over phrase follows at once.
@@ -125,6 +147,7 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
 
     private void LeavePause()
     {
+        m_RestartQuestion.SetActive(false);
         m_Panel.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;

@@ -68,7 +68,9 @@ public static class CanvasBuilder
         // after the panel, which it stands on in a wide window.
         var mergeHint = Label("HoldToExerciseText", canvasTransform, BottomCentre, Vector2.Zero,
             Vector2.Zero, "MERGE EQUAL ITEMS!", 0f, White);
-        mergeHint.GameObject.AddComponent<MergeHint>();
+        var hintHand = Icon("MergeHintHand", canvasTransform, UiShape.Hand, BottomLeft, Vector2.Zero, new Vector2(TutorialBuilder.HandSize), White);
+        hintHand.Rect.Pivot = TutorialBuilder.FingertipPivot;
+        mergeHint.GameObject.AddComponent<MergeHint>().m_Hand = hintHand.Rect;
         main.HoldToExerciseText = mergeHint.Rect;
         var pauseButton = BuildTopPanel(main, canvasTransform, palette);
         main.m_GamePlayUI = Stretch("GamePlayUI", canvasTransform).GameObject;
@@ -340,6 +342,25 @@ public static class CanvasBuilder
         pause.m_ResumeButton = resume.Button;
         pause.m_RestartButton = restart.Button;
         KeysWork(overlay.GameObject, resume.Button, ring);
+        BuildRestartQuestion(overlay.Transform, pause);
+    }
+
+    // Over the pause card, its own shade keeping the fingers off the card's buttons; the safe answer is the one it opens on.
+    private static void BuildRestartQuestion(Transform pausePanel, PausePanel pause)
+    {
+        var shade = Panel("RestartQuestion", pausePanel, Overlay, 0f);
+        FillParent(shade.Rect);
+        var card = Panel("Card", shade.Transform, Cream, 48f);
+        Place(card.Rect, Centre, new Vector2(0f, 60f), new Vector2(760f, 700f));
+        Label("Title", card.Transform, TopCentre, new Vector2(0f, -110f), new Vector2(680f, 110f), "RESTART LEVEL?", 80f, Ink).OutlineWidth = 0f;
+        Label("Hint", card.Transform, TopCentre, new Vector2(0f, -210f), new Vector2(680f, 70f), "THE GOAL STARTS OVER", 42f, Ink).OutlineWidth = 0f;
+        var ring = FocusRing(card.Transform);
+        var keep = WideButton("KeepPlayingButton", card.Transform, new Vector2(0f, -20f), Leaf, "KEEP PLAYING", UiShape.Play);
+        var restart = WideButton("ConfirmRestartButton", card.Transform, new Vector2(0f, -200f), Tangerine, "RESTART", null);
+        pause.m_RestartQuestion = shade.GameObject;
+        pause.m_KeepPlayingButton = keep.Button;
+        pause.m_ConfirmRestartButton = restart.Button;
+        KeysWork(shade.GameObject, keep.Button, ring);
     }
 
     private static GameObject BuildWinScreen(Transform canvas)
@@ -377,7 +398,8 @@ public static class CanvasBuilder
         FillParent(screen.Rect);
         screen.GameObject.SetActive(false);
 
-        var title = Label("Title", screen.Transform, Centre, new Vector2(0f, 380f), new Vector2(900f, 160f), "GAME OVER", 120f, White);
+        // Only the pause panel's restart opens it: the level is played again, not lost.
+        var title = Label("Title", screen.Transform, Centre, new Vector2(0f, 380f), new Vector2(900f, 160f), "LEVEL RESTART", 110f, White);
         title.OutlineWidth = 6f;
         Label("Hint", screen.Transform, Centre, new Vector2(0f, 230f), new Vector2(900f, 80f), "THE COURT KEEPS WHAT YOU BUILT", 44f, Cream);
 
@@ -448,18 +470,19 @@ public static class CanvasBuilder
 
     private static UiImage BuildDesktopHand(Transform canvas)
     {
-        var hand = new GameObject("HandUI", canvas).AddComponent<UiImage>();
-        hand.Shape = UiShape.Hand;
-        // The hand sits under the pointer all the time; it must never take the touch meant for what lies below.
-        hand.RaycastTarget = false;
-        var rect = hand.Rect;
+        var pointer = new GameObject("HandUI", canvas).AddComponent<UiImage>();
+        // An arrow, not a hand: the tutorial's hand is the one hand on screen, and it always means "do this here".
+        pointer.Shape = UiShape.Pointer;
+        // The pointer sits under the mouse all the time; it must never take the touch meant for what lies below.
+        pointer.RaycastTarget = false;
+        var rect = pointer.Rect;
         rect.AnchorMin = BottomLeft;
         rect.AnchorMax = BottomLeft;
-        rect.Pivot = new Vector2(0.5f, 1f);
-        // Smaller than the tutorial's hand, so the pointer never reads as a second hint.
-        rect.SizeDelta = new Vector2(80f);
-        hand.GameObject.AddComponent<HandUI>();
-        return hand;
+        // The arrow's tip, drawn at (-0.9, -0.95) of its square, is the point that follows the mouse.
+        rect.Pivot = new Vector2(0.05f, 0.975f);
+        rect.SizeDelta = new Vector2(64f);
+        pointer.GameObject.AddComponent<HandUI>();
+        return pointer;
     }
 
     /// <summary>

@@ -136,6 +136,7 @@ public class LevelGoalAndPauseTests
 
         hud.Click("PauseButton");
         hud.Click("RestartButton");
+        hud.Click("ConfirmRestartButton");
         Assert.Equal(EGameStates.GAMEOVER, GameStates.Instance.CurrentGameStates);
         Assert.Equal(1f, runtime.Clock.TimeScale);
         hud.Seconds(0.5f);
