@@ -39,6 +39,7 @@ public static class CanvasBuilder
     private static readonly Vector2 TopRight = Vector2.One;
 
     private static readonly Vector2 CaptionPosition = new(330f, -95f);
+    private const float RingSize = 70f;
 
     private const float WideButtonHeight = 150f;
     private const float WideButtonCorner = 40f;
@@ -72,7 +73,7 @@ public static class CanvasBuilder
         hintHand.Rect.Pivot = TutorialBuilder.FingertipPivot;
         mergeHint.GameObject.AddComponent<MergeHint>().m_Hand = hintHand.Rect;
         main.HoldToExerciseText = mergeHint.Rect;
-        var pauseButton = BuildTopPanel(main, canvasTransform, palette);
+        var (pauseButton, goal) = BuildTopPanel(main, canvasTransform, palette);
         main.m_GamePlayUI = Stretch("GamePlayUI", canvasTransform).GameObject;
         main.MoneyBillsPanel = main.m_GamePlayUI.GetComponent<UiRect>();
         BuildMessages(main, canvasTransform);
@@ -102,6 +103,8 @@ public static class CanvasBuilder
         main.CursorImage = BuildDesktopHand(canvasTransform);
         var fit = root.AddComponent<CanvasFit>();
         fit.Hud = main;
+        fit.GoalBar = goal.GameObject.GetComponent<UiRect>()!;
+        fit.GoalText = goal.m_GoalText;
         main.Layout = fit;
         return main;
     }
@@ -137,8 +140,8 @@ public static class CanvasBuilder
         return button;
     }
 
-    /// <summary>Builds the top panel and returns its pause button.</summary>
-    private static UiButton BuildTopPanel(MainCanvas main, Transform canvas, LevelPalette palette)
+    /// <summary>Builds the top panel and returns its pause button and the goal.</summary>
+    private static (UiButton Pause, LevelGoal Goal) BuildTopPanel(MainCanvas main, Transform canvas, LevelPalette palette)
     {
         var top = new GameObject("TopPanel", canvas).AddComponent<UiRect>();
         top.AnchorMin = TopLeft;
@@ -162,16 +165,17 @@ public static class CanvasBuilder
         var amount = Label("MoneyText", money.Transform, Centre, new Vector2(40f, 0f), new Vector2(240f, 90f), "", 58f, White);
         main.MoneyText = amount;
 
-        BuildGoalBar(top.Transform);
+        var goal = BuildGoalBar(top.Transform);
 
         var pause = Panel("PauseButton", top.Transform, PanelShade, 60f);
         pause.Shape = UiShape.Circle;
         Place(pause.Rect, TopLeft, new Vector2(90f, -95f), new Vector2(120f));
         Icon("Icon", pause.Transform, UiShape.Pause, Centre, Vector2.Zero, new Vector2(56f), White);
-        return pause.GameObject.AddComponent<UiButton>();
+        return (pause.GameObject.AddComponent<UiButton>(), goal);
     }
 
-    private static void BuildGoalBar(Transform top)
+    // Placed and sized by the canvas fit, as are the money panel and its parts.
+    private static LevelGoal BuildGoalBar(Transform top)
     {
         var frame = Panel("GoalBar", top, PanelShade, 22f);
         Place(frame.Rect, TopRight, new Vector2(-215f, -192f), new Vector2(340f, 48f));
@@ -185,6 +189,7 @@ public static class CanvasBuilder
         var goal = frame.GameObject.AddComponent<LevelGoal>();
         goal.m_GoalBar = bar;
         goal.m_GoalText = text;
+        return goal;
     }
 
     /// <summary>A fill anchored to the frame's left edge and spanning its height, so a width of 0 is empty and the frame's width is full.</summary>
@@ -441,7 +446,8 @@ public static class CanvasBuilder
     {
         var template = GameObject.CreateTemplate("RadialProgressPanel");
         var rect = template.AddComponent<UiRect>();
-        Place(rect, BottomLeft, Vector2.Zero, new Vector2(96f));
+        // Small enough that the rings of the customers seated round one table stand apart.
+        Place(rect, BottomLeft, Vector2.Zero, new Vector2(RingSize));
         var back = Ring("Back", template.Transform, new Vector4(0f, 0f, 0f, 0.35f));
         back.FillMethod = UiFillMethod.None;
         var ring = Ring("Fill", template.Transform, new Vector4(0.35f, 0.86f, 0.42f, 1f));
@@ -454,7 +460,7 @@ public static class CanvasBuilder
     {
         var image = new GameObject(name, parent).AddComponent<UiImage>();
         image.Shape = UiShape.Ring;
-        image.RingThickness = 16f;
+        image.RingThickness = RingSize / 6f;
         image.Color = colour;
         image.RaycastTarget = false;
         FillParent(image.Rect);

@@ -79,7 +79,9 @@ public static class ClientTemplateBuilder
         root.AddComponent<NavAgent>();
         var client = root.AddComponent<ClientCharacter>();
         var emoji = root.AddComponent<ClientEmoji>();
-        root.AddComponent<ClientBubble>().BubbleTemplate = BuildBubble();
+        var bubble = root.AddComponent<ClientBubble>();
+        bubble.BubbleTemplate = BuildBubble();
+        bubble.BubbleHalfWidth = BubbleSize.X * 0.5f + BubbleBorder;
         root.AddComponent<ClientTimeProgressComp>();
 
         // The customer stands at the entrance's height; its figure is lowered so that its feet touch the floor.
