@@ -20,6 +20,8 @@ public static class TableTemplates
 
     /// <summary>Height of every chair's sitting surface, whatever its look: a seated figure is lifted onto it.</summary>
     public const float SeatTop = 0.5f;
+    /// <summary>Height above the floor at which a customer's plate rests on a table top.</summary>
+    public const float PlateRestHeight = 0.8f;
     private const float ColliderBottom = 0.1f;
     private const float LevelLabelHeight = 0.2f;
     private const float LevelLabelGap = 0.3f;
