@@ -290,8 +290,12 @@ public static class CanvasBuilder
         reveal.MainParts.Add(Icon("Counter", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, -72f), new Vector2(196f, 60f), White));
         reveal.AccentParts.Add(Icon("Band", picture, UiShape.Rectangle, Centre, new Vector2(0f, -72f), new Vector2(160f, 12f), White));
         reveal.CounterParts.Add(Icon("CounterTop", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, -42f), new Vector2(212f, 18f), White));
-        reveal.MainParts.Add(Icon("SignFrame", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(120f, 34f), White));
-        Icon("SignBoard", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(104f, 22f), White);
+        reveal.MainParts.Add(Icon("SignFrame", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(176f, 48f), White));
+        Icon("SignBoard", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(164f, 36f), White);
+        // The stand's own food on its sign, lettered in its deep shade as on the court's kiosk.
+        var sign = Label("SignText", picture, Centre, new Vector2(0f, 122f), new Vector2(156f, 34f), "", 26f, White);
+        sign.OutlineWidth = 0f;
+        reveal.SignText = sign;
     }
 
     /// <summary>A short shaking notice above the bottom panel, which lets touches through.</summary>
