@@ -29,7 +29,7 @@ public sealed class CanvasFit : Component
     // In the strip between the board's front row and the bottom panel; in the column, just over the buttons, no wider
     // than the column and in a smaller type, with which the text stays inside the column at its largest pulse.
     private const float HintFontSize = 38f;
-    private const float HintFontSizeInColumn = 30f;
+    private const float HintFontSizeInColumn = 36f;
     private static readonly Vector2 HintOverPanel = new(0f, 356f);
     private static readonly Vector2 HintSize = new(700f, 44f);
     private static readonly Vector2 HintSizeInColumn = new(ColumnWidth - 40f, 44f);
