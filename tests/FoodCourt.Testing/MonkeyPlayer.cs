@@ -17,7 +17,7 @@ public sealed class MonkeyPlayer
 {
     private static readonly string[] Buttons =
     [
-        "PurchaseTableButton", "PurchaseRestaurantButton", "PauseButton", "ResumeButton", "SoundButton", "RestartButton",
+        "PurchaseTableButton", "PurchaseRestaurantButton", "PauseButton", "ResumeButton", "SoundButton", "RestartButton", "KeepPlayingButton", "ConfirmRestartButton",
         "ContinueButton", "RetryButton",
     ];
 

@@ -40,6 +40,7 @@ public sealed class DesktopWindow : IDisposable
     private bool _pointerHidden;
     private bool _wasMinimised;
     private int _optionsSeen = -1;
+    private bool _pointerHeard;
 
     private DesktopWindow(GraphicsQuality quality, GraphicsQuality? askedQuality, string? rendererName, FontSet fonts, WindowMemory? memory)
     {
@@ -186,7 +187,9 @@ public sealed class DesktopWindow : IDisposable
         var touching = Raylib.GetTouchPointCount() > 0;
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         runtime.Input.PointerPosition = position;
-        runtime.Input.PointerInWindow = touching || Raylib.IsCursorOnScreen();
+        // Until the mouse has moved or pressed, the window's idea of where it is (its top-left corner) is no place at all.
+        _pointerHeard |= Raylib.GetMouseDelta() != Vector2.Zero || Raylib.IsMouseButtonDown(MouseButton.Left);
+        runtime.Input.PointerInWindow = touching || (_pointerHeard && Raylib.IsCursorOnScreen());
         if (_buttons is not null)
         {
             _buttons.Drain(Raylib.GetWindowPosition(), new Vector2(Width, Height), out var presses, out var releases);

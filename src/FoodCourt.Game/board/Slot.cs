@@ -12,6 +12,8 @@ public abstract class Slot : Component, IStartable
     public ESlotState SlotState;
     public ESlotType SlotType;
     public GameObject? SelectedOuline;
+    /// <summary>The mark that says the object carried over the slot would be sent back; hidden otherwise.</summary>
+    public GameObject? RefusedMark;
     public bool IsEnabled = true;
     public int SavedSlotObjectLevel = 0;
     public int OpensAtLevel = 1;
@@ -48,6 +50,7 @@ public abstract class Slot : Component, IStartable
     protected override void OnStart()
     {
         SetSelectedOulineVisibility(false);
+        SetRefusedMarkVisibility(false);
         RestoreSavedObject();
         var levels = LevelManager.Instance;
         var level = levels.Exists() ? levels.CurrentLevelIndex : 1;
@@ -79,6 +82,11 @@ public abstract class Slot : Component, IStartable
     public void SetSelectedOulineVisibility(bool Value)
     {
         if (SelectedOuline.Exists()) SelectedOuline.SetActive(Value);
+    }
+
+    public void SetRefusedMarkVisibility(bool Value)
+    {
+        if (RefusedMark.Exists()) RefusedMark.SetActive(Value);
     }
 
     public void SetSavedSlotObjectLevel(int Level)

@@ -28,8 +28,6 @@ public sealed class ClientPose : Component, IStartable, ILateUpdatable
     private const float BobHeight = 0.035f;
     private const float LeanDegrees = 6f;
 
-    // Seated, the plate rests on the table top in front of the customer instead of in its hands.
-    private static readonly Vector3 PlateOnTable = new(0f, -0.15f, 0.18f);
 
     public float StrideLength = 1.1f;
     public float MaxSwingDegrees = 32f;
@@ -37,6 +35,8 @@ public sealed class ClientPose : Component, IStartable, ILateUpdatable
     public float SeatedDrop = 0f;
     public float PoseSharpness = 12f;
     public Transform? Plate;
+    /// <summary>How far the plate moves, seated, from the customer's hands to the table top in front of it.</summary>
+    public Vector3 PlateOnTable = new(0f, -0.15f, 0.18f);
 
     private Animator? mAnimator;
     private Transform? mBody;

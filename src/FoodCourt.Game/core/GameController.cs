@@ -77,6 +77,9 @@ public sealed class GameController : Component, IStartable, IUpdatable
     public Vector3 GroundPosition;
     public bool IsTutorialFinished = false;
     public Slot? LastHoveredSlot;
+    /// <summary>The slot marked as refusing what is carried over it, or null.</summary>
+    public Slot? RefusingSlot;
+    private SlotObject? mCoveredObject;
     public double LastTimeHaptic = 0d;
     public readonly float HapticCoolDownTime = 1f;
     public double LastTimeIncomeSFX = 0d;
@@ -573,15 +576,27 @@ public sealed class GameController : Component, IStartable, IUpdatable
         HoldOver(GroundPosition);
     }
 
+    // The slot under the carried object is outlined when it would take it; where letting go would send it back (a shut
+    // or taken slot, a slot of the other kind, an object it does not merge with), the slot wears the refusal mark
+    // instead, so the player sees the no before the snap back. Over its own slot, where letting go only sets it down
+    // again, neither shows.
     private void UpdateHoverOutline(SlotObject selected)
     {
+        var refusing = SlotRefusing(selected, out var under);
+        CoverLabelOf(under);
+        if (refusing != RefusingSlot)
+        {
+            if (RefusingSlot.Exists()) RefusingSlot.SetRefusedMarkVisibility(false);
+            RefusingSlot = refusing;
+            refusing?.SetRefusedMarkVisibility(true);
+        }
         Slot? fitting = null;
-        if (Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, SlotMask, out var hit)
+        if (refusing is null && Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, SlotMask, out var hit)
             && hit.GameObject.GetComponent<Slot>() is { IsEnabled: true } slot && Fits(selected, slot.SlotType))
             fitting = slot;
         if (fitting is null)
         {
-            HideHoverOutline();
+            HideOutline();
             return;
         }
         if (LastHoveredSlot.Exists() && LastHoveredSlot != fitting) LastHoveredSlot.SetSelectedOulineVisibility(false);
@@ -589,7 +604,42 @@ public sealed class GameController : Component, IStartable, IUpdatable
         fitting.SetSelectedOulineVisibility(true);
     }
 
+    // The same ray and the same rules as letting go; <paramref name="under"/> is the object the carried one hangs over.
+    private Slot? SlotRefusing(SlotObject selected, out SlotObject? under)
+    {
+        under = null;
+        if (!Runtime.Physics.Raycast(new Ray(selected.Transform.Position, -Vector3.UnitY), RayLength, out var hit)) return null;
+        if (hit.GameObject.GetComponent<Slot>() is { } slot)
+        {
+            var takes = slot.IsEnabled && slot.SlotState == ESlotState.EMPTY && (selected.SlotType == slot.SlotType || slot.SlotType == ESlotType.ALL);
+            return takes || slot == selected.CurrentSlot ? null : slot;
+        }
+        if (hit.GameObject.GetComponent<SlotObject>() is { } target && target != selected)
+        {
+            under = target;
+            return CanMerge(selected, target) ? null : target.CurrentSlot;
+        }
+        return null;
+    }
+
+    // The carried object hides the one it hangs over, whose level label would otherwise float on it as a second one.
+    private void CoverLabelOf(SlotObject? under)
+    {
+        if (under == mCoveredObject) return;
+        if (mCoveredObject.Exists() && mCoveredObject.LevelText.Exists()) mCoveredObject.LevelText.Enabled = true;
+        mCoveredObject = under;
+        if (under is not null && under.LevelText.Exists()) under.LevelText.Enabled = false;
+    }
+
     private void HideHoverOutline()
+    {
+        CoverLabelOf(null);
+        HideOutline();
+        if (RefusingSlot.Exists()) RefusingSlot.SetRefusedMarkVisibility(false);
+        RefusingSlot = null;
+    }
+
+    private void HideOutline()
     {
         if (LastHoveredSlot.Exists()) LastHoveredSlot.SetSelectedOulineVisibility(false);
         LastHoveredSlot = null;

@@ -4,9 +4,14 @@ using FoodCourt.Runtime.Scenes;
 
 namespace FoodCourt.Game.Hud;
 
-/// <summary>On a desktop, a hand that follows the mouse in place of the system pointer, hidden while the keys or a pad play; on phones it switches itself off.</summary>
+/// <summary>
+/// On a desktop, the game's own pointer that follows the mouse in place of the system's, as large on screen at any window
+/// size as a system pointer is, and hidden while the keys or a pad play; on phones it switches itself off.
+/// </summary>
 public sealed class HandUI : Component, IStartable, IUpdatable
 {
+    private const float PointerPixels = 30f;
+
     public UiRect m_HandRect = null!;
     public UiRect m_ParentCanvas = null!;
 
@@ -27,6 +32,8 @@ public sealed class HandUI : Component, IStartable, IUpdatable
         // Until the pointer has been over the window there is nowhere true to draw the hand; while the keys or a pad
         // play, the board cursor is the player's hand and the pointer's would only stand in the way.
         if (mPicture.Exists()) mPicture.Enabled = input.PointerInWindow && !input.IsUsingKeysOrPad;
+        var scale = m_ParentCanvas.GameObject.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        m_HandRect.SizeDelta = new Vector2(PointerPixels / scale);
         var pointer = input.PointerPositionFromBottom;
         m_HandRect.AnchoredPosition = new Vector2(
             pointer.X / input.ScreenWidth * m_ParentCanvas.Width,

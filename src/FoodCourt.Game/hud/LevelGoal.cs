@@ -7,7 +7,8 @@ namespace FoodCourt.Game.Hud;
 /// <summary>
 /// The level's goal: money collected in the level (the game controller's <c>CollectedMoney</c>) against a target that
 /// rises with the level index. Reaching it wins the level, once. The goal bar's ghost jumps to the share reached and
-/// the bar follows it a moment later; the heading that carries the goal slides into view when the level starts.
+/// the bar follows it a moment later; the heading that carries the goal slides into view when the run starts, and
+/// stands there from the first frame of every level after, so Continue and Retry never show a frame without it.
 /// </summary>
 public sealed class LevelGoal : Component, IStartable, IUpdatable
 {
@@ -49,7 +50,9 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
     protected override void OnStart()
     {
         m_Goal = GoalFor(LevelManager.Instance!.CurrentLevelIndex, m_FirstGoal, m_SecondGoal, m_GoalGrowthPerLevel);
-        MainCanvas.Instance.ChangeTopPanelVisibility(true, m_HeadingSlideDelay);
+        var canvas = MainCanvas.Instance;
+        if (canvas.OpensTheRun) canvas.ChangeTopPanelVisibility(true, m_HeadingSlideDelay);
+        else canvas.ShowTopPanelAtOnce();
     }
 
     protected override void OnUpdate()

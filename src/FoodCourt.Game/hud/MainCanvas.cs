@@ -78,9 +78,13 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
     /// <summary>The incomes shown on their way to the money counter that have not yet been added.</summary>
     public int MoneyInFlight => mMoneyInFlight;
 
+    /// <summary>True on the first level scene of a run; false on one that Continue or Retry loaded.</summary>
+    public bool OpensTheRun { get; private set; }
+
     protected override void OnCreate()
     {
         if (LevelManager.Instance.Exists()) return;
+        OpensTheRun = true;
         new GameObject("LevelManager", Runtime.Scenes).AddComponent<LevelManager>().Initialise();
     }
 
@@ -163,6 +167,14 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         SlidePanel(TopPanel, NewState ? Vector2.Zero : new Vector2(0f, TopPanel.Height), Delay);
     }
 
+    /// <summary>Stands the top panel in view at once, ending any slide.</summary>
+    public void ShowTopPanelAtOnce()
+    {
+        Runtime.Tweens.StopByTarget(TopPanel);
+        bIsTopPanelVisible = true;
+        TopPanel.AnchoredPosition = Vector2.Zero;
+    }
+
     public void ChangeButtomPanelVisibility(bool NewState, float Delay)
     {
         if (NewState == bIsButtomPanelVisible) return;
@@ -191,10 +203,12 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
     /// The screen rectangle, in pixels from the top-left corner, where the court shows clear of the HUD with every panel
     /// in place, and screen pixels per canvas unit. With the buttons along the bottom it spans the width, under the top
     /// panel and above the hint at its largest pulse; with them in a column it spans the height, between the level
-    /// caption (and the notice under it) and the column, which holds the money panel, the goal bar and the hint too.
+    /// caption (and the notice under it) and the column, which holds the money panel, the goal bar and the hint too,
+    /// or, <paramref name="underTheBar"/>, from the left edge under the top panel to the column: a squarer window's court
+    /// is short of width rather than height, and grows more there.
     /// The canvas is laid out for the current screen first: the camera may hear of a new window shape before it does.
     /// </summary>
-    public (float Left, float Top, float Right, float Bottom, float PixelsPerUnit) GetCourtBand()
+    public (float Left, float Top, float Right, float Bottom, float PixelsPerUnit) GetCourtBand(bool underTheBar = false)
     {
         Layout.Fit();
         var scale = GameObject.GetComponent<Canvas>()!.ScaleFactor;
@@ -203,8 +217,9 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         if (Layout.IsLandscape)
         {
             // Read from where they are drawn, so the band meets them to the pixel that drawing and picking use.
-            var captionRight = DrawnCorner(m_LevelBGImage.GetComponent<UiRect>()!, TopRightCorner).X;
             var columnLeft = DrawnCorner(UpgradeButtonsPanel, BottomLeftCorner).X;
+            if (underTheBar) return (0f, TopPanel.Height * scale, columnLeft, height, scale);
+            var captionRight = DrawnCorner(m_LevelBGImage.GetComponent<UiRect>()!, TopRightCorner).X;
             return (captionRight, 0f, columnLeft, height, scale);
         }
         var hintTop = HoldToExerciseText.AnchoredPosition.Y + HoldToExerciseText.Height * 0.5f * HintPulseScale.Y;

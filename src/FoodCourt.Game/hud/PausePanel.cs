@@ -10,8 +10,10 @@ namespace FoodCourt.Game.Hud;
 /// The pause button and its panel. While the panel is open the game state is <see cref="EGameStates.PAUSE"/>, so the
 /// board takes no touches and no clients come, and the time scale is 0, so everything timed stands still; the panel's
 /// overlay keeps the fingers off the buttons below it. The music and sound switches are the audio manager's own and
-/// are not stored. Pausing and resuming have sounds of their own, whether by button, by Escape or by the gamepad. The
-/// options open over the panel; while they are open Escape and B close their top card instead of resuming.
+/// are not stored. Pausing and resuming have sounds of their own, whether by button, by Escape or by the gamepad.
+/// Restarting the level throws the level's progress towards its goal away, so it asks first, on a card over the panel
+/// whose focus opens on keeping playing; Escape and the pad's B back out of the question. The options open over the
+/// panel too; while they are open Escape and B close their top card instead of resuming.
 /// </summary>
 public sealed class PausePanel : Component, IStartable, IUpdatable
 {
@@ -32,19 +34,28 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
     public UiButton m_RestartButton = null!;
     public UiButton m_OptionsButton = null!;
     public OptionsPanel m_Options = null!;
+    public GameObject m_RestartQuestion = null!;
+    public UiButton m_KeepPlayingButton = null!;
+    public UiButton m_ConfirmRestartButton = null!;
 
     /// <summary>True while the panel is open.</summary>
     public bool IsPaused => m_Panel.ActiveSelf;
 
+    /// <summary>True while the panel asks whether to restart the level.</summary>
+    public bool IsAskingToRestart => IsPaused && m_RestartQuestion.ActiveSelf;
+
     protected override void OnStart()
     {
         m_Panel.SetActive(false);
+        m_RestartQuestion.SetActive(false);
         m_PauseButton.Click.AddListener(Pause);
         m_ResumeButton.Click.AddListener(Resume);
         m_MusicButton.Click.AddListener(ToggleMusic);
         m_SoundButton.Click.AddListener(ToggleSound);
-        m_RestartButton.Click.AddListener(RestartLevel);
         m_OptionsButton.Click.AddListener(m_Options.Open);
+        m_RestartButton.Click.AddListener(AskToRestart);
+        m_KeepPlayingButton.Click.AddListener(KeepPlaying);
+        m_ConfirmRestartButton.Click.AddListener(RestartLevel);
     }
 
     // Only a level in play can be paused, so the button leaves the screen once an end screen is on its way.
@@ -59,6 +70,7 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         if (input.WasKeyPressed(Key.Escape))
         {
             if (m_Options.IsOpen) m_Options.Back();
+            else if (IsAskingToRestart) KeepPlaying();
             else if (IsPaused) Resume();
             else if (!PutBackWhatTheCursorCarries()) Pause();
         }
@@ -74,6 +86,7 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         else if (input.WasButtonPressed(GamepadButton.B))
         {
             if (m_Options.IsOpen) m_Options.Back();
+            else if (IsAskingToRestart) KeepPlaying();
             else Resume();
         }
     }
@@ -115,7 +128,16 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
         GameController.Instance.PlayToggleSFX(audio.m_SoundState);
     }
 
-    /// <summary>Leaves the pause and ends the level on the game-over screen, whose retry loads the level again.</summary>
+    /// <summary>Asks, over the panel, whether to restart the level.</summary>
+    public void AskToRestart()
+    {
+        if (IsPaused) m_RestartQuestion.SetActive(true);
+    }
+
+    /// <summary>Answers the question no: back to the pause panel.</summary>
+    public void KeepPlaying() => m_RestartQuestion.SetActive(false);
+
+    /// <summary>Leaves the pause and ends the level on the restart screen, whose retry loads the level again.</summary>
     public void RestartLevel()
     {
         // Without the resume sound: the game-over phrase follows at once.
@@ -132,6 +154,7 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
     private void LeavePause()
     {
         m_Options.CloseAll();
+        m_RestartQuestion.SetActive(false);
         m_Panel.SetActive(false);
         Runtime.Clock.TimeScale = 1f;
         GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;

@@ -9,7 +9,7 @@ namespace FoodCourt.Game.Hud;
 
 /// <summary>
 /// The card that celebrates a food stand the run has not seen before: its name, its level and its picture, a kiosk of
-/// interface shapes painted in the stand's own colours. It pops in, holds a moment and shrinks away; nothing on it
+/// interface shapes painted in the stand's own colours with its food written on its sign. It pops in, holds a moment and shrinks away; nothing on it
 /// catches a touch, so play goes on beneath it. A new stand revealed while the card is up takes it over.
 /// </summary>
 public sealed class StandReveal : Component
@@ -21,6 +21,7 @@ public sealed class StandReveal : Component
 
     public UiText FoodText = null!;
     public UiText LevelText = null!;
+    public UiText SignText = null!;
     public List<UiImage> ShadeParts = new();
     public List<UiImage> MainParts = new();
     public List<UiImage> AccentParts = new();
@@ -42,6 +43,8 @@ public sealed class StandReveal : Component
     {
         var look = Looks[level - 1];
         FoodText.Text = look.Food.ToUpperInvariant();
+        SignText.Text = FoodText.Text;
+        SignText.Color = look.Shade;
         LevelText.Text = LevelCaptionPrefix + level.ToString(CultureInfo.InvariantCulture);
         Paint(ShadeParts, look.Shade);
         Paint(MainParts, look.Main);

@@ -26,6 +26,8 @@ public static class BoardBuilder
     private static readonly (Color Tile, Color Border) PreparingLook = (Color.FromHex("#DCD8F5"), Color.FromHex("#8E8AC8"));
     private static readonly Color OutlineColor = Color.FromHex("#FFF75E");
     private static readonly Color OutlineFill = Color.FromHex("#FFFFFF55");
+    private static readonly Color RefusedColor = Color.FromHex("#FF4D5E");
+    private static readonly Color RefusedFill = Color.FromHex("#FF4D5E66");
     private static readonly Color WaitMark = Color.FromHex("#FFFFFF99");
     private const float PadlockScale = 1.6f;
     // Well under the effects: the music is synthesised 3 dB quieter than they are and played at this volume.
@@ -33,6 +35,10 @@ public static class BoardBuilder
 
     // Towards the back of the tile, leaving room in front for the level that opens it.
     private const float LabelledPadlockZ = 0.35f;
+    // Radians the padlock leans back from upright, its face turned up to the camera above the court's front.
+    private const float PadlockLean = 0.75f;
+    /// <summary>The words on a slot the first-run guide keeps shut.</summary>
+    public const string ClosedWords = "OPENS SOON";
 
     private static readonly Color LockedCover = Color.FromHex("#6B6470");
     private static readonly Color LockBody = Color.FromHex("#F2C14E");
@@ -148,6 +154,20 @@ public static class BoardBuilder
         BoardShapes.AddGlow(outline, PrimitiveKind.Plane, OutlineFill, new Vector3(0f, height + 0.012f, 0f), new Vector3(size.X, 1f, size.Y));
         Frame(outline, OutlineColor, size + new Vector2(OutlineWidth), OutlineWidth, height + 0.02f, glowing: true);
         slot.SelectedOuline = outline;
+
+        var refused = BoardShapes.Part(slotObject, "RefusedMark", Vector3.Zero);
+        BoardShapes.AddGlow(refused, PrimitiveKind.Plane, RefusedFill, new Vector3(0f, height + 0.014f, 0f), new Vector3(size.X, 1f, size.Y));
+        Frame(refused, RefusedColor, size + new Vector2(OutlineWidth), OutlineWidth, height + 0.022f, glowing: true);
+        // A cross over the tile, as on a sign that says no.
+        for (var diagonal = -1; diagonal <= 1; diagonal += 2)
+        {
+            var bar = BoardShapes.AddGlow(refused, PrimitiveKind.Cube, RefusedColor, new Vector3(0f, height + 0.03f, 0f),
+                new Vector3(OutlineWidth * 1.6f, 0.04f, MathF.Min(size.X, size.Y) * 0.7f));
+            bar.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, diagonal * MathF.PI / 4f);
+            bar.CastsShadow = false;
+        }
+        refused.SetActive(false);
+        slot.RefusedMark = refused;
         return slot;
     }
 
@@ -159,15 +179,18 @@ public static class BoardBuilder
         return mark;
     }
 
-    // The same cover and padlock without a level, which would tell of the court's growth: the slot is merely shut for
-    // now. Hidden until the slot is shut.
+    // The same cover and padlock, with words that say the slot opens once the guide is done rather than at a level.
+    // Hidden until the slot is shut.
     private static GameObject ClosedMark(GameObject slotObject, Vector2 size)
     {
-        var mark = PadlockedCover(slotObject, "ClosedMark", size, 0f);
+        var mark = PadlockedCover(slotObject, "ClosedMark", size, LabelledPadlockZ);
+        BoardShapes.Label(mark, "ClosedText", new Vector3(0f, 0.9f, -0.55f), 0.4f, Color.White).Text = ClosedWords;
         mark.SetActive(false);
         return mark;
     }
 
+    // The padlock stands on the tile and leans back towards the camera, so the player sees its face, keyhole and
+    // shackle as a padlock's: a low box seen from above reads as a lunchbox.
     private static GameObject PadlockedCover(GameObject slotObject, string name, Vector2 size, float padlockZ)
     {
         var mark = BoardShapes.Part(slotObject, name, Vector3.Zero);
@@ -175,9 +198,13 @@ public static class BoardBuilder
         BoardShapes.Add(mark, PrimitiveKind.Cube, LockedCover, new Vector3(0f, top + 0.006f, 0f), new Vector3(size.X - BorderWidth * 2f, 0.012f, size.Y - BorderWidth * 2f)).CastsShadow = false;
         var padlock = BoardShapes.Part(mark, "Padlock", new Vector3(0f, top, padlockZ));
         padlock.Transform.LocalScale = new Vector3(PadlockScale);
-        BoardShapes.Add(padlock, PrimitiveKind.Cube, LockBody, new Vector3(0f, 0.22f, 0f), new Vector3(0.62f, 0.44f, 0.34f));
-        BoardShapes.Add(padlock, PrimitiveKind.Cube, LockKeyhole, new Vector3(0f, 0.24f, -0.175f), new Vector3(0.1f, 0.18f, 0.02f));
-        var shackle = BoardShapes.Add(padlock, PrimitiveKind.Torus, LockShackle, new Vector3(0f, 0.5f, 0f), new Vector3(0.46f, 0.46f, 0.46f));
+        padlock.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, PadlockLean);
+        BoardShapes.Add(padlock, PrimitiveKind.Cube, LockBody, new Vector3(0f, 0.22f, 0f), new Vector3(0.5f, 0.44f, 0.2f));
+        BoardShapes.Add(padlock, PrimitiveKind.Cylinder, LockKeyhole, new Vector3(0f, 0.27f, -0.105f), new Vector3(0.11f, 0.02f, 0.11f))
+            .Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
+        BoardShapes.Add(padlock, PrimitiveKind.Cube, LockKeyhole, new Vector3(0f, 0.18f, -0.105f), new Vector3(0.05f, 0.12f, 0.02f));
+        // A tall, narrow loop standing up out of the body, half of it sunk inside.
+        var shackle = BoardShapes.Add(padlock, PrimitiveKind.Torus, LockShackle, new Vector3(0f, 0.46f, 0f), new Vector3(0.36f, 0.36f, 0.5f));
         shackle.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI * 0.5f);
         return mark;
     }

@@ -39,6 +39,7 @@ public static class CanvasBuilder
     private static readonly Vector2 TopRight = Vector2.One;
 
     private static readonly Vector2 CaptionPosition = new(330f, -95f);
+    private const float RingSize = 70f;
 
     private const float WideButtonHeight = 150f;
     private const float WideButtonCorner = 40f;
@@ -68,9 +69,11 @@ public static class CanvasBuilder
         // after the panel, which it stands on in a wide window.
         var mergeHint = Label("HoldToExerciseText", canvasTransform, BottomCentre, Vector2.Zero,
             Vector2.Zero, "MERGE EQUAL ITEMS!", 0f, White);
-        mergeHint.GameObject.AddComponent<MergeHint>();
+        var hintHand = Icon("MergeHintHand", canvasTransform, UiShape.Hand, BottomLeft, Vector2.Zero, new Vector2(TutorialBuilder.HandSize), White);
+        hintHand.Rect.Pivot = TutorialBuilder.FingertipPivot;
+        mergeHint.GameObject.AddComponent<MergeHint>().m_Hand = hintHand.Rect;
         main.HoldToExerciseText = mergeHint.Rect;
-        var pauseButton = BuildTopPanel(main, canvasTransform, palette);
+        var (pauseButton, goal) = BuildTopPanel(main, canvasTransform, palette);
         main.m_GamePlayUI = Stretch("GamePlayUI", canvasTransform).GameObject;
         main.MoneyBillsPanel = main.m_GamePlayUI.GetComponent<UiRect>();
         BuildMessages(main, canvasTransform);
@@ -100,6 +103,8 @@ public static class CanvasBuilder
         main.CursorImage = BuildDesktopHand(canvasTransform);
         var fit = root.AddComponent<CanvasFit>();
         fit.Hud = main;
+        fit.GoalBar = goal.GameObject.GetComponent<UiRect>()!;
+        fit.GoalText = goal.m_GoalText;
         main.Layout = fit;
         return main;
     }
@@ -135,8 +140,8 @@ public static class CanvasBuilder
         return button;
     }
 
-    /// <summary>Builds the top panel and returns its pause button.</summary>
-    private static UiButton BuildTopPanel(MainCanvas main, Transform canvas, LevelPalette palette)
+    /// <summary>Builds the top panel and returns its pause button and the goal.</summary>
+    private static (UiButton Pause, LevelGoal Goal) BuildTopPanel(MainCanvas main, Transform canvas, LevelPalette palette)
     {
         var top = new GameObject("TopPanel", canvas).AddComponent<UiRect>();
         top.AnchorMin = TopLeft;
@@ -160,16 +165,17 @@ public static class CanvasBuilder
         var amount = Label("MoneyText", money.Transform, Centre, new Vector2(40f, 0f), new Vector2(240f, 90f), "", 58f, White);
         main.MoneyText = amount;
 
-        BuildGoalBar(top.Transform);
+        var goal = BuildGoalBar(top.Transform);
 
         var pause = Panel("PauseButton", top.Transform, PanelShade, 60f);
         pause.Shape = UiShape.Circle;
         Place(pause.Rect, TopLeft, new Vector2(90f, -95f), new Vector2(120f));
         Icon("Icon", pause.Transform, UiShape.Pause, Centre, Vector2.Zero, new Vector2(56f), White);
-        return pause.GameObject.AddComponent<UiButton>();
+        return (pause.GameObject.AddComponent<UiButton>(), goal);
     }
 
-    private static void BuildGoalBar(Transform top)
+    // Placed and sized by the canvas fit, as are the money panel and its parts.
+    private static LevelGoal BuildGoalBar(Transform top)
     {
         var frame = Panel("GoalBar", top, PanelShade, 22f);
         Place(frame.Rect, TopRight, new Vector2(-215f, -192f), new Vector2(340f, 48f));
@@ -183,6 +189,7 @@ public static class CanvasBuilder
         var goal = frame.GameObject.AddComponent<LevelGoal>();
         goal.m_GoalBar = bar;
         goal.m_GoalText = text;
+        return goal;
     }
 
     /// <summary>A fill anchored to the frame's left edge and spanning its height, so a width of 0 is empty and the frame's width is full.</summary>
@@ -283,8 +290,12 @@ public static class CanvasBuilder
         reveal.MainParts.Add(Icon("Counter", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, -72f), new Vector2(196f, 60f), White));
         reveal.AccentParts.Add(Icon("Band", picture, UiShape.Rectangle, Centre, new Vector2(0f, -72f), new Vector2(160f, 12f), White));
         reveal.CounterParts.Add(Icon("CounterTop", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, -42f), new Vector2(212f, 18f), White));
-        reveal.MainParts.Add(Icon("SignFrame", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(120f, 34f), White));
-        Icon("SignBoard", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(104f, 22f), White);
+        reveal.MainParts.Add(Icon("SignFrame", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(176f, 48f), White));
+        Icon("SignBoard", picture, UiShape.RoundedRectangle, Centre, new Vector2(0f, 122f), new Vector2(164f, 36f), White);
+        // The stand's own food on its sign, lettered in its deep shade as on the court's kiosk.
+        var sign = Label("SignText", picture, Centre, new Vector2(0f, 122f), new Vector2(156f, 34f), "", 26f, White);
+        sign.OutlineWidth = 0f;
+        reveal.SignText = sign;
     }
 
     /// <summary>A short shaking notice above the bottom panel, which lets touches through.</summary>
@@ -344,6 +355,25 @@ public static class CanvasBuilder
         KeysWork(overlay.GameObject, resume.Button, ring);
         // Over the pause panel, which stays open beneath the options.
         pause.m_Options = OptionsPanelBuilder.Build(holder.Transform);
+        BuildRestartQuestion(overlay.Transform, pause);
+    }
+
+    // Over the pause card, its own shade keeping the fingers off the card's buttons; the safe answer is the one it opens on.
+    private static void BuildRestartQuestion(Transform pausePanel, PausePanel pause)
+    {
+        var shade = Panel("RestartQuestion", pausePanel, Overlay, 0f);
+        FillParent(shade.Rect);
+        var card = Panel("Card", shade.Transform, Cream, 48f);
+        Place(card.Rect, Centre, new Vector2(0f, 60f), new Vector2(760f, 700f));
+        Label("Title", card.Transform, TopCentre, new Vector2(0f, -110f), new Vector2(680f, 110f), "RESTART LEVEL?", 80f, Ink).OutlineWidth = 0f;
+        Label("Hint", card.Transform, TopCentre, new Vector2(0f, -210f), new Vector2(680f, 70f), "THE GOAL STARTS OVER", 42f, Ink).OutlineWidth = 0f;
+        var ring = FocusRing(card.Transform);
+        var keep = WideButton("KeepPlayingButton", card.Transform, new Vector2(0f, -20f), Leaf, "KEEP PLAYING", UiShape.Play);
+        var restart = WideButton("ConfirmRestartButton", card.Transform, new Vector2(0f, -200f), Tangerine, "RESTART", null);
+        pause.m_RestartQuestion = shade.GameObject;
+        pause.m_KeepPlayingButton = keep.Button;
+        pause.m_ConfirmRestartButton = restart.Button;
+        KeysWork(shade.GameObject, keep.Button, ring);
     }
 
     private static GameObject BuildWinScreen(Transform canvas)
@@ -381,7 +411,8 @@ public static class CanvasBuilder
         FillParent(screen.Rect);
         screen.GameObject.SetActive(false);
 
-        var title = Label("Title", screen.Transform, Centre, new Vector2(0f, 380f), new Vector2(900f, 160f), "GAME OVER", 120f, White);
+        // Only the pause panel's restart opens it: the level is played again, not lost.
+        var title = Label("Title", screen.Transform, Centre, new Vector2(0f, 380f), new Vector2(900f, 160f), "LEVEL RESTART", 110f, White);
         title.OutlineWidth = 6f;
         Label("Hint", screen.Transform, Centre, new Vector2(0f, 230f), new Vector2(900f, 80f), "THE COURT KEEPS WHAT YOU BUILT", 44f, Cream);
 
@@ -423,7 +454,8 @@ public static class CanvasBuilder
     {
         var template = GameObject.CreateTemplate("RadialProgressPanel");
         var rect = template.AddComponent<UiRect>();
-        Place(rect, BottomLeft, Vector2.Zero, new Vector2(96f));
+        // Small enough that the rings of the customers seated round one table stand apart.
+        Place(rect, BottomLeft, Vector2.Zero, new Vector2(RingSize));
         var back = Ring("Back", template.Transform, new Vector4(0f, 0f, 0f, 0.35f));
         back.FillMethod = UiFillMethod.None;
         var ring = Ring("Fill", template.Transform, new Vector4(0.35f, 0.86f, 0.42f, 1f));
@@ -436,7 +468,7 @@ public static class CanvasBuilder
     {
         var image = new GameObject(name, parent).AddComponent<UiImage>();
         image.Shape = UiShape.Ring;
-        image.RingThickness = 16f;
+        image.RingThickness = RingSize / 6f;
         image.Color = colour;
         image.RaycastTarget = false;
         FillParent(image.Rect);
@@ -452,18 +484,19 @@ public static class CanvasBuilder
 
     private static UiImage BuildDesktopHand(Transform canvas)
     {
-        var hand = new GameObject("HandUI", canvas).AddComponent<UiImage>();
-        hand.Shape = UiShape.Hand;
-        // The hand sits under the pointer all the time; it must never take the touch meant for what lies below.
-        hand.RaycastTarget = false;
-        var rect = hand.Rect;
+        var pointer = new GameObject("HandUI", canvas).AddComponent<UiImage>();
+        // An arrow, not a hand: the tutorial's hand is the one hand on screen, and it always means "do this here".
+        pointer.Shape = UiShape.Pointer;
+        // The pointer sits under the mouse all the time; it must never take the touch meant for what lies below.
+        pointer.RaycastTarget = false;
+        var rect = pointer.Rect;
         rect.AnchorMin = BottomLeft;
         rect.AnchorMax = BottomLeft;
-        rect.Pivot = new Vector2(0.5f, 1f);
-        // Smaller than the tutorial's hand, so the pointer never reads as a second hint.
-        rect.SizeDelta = new Vector2(80f);
-        hand.GameObject.AddComponent<HandUI>();
-        return hand;
+        // The arrow's tip, drawn at (-0.9, -0.95) of its square, is the point that follows the mouse.
+        rect.Pivot = new Vector2(0.05f, 0.975f);
+        rect.SizeDelta = new Vector2(64f);
+        pointer.GameObject.AddComponent<HandUI>();
+        return pointer;
     }
 
     /// <summary>

@@ -30,8 +30,15 @@ public static class ClientTemplateBuilder
     // The legs are capsules this wide in the unit solid's terms: their radius is a quarter of it.
     private const float LegScale = 0.3f;
 
+    // The figure is built at its joints' sizes and shown this much larger, so a customer reads at a glance on a phone.
+    private const float FigureScale = 1.3f;
+
     // Seated, the legs reach forward level with the hips: the figure is lifted until their underside rests on the seat.
-    private const float SeatedLift = TableTemplates.SeatTop - (HipHeight - LegScale * 0.25f);
+    private const float SeatedLift = TableTemplates.SeatTop - (HipHeight - LegScale * 0.25f) * FigureScale;
+
+    // Carried in front of the chest; set down, it rests on the table top.
+    private static readonly Vector3 CarriedPlate = new Vector3(0f, 0.95f, 0.44f) * FigureScale;
+    private static readonly Vector3 PlateOnTable = new(0f, TableTemplates.PlateRestHeight - CarriedPlate.Y, 0.18f);
 
     private static readonly float[] Sides = { -1f, 1f };
     private static readonly Color Eye = Color.FromHex("#2B2B2B");
@@ -79,13 +86,16 @@ public static class ClientTemplateBuilder
         root.AddComponent<NavAgent>();
         var client = root.AddComponent<ClientCharacter>();
         var emoji = root.AddComponent<ClientEmoji>();
-        root.AddComponent<ClientBubble>().BubbleTemplate = BuildBubble();
+        var bubble = root.AddComponent<ClientBubble>();
+        bubble.BubbleTemplate = BuildBubble();
+        bubble.BubbleHalfWidth = BubbleSize.X * 0.5f + BubbleBorder;
         root.AddComponent<ClientTimeProgressComp>();
 
         // The customer stands at the entrance's height; its figure is lowered so that its feet touch the floor.
         var feet = new Vector3(0f, FloorHeight - ClientsAIDirector.EntrancePoint.Y, 0f);
         var models = new GameObject("Models", root.Transform);
         models.Transform.LocalPosition = feet;
+        models.Transform.LocalScale = new Vector3(FigureScale);
         var picker = models.AddComponent<ClientCharacterModel>();
         // The animator and the pose belong to the customer, not to the figure: the figure is built during the customer's
         // first activation, and what is built then starts only the frame after. The picker comes first, so the figure
@@ -95,6 +105,7 @@ public static class ClientTemplateBuilder
         var pose = models.AddComponent<ClientPose>();
         pose.Plate = plate.Transform;
         pose.SeatedDrop = SeatedLift;
+        pose.PlateOnTable = PlateOnTable;
         for (var i = 0; i < Looks.Length; i++) picker.CharactersModelsList.Add(BuildFigure($"Model{i}", Looks[i]));
 
         client.Plate = plate;
@@ -175,7 +186,7 @@ public static class ClientTemplateBuilder
 
     // Where the dish is held, at the figure's hands while its arms reach forward; the stand that serves the customer
     // puts its own dish in it.
-    private static GameObject BuildPlate(GameObject root, Vector3 feet) => BoardShapes.Part(root, "Plate", feet + new Vector3(0f, 0.95f, 0.44f));
+    private static GameObject BuildPlate(GameObject root, Vector3 feet) => BoardShapes.Part(root, "Plate", feet + CarriedPlate);
 
     private static GameObject BuildTrail(GameObject root, Vector3 feet)
     {

@@ -20,7 +20,11 @@ public static class TableTemplates
 
     /// <summary>Height of every chair's sitting surface, whatever its look: a seated figure is lifted onto it.</summary>
     public const float SeatTop = 0.5f;
+    /// <summary>Height above the floor at which a customer's plate rests on a table top.</summary>
+    public const float PlateRestHeight = 0.8f;
     private const float ColliderBottom = 0.1f;
+    private const float LevelLabelHeight = 0.2f;
+    private const float LevelLabelGap = 0.3f;
     private const float ColliderTop = 1.0f;
     private const float MinPickDepth = 1.8f;
     private const float InscribedSquare = 0.3f;
@@ -77,13 +81,15 @@ public static class TableTemplates
         BoardShapes.Add(badge, PrimitiveKind.Cylinder, Color.FromHex("#FFF8E7"), new Vector3(0f, 0.02f, 0f), new Vector3(0.44f, 0.03f, 0.44f)).CastsShadow = false;
         table.TableCapacityText = BoardShapes.Label(badge, "CapacityText", new Vector3(0f, 0.12f, 0f), 0.34f, Color.FromHex("#3A2E2A"));
         table.TableCapacityText.OutlineColor = Color.Transparent;
-        table.LevelText = BoardShapes.Label(root, "LevelText", new Vector3(0f, 1.55f, 0f), 0.42f, Color.White);
 
         // The pick box spans the chairs too, so a finger on any part of the set picks the table up; it starts above
         // the table's origin, so the straight-down drop ray from a held table never meets the table itself.
         var extent = Vector2.Zero;
         for (var i = 0; i < seats.Length; i++) extent = Vector2.Max(extent, Vector2.Abs(seats[i]) + new Vector2(SeatSize * 0.5f));
         extent = Vector2.Max(extent, top * 0.5f);
+        // Low in front of the front chair, a tag on the tile: the label is drawn over everything, and over the table it
+        // would cover the customers seated behind it.
+        table.LevelText = BoardShapes.Label(root, "LevelText", new Vector3(0f, LevelLabelHeight, -(extent.Y + LevelLabelGap)), 0.42f, Color.White);
         var collider = root.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0f, (ColliderBottom + ColliderTop) * 0.5f, 0f);
         collider.Size = new Vector3(extent.X * 2f + 0.1f, ColliderTop - ColliderBottom, MathF.Max(extent.Y * 2f + 0.1f, MinPickDepth));

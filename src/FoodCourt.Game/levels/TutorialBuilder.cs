@@ -16,13 +16,13 @@ namespace FoodCourt.Game.Levels;
 /// </summary>
 public static class TutorialBuilder
 {
-    private const float HandSize = 150f;
+    internal const float HandSize = 150f;
     private const float CaptionHeight = 96f;
     private const float CaptionFontSize = 44f;
 
     // The hand's pivot sits on the tip of its raised finger (the hand picture points up), so every position the
     // tutorial gives the hand is where the finger points, and the pulse grows the hand about that point.
-    private static readonly Vector2 FingertipPivot = new(0.49f, 0.96f);
+    internal static readonly Vector2 FingertipPivot = new(0.49f, 0.96f);
 
     /// <summary>Creates "Tutorial" with its "HandImage" under the canvas and returns the tutorial controller.</summary>
     public static TutorialHandlerUI Build(Transform canvas, UiRect standPurchaseButton, UiRect tablePurchaseButton)

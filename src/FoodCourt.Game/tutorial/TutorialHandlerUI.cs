@@ -59,9 +59,11 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
     private GameObject? mSlideTo;
     private Slot? mSlideFromSlot;
 
-    // The device and the cursor's load the caption and the hand were last set for.
+    // The device, the cursor's load and whether the cursor already frames what it has to pick up, as the caption and
+    // the hand were last set for.
     private InputDevice mGuidedDevice;
     private bool mGuidedHolding;
+    private bool mGuidedOnObject;
 
     /// <summary>The caption the guide shows, or null once it is hidden.</summary>
     public string? ShownCaption => GameObject.ActiveInHierarchy ? CaptionText.Text : null;
@@ -75,6 +77,7 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
     {
         mGuidedDevice = Runtime.Input.LastDevice;
         mGuidedHolding = IsCursorHolding;
+        mGuidedOnObject = IsCursorOnObjectToMove;
         ShowCaptionOf(TutorialStep);
         StartPulse(FirstPulseTag);
     }
@@ -83,11 +86,13 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
     {
         var device = Runtime.Input.LastDevice;
         var holding = IsCursorHolding;
-        if (device != mGuidedDevice || holding != mGuidedHolding)
+        var onObject = IsCursorOnObjectToMove;
+        if (device != mGuidedDevice || holding != mGuidedHolding || onObject != mGuidedOnObject)
         {
             var keysChanged = (device != InputDevice.Pointer) != (mGuidedDevice != InputDevice.Pointer);
             mGuidedDevice = device;
             mGuidedHolding = holding;
+            mGuidedOnObject = onObject;
             ShowCaptionOf(TutorialStep);
             if (keysChanged && IsSlideStep && mSlideFrom.Exists() && mSlideTo.Exists()) StartSlide(mSlideFrom.GameObject, mSlideTo);
         }
@@ -170,8 +175,11 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
         _ => string.Empty,
     };
 
-    /// <summary>What the caption says at a step to a player on <paramref name="device"/>, whose board cursor carries an object or not.</summary>
-    public static string CaptionOf(ETutorialStep step, InputDevice device, bool holding)
+    /// <summary>
+    /// What the caption says at a step to a player on <paramref name="device"/>, whose board cursor carries an object or
+    /// not, and, when it does not, already frames the object to pick up or not.
+    /// </summary>
+    public static string CaptionOf(ETutorialStep step, InputDevice device, bool holding, bool onObject = false)
     {
         if (device == InputDevice.Pointer) return CaptionOf(step);
         var pad = device == InputDevice.Gamepad;
@@ -179,9 +187,11 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
         {
             ETutorialStep.CREATING_TABLE => pad ? "Press X to buy a table" : "Press T to buy a table",
             ETutorialStep.MERGING when holding => pad ? "D-pad to the other table, press A" : "Arrows to the other table, press Space",
+            ETutorialStep.MERGING when onObject => pad ? "Press A to pick the table up" : "Press Space to pick the table up",
             ETutorialStep.MERGING => pad ? "D-pad to the new table, press A" : "Arrows to the new table, press Space",
             ETutorialStep.CREATING_STAND => pad ? "Press Y to buy a food stand" : "Press F to buy a food stand",
             ETutorialStep.MOVE_STAND when holding => pad ? "D-pad to the counter, press A" : "Arrows to the counter, press Space",
+            ETutorialStep.MOVE_STAND when onObject => pad ? "Press A to pick the stand up" : "Press Space to pick the stand up",
             ETutorialStep.MOVE_STAND => pad ? "D-pad to the stand, press A" : "Arrows to the stand, press Space",
             _ => string.Empty,
         };
@@ -200,6 +210,17 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
         }
     }
 
+    // The cursor frames the slot of the object the current step moves (T and F put it there at once).
+    private bool IsCursorOnObjectToMove
+    {
+        get
+        {
+            var game = GameController.Instance;
+            return IsSlideStep && mSlideFrom.Exists() && mSlideFrom.CurrentSlot is { } slot && game.Exists() && game.Cursor.Exists()
+                && game.Cursor.FocusedSlot == slot;
+        }
+    }
+
     private static bool StandsOnTableSlot(GameObject table) => table.GetComponent<SlotObject>()?.CurrentSlot is TableSlot;
 
     private void EnterStep(ETutorialStep step)
@@ -211,7 +232,7 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
     // Text and size change with the step, the device and the cursor's load only, never in a steady frame.
     private void ShowCaptionOf(ETutorialStep step)
     {
-        var text = CaptionOf(step, mGuidedDevice, mGuidedHolding);
+        var text = CaptionOf(step, mGuidedDevice, mGuidedHolding, mGuidedOnObject);
         CaptionText.Text = text;
         Caption.SizeDelta = new Vector2(text.Length * CaptionText.FontSize * AverageGlyphWidth + CaptionPadding * 2f, Caption.SizeDelta.Y);
     }
@@ -236,6 +257,7 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
 
     private void FollowMovedObject()
     {
+        if (CarriedObject is not null) PlaceCaptionBelowHand();
         if (mSlideFrom.Exists() && !mSlideFrom.IsDragged && mSlideFrom.CurrentSlot != mSlideFromSlot)
             StartSlide(mSlideFrom.GameObject, mSlideTo!);
     }
@@ -244,13 +266,61 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
     /// Centres the caption on <paramref name="wanted"/>, raised above the purchase buttons where it would reach them (the
     /// price the hand points at stays in sight) and kept inside the canvas's sides.
     /// </summary>
-    private void PlaceCaption(Vector2 wanted)
+    private void PlaceCaption(Vector2 wanted) => Caption.AnchoredPosition = Clamped(wanted);
+
+    private Vector2 Clamped(Vector2 wanted)
     {
         var half = Caption.SizeDelta * 0.5f;
         var canvasWidth = CanvasRect!.Width;
         var lowest = ButtonsTop() + CaptionGap + half.Y;
+        var highest = MathF.Max(lowest, CanvasRect.Height - MainCanvas.Instance.TopPanel.Height - CaptionGap - half.Y);
         var x = Math.Clamp(wanted.X, half.X + CaptionGap, MathF.Max(half.X + CaptionGap, canvasWidth - half.X - CaptionGap));
-        Caption.AnchoredPosition = new Vector2(x, MathF.Max(wanted.Y, lowest));
+        return new Vector2(x, Math.Clamp(wanted.Y, lowest, highest));
+    }
+
+    /// <summary>
+    /// The caption below the hand where it rests or starts its slide, away from the slot the slide leads to; where that
+    /// would cover the object being carried, under the top bar, else above the fingertip, else just over the buttons:
+    /// the first of those clear of it.
+    /// </summary>
+    private void PlaceCaptionBelowHand()
+    {
+        var hand = HandImage.AnchoredPosition;
+        var handLength = HandImage.SizeDelta.Y * HandImage.Pivot.Y;
+        var halfHeight = Caption.SizeDelta.Y * 0.5f;
+        var below = Clamped(new Vector2(hand.X, hand.Y - handLength - CaptionGap - halfHeight));
+        var carried = CarriedObject;
+        if (carried is null)
+        {
+            Caption.AnchoredPosition = below;
+            return;
+        }
+        var avoid = CanvasBox.Of(carried, MainCanvas.Instance);
+        Span<Vector2> choices = stackalloc Vector2[]
+        {
+            below,
+            Clamped(new Vector2(hand.X, float.MaxValue)),
+            Clamped(new Vector2(hand.X, hand.Y + HandImage.SizeDelta.Y * (1f - HandImage.Pivot.Y) + CaptionGap + halfHeight)),
+            Clamped(new Vector2(hand.X, float.MinValue)),
+        };
+        foreach (var choice in choices)
+        {
+            if (CanvasBox.Around(choice, Caption.SizeDelta).Overlaps(avoid)) continue;
+            Caption.AnchoredPosition = choice;
+            return;
+        }
+        Caption.AnchoredPosition = below;
+    }
+
+    // What the finger drags or the cursor carries.
+    private static SlotObject? CarriedObject
+    {
+        get
+        {
+            var game = GameController.Instance;
+            if (!game.Exists() || game.SelectedSlotObject is not { } selected) return null;
+            return game.IsDragingSlotObject || IsCursorHolding ? selected : null;
+        }
     }
 
     private float ButtonsTop()
@@ -310,14 +380,6 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
                 .SetTag(SlideTag);
         }
         PlaceCaptionBelowHand();
-    }
-
-    // Below the hand where it rests or starts its slide, away from the slot the slide leads to.
-    private void PlaceCaptionBelowHand()
-    {
-        var hand = HandImage.AnchoredPosition;
-        var handLength = HandImage.SizeDelta.Y * HandImage.Pivot.Y;
-        PlaceCaption(new Vector2(hand.X, hand.Y - handLength - CaptionGap - Caption.SizeDelta.Y * 0.5f));
     }
 
     private void StopCursorPulse()

@@ -93,8 +93,15 @@ public sealed class InputState
         _queuedDevice = InputDevice.Gamepad;
     }
 
+    /// <summary>True in a frame in which the player pressed a key or a gamepad button (the window's own keys aside) or used the finger.</summary>
+    public bool PlayerActedThisFrame { get; private set; }
+
     /// <summary>The finger went down or dragged: the pointer is in the player's hand.</summary>
-    internal void NotePointerUse() => LastDevice = InputDevice.Pointer;
+    internal void NotePointerUse()
+    {
+        LastDevice = InputDevice.Pointer;
+        PlayerActedThisFrame = true;
+    }
 
     internal void BeginFrame()
     {
@@ -102,6 +109,7 @@ public sealed class InputState
         Array.Clear(_queued);
         Array.Copy(_buttonsQueued, _buttonsPressedThisFrame, ButtonCount);
         Array.Clear(_buttonsQueued);
+        PlayerActedThisFrame = _queuedDevice is not null;
         if (_queuedDevice is { } device) LastDevice = device;
         _queuedDevice = null;
     }

@@ -56,4 +56,7 @@ public enum UiShape
 
     /// <summary>A crossed-out music note icon.</summary>
     MusicNoteOff,
+
+    /// <summary>A mouse pointer arrow, its tip in the top-left of the rectangle.</summary>
+    Pointer,
 }

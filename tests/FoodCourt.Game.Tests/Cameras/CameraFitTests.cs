@@ -23,6 +23,7 @@ public sealed class CameraFitTests
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
     [InlineData(1000, 1000)]
+    [InlineData(900, 900)]
     [InlineData(1280, 1024)]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
@@ -38,12 +39,12 @@ public sealed class CameraFitTests
 
         var canvas = MainCanvas.Instance;
         Assert.Equal(Vector2.Zero, canvas.TopPanel.AnchoredPosition);
-        var (left, top, right, bottom, _) = canvas.GetCourtBand();
+        var (left, top, right, bottom) = runtime.Scenes.FindFirst<CameraFit>()!.Band;
         var band = new ScreenBox(new Vector2(left, height - bottom), new Vector2(right, height - top));
         foreach (var piece in HudPieces)
             Assert.False(band.Overlaps(BoxOf(runtime.Scenes, piece)), "the court's band is clear of " + piece);
-        // A window at least 5:4 wide has no bar across it: the court gets the whole height.
-        Assert.Equal(width >= 1.25f * height, top == 0f && bottom == height);
+        // A window about square or wider has no panel across its foot: the buttons stand in a column at the side.
+        Assert.Equal(width >= 0.9f * height, bottom == height);
 
         var slots = new List<Slot>();
         runtime.Scenes.FindAll(slots);

@@ -10,10 +10,15 @@ namespace FoodCourt.Game.Tests.Clients;
 
 public sealed class ComplaintBubbleTests
 {
-    [Fact]
-    public void A_queue_sent_away_by_a_merge_says_the_stand_left_over_its_angry_faces_for_a_moment()
+    // The queue of the leftmost stand, so that a bubble would reach past the window's left edge in a narrow window.
+    [Theory]
+    [InlineData(400, 960)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void A_queue_sent_away_by_a_merge_says_the_stand_left_over_its_angry_faces_for_a_moment(int width, int height)
     {
         using var court = new Court(("SellingSlot_1", 1), ("SellingSlot_2", 1), ("TableSlot_3", 3), ("TableSlot_5", 3));
+        court.Runtime.Input.SetScreenSize(width, height);
         var draggedPoints = court.Slot<SellingSlot>("SellingSlot_2").ClientWaitArea.WaitPointsList;
         // Nobody is served, so the queue lines up side by side at the stand.
         court.Game.GrabFoodWaitTime = float.MaxValue;
@@ -24,21 +29,40 @@ public sealed class ComplaintBubbleTests
 
         court.Drag(court.On<FoodSlotObject>("SellingSlot_2"), "SellingSlot_1");
 
-        foreach (var leaver in leavers)
+        // The customers side by side at the stand share one bubble; a tower of the same words would hide the court.
+        var speakers = leavers.Where(c => c.ClientBubbleComp!.Complaint == EClientComplaint.STAND_LEFT).ToList();
+        Assert.NotEmpty(speakers);
+        Assert.True(speakers.Count < leavers.Count);
+        foreach (var speaker in speakers)
         {
-            var bubble = leaver.ClientBubbleComp!;
-            Assert.Equal(EClientComplaint.STAND_LEFT, bubble.Complaint);
-            Assert.Same(leaver.ClientEmojiComp!.CreatedEmoji!.Transform, bubble.CreatedBubble!.Transform.Parent);
+            var bubble = speaker.ClientBubbleComp!;
+            Assert.Same(speaker.ClientEmojiComp!.CreatedEmoji!.Transform, bubble.CreatedBubble!.Transform.Parent);
             var words = bubble.CreatedBubble.GetComponentInChildren<WorldText>()!;
             Assert.Equal("The stand left!", words.Text);
             Assert.True(words.IsActiveAndEnabled);
+            Assert.All(speakers.Where(c => c != speaker), c => Assert.True(Vector3.Distance(c.Transform.Position, speaker.Transform.Position) > 2f));
         }
-        // Side by side, the bubbles of one queue stand one above the other, so that each reads.
-        foreach (var one in leavers)
-            foreach (var other in leavers.Where(c => c != one && Vector3.Distance(c.Transform.Position, one.Transform.Position) < 2f))
-                Assert.NotEqual(one.ClientBubbleComp!.StackRank, other.ClientBubbleComp!.StackRank);
+        Assert.All(leavers.Except(speakers), c => Assert.False(c.ClientBubbleComp!.CreatedBubble.Exists()));
         Assert.All(others, c => Assert.Null(c.ClientBubbleComp!.ShownWords));
-        Assert.Equal(leavers.Count, DumpedBubbles(court).Count(words => words == "The stand left!"));
+        Assert.Equal(speakers.Count, DumpedBubbles(court).Count(shown => shown == "The stand left!"));
+        // A customer just in from the entrance, at the side of the court, says it too.
+        var newcomer = others.First();
+        newcomer.Transform.Position = ClientsAIDirector.EntrancePoint;
+        newcomer.CancelOrder(EClientComplaint.STAND_LEFT);
+        court.Frames();
+        Assert.NotNull(newcomer.ClientBubbleComp!.ShownWords);
+        speakers.Add(newcomer);
+        // Inside the window while they speak, however far to the side they walk.
+        for (var frame = 0; frame < 200; frame += 5)
+        {
+            foreach (var speaker in speakers.Where(c => c.Exists() && c.ClientBubbleComp!.CreatedBubble.Exists()))
+            {
+                var (left, right) = speaker.ClientBubbleComp!.ShownSpan()!.Value;
+                Assert.InRange(left, 0f, 1f);
+                Assert.InRange(right, 0f, 1f);
+            }
+            court.Frames(5);
+        }
 
         court.Until(() => leavers.All(c => !c.Exists() || !c.ClientBubbleComp!.CreatedBubble.Exists()), what: "the bubbles going");
         Assert.All(DumpedBubbles(court), words => Assert.Null(words));

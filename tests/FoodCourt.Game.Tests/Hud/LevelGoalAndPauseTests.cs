@@ -79,6 +79,24 @@ public class LevelGoalAndPauseTests
     }
 
     [Fact]
+    public void TheTopBarSlidesInAsTheRunStartsAndStandsInPlaceFromTheFirstFrameAfterContinueAndRetry()
+    {
+        using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
+        var runtime = hud.Run.Runtime;
+        Assert.NotEqual(System.Numerics.Vector2.Zero, MainCanvas.Instance.TopPanel.AnchoredPosition);
+        hud.Seconds(1.5f);
+        Assert.Equal(System.Numerics.Vector2.Zero, MainCanvas.Instance.TopPanel.AnchoredPosition);
+
+        runtime.Scenes.FindFirst<GameWinUi>(includeInactive: true)!.OnContinueButton();
+        hud.Run.Frames();
+        Assert.Equal(1, runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal(System.Numerics.Vector2.Zero, MainCanvas.Instance.TopPanel.AnchoredPosition);
+        runtime.Scenes.FindFirst<GameOverUI>(includeInactive: true)!.OnRetryButton();
+        hud.Run.Frames();
+        Assert.Equal(System.Numerics.Vector2.Zero, MainCanvas.Instance.TopPanel.AnchoredPosition);
+    }
+
+    [Fact]
     public void MutingHoldsAcrossContinueAndRetryForTheRestOfTheRunButIsNotStored()
     {
         using (var hud = HudRun.Level(prepare: HudRun.TutorialDone))
@@ -136,6 +154,7 @@ public class LevelGoalAndPauseTests
 
         hud.Click("PauseButton");
         hud.Click("RestartButton");
+        hud.Click("ConfirmRestartButton");
         Assert.Equal(EGameStates.GAMEOVER, GameStates.Instance.CurrentGameStates);
         Assert.Equal(1f, runtime.Clock.TimeScale);
         hud.Seconds(0.5f);

@@ -125,6 +125,7 @@ public class SoundMomentTests
             case "restart into the game-over screen":
                 hud.Click("PauseButton");
                 hud.Click("RestartButton");
+                hud.Click("ConfirmRestartButton");
                 break;
             case "press a purchase button without the money":
                 game.SubMoney(game.MoneyTotalIncome);

@@ -18,12 +18,12 @@ public sealed class TutorialByKeysTests
     private static readonly (Key Key, GamepadButton Button) Down = (Key.Down, GamepadButton.DPadDown);
 
     [Theory]
-    [InlineData(InputDevice.Keyboard, "Press T to buy a table", "Arrows to the new table, press Space", "Arrows to the other table, press Space",
-        "Press F to buy a food stand", "Arrows to the stand, press Space", "Arrows to the counter, press Space")]
-    [InlineData(InputDevice.Gamepad, "Press X to buy a table", "D-pad to the new table, press A", "D-pad to the other table, press A",
-        "Press Y to buy a food stand", "D-pad to the stand, press A", "D-pad to the counter, press A")]
-    public void TheTutorialPlaysByKeysOrPadAndItsCaptionsAndHandFollowTheDevice(
-        InputDevice device, string buyTable, string pickTable, string dropTable, string buyStand, string pickStand, string dropStand)
+    [InlineData(InputDevice.Keyboard, "Press T to buy a table", "Press Space to pick the table up", "Arrows to the new table, press Space",
+        "Arrows to the other table, press Space", "Press F to buy a food stand", "Press Space to pick the stand up", "Arrows to the counter, press Space")]
+    [InlineData(InputDevice.Gamepad, "Press X to buy a table", "Press A to pick the table up", "D-pad to the new table, press A",
+        "D-pad to the other table, press A", "Press Y to buy a food stand", "Press A to pick the stand up", "D-pad to the counter, press A")]
+    public void TheTutorialPlaysByKeysOrPadAndItsCaptionsAndHandFollowTheDevice(InputDevice device, string buyTable, string pickTable,
+        string goToTable, string dropTable, string buyStand, string pickStand, string dropStand)
     {
         using var player = new FirstRunPlayer();
         var tutorial = player.Tutorial;
@@ -41,10 +41,12 @@ public sealed class TutorialByKeysTests
 
         // The tutorial's own table stays put for the cursor as for the finger.
         Press(player, device, Up);
+        Assert.Equal(goToTable, tutorial.ShownCaption);
         Press(player, device, Act);
         Assert.False(player.Game.Cursor!.IsHolding);
         Assert.Equal(1, player.Game.GetSoundPlayCounts().GetValueOrDefault(nameof(GameController.SFX_WrongSlot)));
         Press(player, device, Down);
+        Assert.Equal(pickTable, tutorial.ShownCaption);
 
         Press(player, device, Act);
         Assert.Equal(dropTable, tutorial.ShownCaption);
@@ -75,7 +77,7 @@ public sealed class TutorialByKeysTests
         var tutorial = player.Tutorial;
         player.Runtime.Input.QueueKeyPress(Key.T);
         player.Frames(2);
-        Assert.Equal("Arrows to the new table, press Space", tutorial.ShownCaption);
+        Assert.Equal("Press Space to pick the table up", tutorial.ShownCaption);
 
         player.Runtime.Input.PointerPosition += new Vector2(30f, 0f);
         player.Frames(40);

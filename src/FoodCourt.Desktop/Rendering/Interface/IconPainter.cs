@@ -89,6 +89,7 @@ public sealed class IconPainter
             case UiShape.Angry: Face(unit, tint, angry: true); break;
             case UiShape.MusicNote: MusicNote(unit, tint, on: true); break;
             case UiShape.MusicNoteOff: MusicNote(unit, tint, on: false); break;
+            case UiShape.Pointer: Pointer(unit, tint); break;
             default: throw new ArgumentOutOfRangeException(nameof(icon), icon, "Not an icon.");
         }
     }
@@ -139,6 +140,33 @@ public sealed class IconPainter
         _shapes.Capsule(f, new Vector2(0.45f, -0.08f), new Vector2(0.45f, 0.08f), 0.028f, crease);
         _shapes.Capsule(f, new Vector2(0.12f, -0.2f), new Vector2(0.12f, -0.02f), 0.028f, crease);
     }
+
+    // A plain white arrow edged in ink, as a desktop pointer looks: nothing like the tutorial's glove, so a player never
+    // takes the mouse for a hint. The tip is at (-0.9, -0.95).
+    private void Pointer(in Frame2D f, Color tint)
+    {
+        PointerParts(f, 0.1f, UiColors.Tinted(GloveLine, tint));
+        PointerParts(f, 0f, UiColors.Tinted(Glove, tint));
+    }
+
+    /// <summary>The arrow's head and tail, grown by <paramref name="grow"/> away from their middles.</summary>
+    private void PointerParts(in Frame2D f, float grow, Color color)
+    {
+        var tip = new Vector2(-0.9f, -0.95f);
+        var left = new Vector2(-0.9f, 0.5f);
+        var wing = new Vector2(0.12f, 0.1f);
+        var headMiddle = (tip + left + wing) / 3f;
+        _shapes.Triangle(f, Grown(tip, headMiddle, grow * 1.6f), Grown(left, headMiddle, grow), Grown(wing, headMiddle, grow), color);
+        var tailTop = new Vector2(-0.54f, 0.14f);
+        var tailTopRight = new Vector2(-0.3f, 0.05f);
+        var tailEnd = new Vector2(0f, 0.66f);
+        var tailEndLeft = new Vector2(-0.24f, 0.77f);
+        var tailMiddle = (tailTop + tailTopRight + tailEnd + tailEndLeft) * 0.25f;
+        _shapes.Quad(f, Grown(tailTop, tailMiddle, grow), Grown(tailTopRight, tailMiddle, grow), Grown(tailEnd, tailMiddle, grow),
+            Grown(tailEndLeft, tailMiddle, grow), color);
+    }
+
+    private static Vector2 Grown(Vector2 corner, Vector2 middle, float grow) => corner + Vector2.Normalize(corner - middle) * grow;
 
     /// <summary>The glove's parts grown by <paramref name="grow"/>: drawn grown in ink first, then plain on top, they outline the hand.</summary>
     private void HandParts(in Frame2D f, float grow, Color glove, Color cuff)
