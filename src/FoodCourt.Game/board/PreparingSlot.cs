@@ -14,7 +14,7 @@ public sealed class PreparingSlot : Slot
     /// <summary>The settings-store key under which this slot keeps the kind of its object.</summary>
     public string SavedKindKey => mSavedKindKey ??= PersistentKeys.SavedSlotObjectKindPrefix + GameObject.Name;
 
-    protected override void OnStart()
+    public override void OnStart()
     {
         base.OnStart();
         SlotType = ESlotType.ALL;

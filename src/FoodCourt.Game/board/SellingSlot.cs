@@ -9,7 +9,7 @@ public sealed class SellingSlot : Slot
     public ClientWaitArea ClientWaitArea = null!;
     public FoodSlotObject? FoodStand;
 
-    protected override void OnStart()
+    public override void OnStart()
     {
         base.OnStart();
         ClientWaitArea.SetParentFoodObject(this);

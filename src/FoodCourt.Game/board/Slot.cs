@@ -42,7 +42,7 @@ public abstract class Slot : Component, IStartable
     /// Hides the hover outline and locks a slot the court has not grown to yet: it takes no drops, holds nothing and
     /// shows the level that opens it. A slot that holds a saved object is open at any level, so no save loses an object.
     /// </summary>
-    protected override void OnStart()
+    public virtual void OnStart()
     {
         SetSelectedOulineVisibility(false);
         var levels = LevelManager.Instance;

@@ -49,7 +49,7 @@ public sealed class ClientBubble : Component, IUpdatable
         mShownFor = 0f;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (Complaint == EClientComplaint.NONE) return;
         mShownFor += Runtime.Clock.DeltaTime;

@@ -20,7 +20,7 @@ public sealed class MergeHint : Component, IUpdatable
 
     protected override void OnCreate() => mText = GameObject.GetComponent<UiText>()!;
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var game = GameController.Instance;
         mText.Enabled = game.GetIsTutorialFinished() && !game.IsDragingSlotObject && BoardHasMergeablePair();
