@@ -2,9 +2,10 @@
 # Builds the releases a player downloads, into artifacts/release/:
 #   linux-x64           a native ahead-of-time build: the executable foodcourt, Raylib's library beside it, the icon,
 #                       a .desktop entry and install.sh, packed as foodcourt-VERSION-linux-x64.tar.gz
-#   win-x64             a self-contained single-file FoodCourt.exe, Raylib's library inside it, packed as a .zip
-#   osx-x64, osx-arm64  a self-contained single-file foodcourt, Raylib's library inside it, packed as a .tar.gz
-#                       (which keeps its execute bit)
+#   win-x64             a self-contained single-file FoodCourt.exe, its code compiled ReadyToRun, Raylib's library
+#                       inside it, packed as a .zip
+#   osx-x64, osx-arm64  a self-contained single-file foodcourt, its code compiled ReadyToRun, Raylib's library inside
+#                       it, packed as a .tar.gz (which keeps its execute bit)
 # Usage: build/release.sh [RID...]  (all four when none is named). Any warning fails the build. The native build
 # needs clang and zlib's headers; they are installed with apt-get when missing.
 set -euo pipefail
@@ -76,10 +77,13 @@ release_linux() {
 }
 
 # A self-contained single file: the .NET runtime inside, and Raylib's library, which it unpacks at its first start.
+# Its code is compiled ahead to the target's machine code (ReadyToRun: a native build cannot be linked for Windows or
+# macOS here), so the player's machine does not spend its first seconds compiling it.
 release_single_file() {
     local rid="$1" executable="$2" format="$3"
     local name="foodcourt-$version-$rid" published="$stage/publish-$rid"
-    publish "$rid" "$published" --self-contained -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true
+    publish "$rid" "$published" --self-contained -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
+        -p:PublishReadyToRun=true
     local folder="$stage/$name"
     mkdir -p "$folder"
     local built="$published/FoodCourt.Desktop"
