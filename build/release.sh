@@ -2,11 +2,12 @@
 # Builds the releases a player downloads, into artifacts/release/:
 #   linux-x64           a native ahead-of-time build: the executable foodcourt, Raylib's library beside it, the icon,
 #                       a .desktop entry and install.sh, packed as foodcourt-VERSION-linux-x64.tar.gz
-#   win-x64             a self-contained single-file FoodCourt.exe, a windowed program with the game's icon, name and
-#                       version in its resources, Raylib's library inside it, packed as a .zip
-#   osx-x64, osx-arm64  "Food Court.app": a self-contained single-file foodcourt with Raylib's library beside it, its
-#                       Info.plist and icon, and a link foodcourt to its program for the terminal, packed as a .tar.gz
-#                       (which keeps execute bits and the link)
+#   win-x64             a self-contained single-file FoodCourt.exe, its code compiled ReadyToRun, a windowed program
+#                       with the game's icon, name and version in its resources, Raylib's library inside it, packed as
+#                       a .zip
+#   osx-x64, osx-arm64  "Food Court.app": a self-contained single-file foodcourt, its code compiled ReadyToRun, with
+#                       Raylib's library beside it, its Info.plist and icon, and a link foodcourt to its program for the
+#                       terminal, packed as a .tar.gz (which keeps execute bits and the link)
 # Every archive holds LICENSE, THIRD-PARTY-NOTICES and the .NET runtime's own notices. The version is the git tag on
 # the commit built (v1.2.3 or 1.2.3), else the one in Directory.Build.props.
 # Usage: build/release.sh [RID...]  (all four when none is named). Any warning fails the build. The native build
@@ -92,10 +93,13 @@ release_linux() {
 }
 
 # A self-contained single file: the .NET runtime inside, and Raylib's library, which it unpacks at its first start.
+# Its code is compiled ahead to the target's machine code (ReadyToRun: a native build cannot be linked for Windows or
+# macOS here), so the player's machine does not spend its first seconds compiling it.
 release_single_file() {
     local rid="$1" executable="$2" format="$3"
     local name="foodcourt-$version-$rid" published="$stage/publish-$rid"
-    publish "$rid" "$published" --self-contained -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true
+    publish "$rid" "$published" --self-contained -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
+        -p:PublishReadyToRun=true
     local folder="$stage/$name"
     mkdir -p "$folder"
     local built="$published/FoodCourt.Desktop"
@@ -105,13 +109,13 @@ release_single_file() {
     pack "$name" "$format"
 }
 
-# A macOS app a player opens from Finder: the single-file program and Raylib's library in Contents/MacOS (the program
-# looks for the library in its own folder), the icon in Contents/Resources, and a link to the program beside the app
-# for scripts and the terminal.
+# A macOS app a player opens from Finder: the single-file program (compiled ReadyToRun, as above) and Raylib's library
+# in Contents/MacOS (the program looks for the library in its own folder), the icon in Contents/Resources, and a link
+# to the program beside the app for scripts and the terminal.
 release_macos_app() {
     local rid="$1"
     local name="foodcourt-$version-$rid" published="$stage/publish-$rid"
-    publish "$rid" "$published" --self-contained -p:PublishSingleFile=true
+    publish "$rid" "$published" --self-contained -p:PublishSingleFile=true -p:PublishReadyToRun=true
     local folder="$stage/$name" app="$stage/$name/Food Court.app"
     mkdir -p "$app/Contents/MacOS" "$app/Contents/Resources"
     install -m 755 "$published/FoodCourt.Desktop" "$app/Contents/MacOS/foodcourt"

@@ -6,7 +6,7 @@ namespace FoodCourt.GameBench;
 /// <summary>Runs of the built desktop program, timed from outside, as a player's shell would start it.</summary>
 public static class ProgramRuns
 {
-    /// <summary>The program named by --program (a built FoodCourt.Desktop.dll or a native executable), or the newest build of the desktop project.</summary>
+    /// <summary>The program named by --program (a built FoodCourt.Desktop.dll or a native executable), or the desktop project's build of the bench's own configuration.</summary>
     public static string Locate(BenchArguments args)
     {
         if (args.Text("program") is { } named) return Path.GetFullPath(named);

@@ -13,13 +13,6 @@ internal static class ComponentSymbols
         return false;
     }
 
-    /// <summary>The classes between <paramref name="type"/> (included) and the runtime's component (excluded), most derived first.</summary>
-    public static IEnumerable<INamedTypeSymbol> OwnAndBaseClasses(INamedTypeSymbol type, INamedTypeSymbol component)
-    {
-        for (var t = type; t is not null && !SymbolEqualityComparer.Default.Equals(t, component); t = t.BaseType)
-            yield return t;
-    }
-
     /// <summary>The nearest base class a copier is registered for: the runtime's component itself, or a class of a
     /// component assembly that is not generic (a generic base holds no fields of its own, see the analyzer).</summary>
     public static INamedTypeSymbol RegisteredBase(INamedTypeSymbol type, INamedTypeSymbol component)

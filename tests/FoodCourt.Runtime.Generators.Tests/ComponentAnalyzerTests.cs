@@ -5,25 +5,9 @@ public class ComponentAnalyzerTests
     private const string Usings = "using FoodCourt.Runtime.Scenes;\nnamespace Sample;\n";
 
     [Theory]
-    [InlineData("an update declared and overridden", "public sealed class Spinner : Component, IUpdatable { protected internal override void OnUpdate() { } }", "")]
-    [InlineData("every step declared and overridden",
-        "public sealed class Busy : Component, IStartable, IUpdatable, ILateUpdatable { protected internal override void OnStart() { } " +
-        "protected internal override void OnUpdate() { } protected internal override void OnLateUpdate() { } }", "")]
-    [InlineData("no step at all", "public sealed class Still : Component { protected internal override void OnCreate() { } }", "")]
-    [InlineData("an update overridden but not declared", "public sealed class Spinner : Component { protected internal override void OnUpdate() { } }", "FC0001")]
-    [InlineData("a start overridden but not declared", "public sealed class Opener : Component { protected internal override void OnStart() { } }", "FC0001")]
-    [InlineData("a late update overridden but not declared", "public sealed class Follower : Component { protected internal override void OnLateUpdate() { } }", "FC0001")]
-    [InlineData("a start declared but not overridden", "public sealed class Opener : Component, IStartable { }", "FC0002")]
-    [InlineData("an update declared, the start overridden instead",
-        "public sealed class Mixed : Component, IUpdatable { protected internal override void OnStart() { } }", "FC0001,FC0002")]
-    [InlineData("a base class that declares and overrides, a subclass that does neither",
-        "public abstract class Moving : Component, IUpdatable { protected internal override void OnUpdate() { } }\n" +
-        "public sealed class Cart : Moving { }", "")]
-    [InlineData("a subclass overriding again what its base declares",
-        "public abstract class Moving : Component, IUpdatable { protected internal override void OnUpdate() { } }\n" +
-        "public sealed class Cart : Moving { protected internal override void OnUpdate() { } }", "")]
-    [InlineData("a subclass overriding what its base leaves undeclared",
-        "public abstract class Base : Component { }\npublic sealed class Cart : Base { protected internal override void OnUpdate() { } }", "FC0001")]
+    [InlineData("a component taking every step",
+        "public sealed class Busy : Component, IStartable, IUpdatable, ILateUpdatable { public void OnStart() { } " +
+        "public void OnUpdate() { } public void OnLateUpdate() { } }", "")]
     [InlineData("a component nested where generated code cannot name it",
         "public static class Holder { private sealed class Hidden : Component { } }", "FC0003")]
     [InlineData("a field of a type generated code cannot name",

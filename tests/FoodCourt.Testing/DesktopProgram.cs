@@ -1,15 +1,15 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace FoodCourt.Testing;
 
 /// <summary>
-/// The built desktop program, run as players run it. It is looked for beside this assembly, then among the desktop
-/// project's own build outputs in the source tree (the solution build puts it there), newest first; the environment
-/// variable FOODCOURT_DESKTOP_DLL names another one, a built assembly or the native release's executable.
+/// The built desktop program, run as players run it: the desktop project's build of the configuration these tests
+/// and benchmarks were built in (never another configuration's, however new); the environment variable
+/// FOODCOURT_DESKTOP_DLL names another one, a built assembly or the native release's executable.
 /// </summary>
 public static class DesktopProgram
 {
-    private const string AssemblyFile = "FoodCourt.Desktop.dll";
     private const string Override = "FOODCOURT_DESKTOP_DLL";
 
     /// <summary>The path of the built program, or null with the reason in <paramref name="why"/>.</summary>
@@ -17,20 +17,9 @@ public static class DesktopProgram
     {
         why = "";
         if (Environment.GetEnvironmentVariable(Override) is { Length: > 0 } named) return File.Exists(named) ? named : Missing(out why, named);
-        var beside = Path.Combine(AppContext.BaseDirectory, AssemblyFile);
-        if (File.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "FoodCourt.sln"))) continue;
-            var outputs = Path.Combine(dir.FullName, "src", "FoodCourt.Desktop", "bin");
-            if (!Directory.Exists(outputs)) break;
-            var newest = new DirectoryInfo(outputs).EnumerateFiles(AssemblyFile, SearchOption.AllDirectories)
-                .Where(file => File.Exists(Path.ChangeExtension(file.FullName, ".runtimeconfig.json")))
-                .MaxBy(file => file.LastWriteTimeUtc);
-            if (newest is not null) return newest.FullName;
-            break;
-        }
-        return Missing(out why, $"{AssemblyFile} beside the tests or under src/FoodCourt.Desktop/bin (build the desktop project, or set {Override})");
+        var built = typeof(DesktopProgram).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(attribute => attribute.Key == "DesktopProgram").Value!;
+        return File.Exists(built) ? built : Missing(out why, $"{built} (build the desktop project in this configuration, or set {Override})");
     }
 
     /// <summary>Starts the program headless on <paramref name="dataDirectory"/>, reading its script from standard input.</summary>

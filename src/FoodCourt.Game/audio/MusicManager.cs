@@ -10,5 +10,5 @@ public sealed class MusicManager : Component, IStartable
     public SoundClip? m_CoinBGM;
     public float m_BGMVolume = 1f;
 
-    protected override void OnStart() => AudioManager.Instance.PlayMusic(m_DefaultBGM, m_BGMVolume);
+    public void OnStart() => AudioManager.Instance.PlayMusic(m_DefaultBGM, m_BGMVolume);
 }

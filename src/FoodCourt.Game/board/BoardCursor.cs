@@ -48,7 +48,7 @@ public sealed class BoardCursor : Component, IStartable, IUpdatable
     /// <summary>True while the cursor carries an object.</summary>
     public bool IsHolding => mIsHolding;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         Runtime.Scenes.FindAll(mSlots);
         mCornerSigns.Clear();
@@ -60,7 +60,7 @@ public sealed class BoardCursor : Component, IStartable, IUpdatable
         Frame.SetActive(false);
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var game = GameController.Instance;
         if (!game.Exists() || !game.BoardTakesInput)

@@ -26,7 +26,7 @@ public sealed class Chair : Component, IStartable
     public Transform? SitOffet;
     public List<GameObject> ChairsModelsList = new();
 
-    protected override void OnStart()
+    public void OnStart()
     {
         var table = GetTableParent()!;
         var towards = table.Transform.Position - Transform.Position;

@@ -13,7 +13,7 @@ public sealed class EffectBurst : Component, IStartable
     public float Lifetime = 0.7f;
     public float Spread = 2.2f;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         var tweens = Runtime.Tweens;
         for (var i = 0; i < Transform.ChildCount; i++)

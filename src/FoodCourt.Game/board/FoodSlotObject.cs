@@ -25,7 +25,7 @@ public sealed class FoodSlotObject : SlotObject
 
     public override int TopLevel => TopStandLevel;
 
-    protected override void OnStart()
+    public override void OnStart()
     {
         base.OnStart();
         // Bought, restored or merged, this level is one the run has now seen: only a merge to another is celebrated.

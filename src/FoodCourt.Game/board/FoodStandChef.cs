@@ -9,7 +9,7 @@ public sealed class FoodStandChef : Component, IStartable
     public List<GameObject> ModelsList = new();
     public Animator? AnimController;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         if (ModelsList.Count == 0) return;
         var chosen = Runtime.Random.Range(0, ModelsList.Count);

@@ -47,7 +47,7 @@ public abstract class Slot : Component, IStartable
     /// level, so no save loses an object; the lock is decided after the restore, so a saved level that brought no
     /// object back (cleared, or naming none) leaves a slot of a later level locked.
     /// </summary>
-    protected override void OnStart()
+    public void OnStart()
     {
         SetSelectedOulineVisibility(false);
         SetRefusedMarkVisibility(false);

@@ -37,14 +37,14 @@ public abstract class SlotObject : Component, IStartable, IUpdatable
 
     public bool IsAtTopLevel => Level >= TopLevel;
 
-    protected override void OnStart()
+    public virtual void OnStart()
     {
         if (LevelText.Exists()) ShowLevel(LevelText);
         ScaleTo(PopScale, PopHalfDuration, Ease.OutSine)
             .OnComplete(static popped => popped.ScaleTo(1f, PopHalfDuration, Ease.InSine), this);
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var camera = Runtime.Rendering.MainCamera;
         if (!LevelText.Exists() || camera is null) return;

@@ -20,7 +20,7 @@ public sealed class TableSlotObject : SlotObject
 
     public override int TopLevel => TopTableLevel;
 
-    protected override void OnStart()
+    public override void OnStart()
     {
         base.OnStart();
         if (TableCapacityText.Exists()) TableCapacityText.Text = TableCapacity.ToString(CultureInfo.InvariantCulture);

@@ -45,7 +45,7 @@ public sealed class CameraFit : Component, IStartable
 
     protected override void OnDisable() => Runtime.Input.ScreenSizeChanged -= mRefit;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         CourtFrame.Collect(Runtime.Scenes, Court, Hud, Targets);
         Refit();

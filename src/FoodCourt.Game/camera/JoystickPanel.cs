@@ -25,7 +25,7 @@ public sealed class JoystickPanel : Component, IStartable
     // One fade at a time: a new fade takes over from the running one, whichever way that one goes.
     private Routine? mFadeRoutine;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         m_OpacityGroup = GameObject.GetComponent<UiOpacityGroup>()!;
         m_OpacityGroup.Alpha = 0f;

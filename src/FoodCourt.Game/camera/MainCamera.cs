@@ -73,12 +73,12 @@ public sealed class MainCamera : Component, IUpdatable, ILateUpdatable
         m_IsShaking = true;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (Runtime.Input.WasKeyPressed(Key.A)) StartShake(0.1f, 0.2f);
     }
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (!m_IsShaking) return;
         var cam = MainCam.Transform;

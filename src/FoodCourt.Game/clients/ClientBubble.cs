@@ -52,7 +52,7 @@ public sealed class ClientBubble : Component, IUpdatable
         KeepInsideWindow();
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (Complaint == EClientComplaint.NONE) return;
         mShownFor += Runtime.Clock.DeltaTime;

@@ -61,7 +61,7 @@ public sealed class ClientCharacter : Component, IStartable, IUpdatable
         ClientCharacterModelComp = GameObject.GetComponentInChildren<ClientCharacterModel>(includeInactive: true);
     }
 
-    protected override void OnStart()
+    public void OnStart()
     {
         InitialSpeed = Runtime.Random.Range(MinWalkSpeed, MaxWalkSpeed);
         if (NavigationAgentComp.Exists()) NavigationAgentComp.Speed = InitialSpeed;
@@ -70,7 +70,7 @@ public sealed class ClientCharacter : Component, IStartable, IUpdatable
         LastPosition = Transform.Position;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (!StepState()) return;
         StepCommon();

@@ -12,7 +12,7 @@ public sealed class ClientCharacterModel : Component, IStartable
     public List<GameObject> CharactersModelsList = new();
     public Animator? AnimController;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         if (CharactersModelsList.Count == 0) return;
         var chosen = Runtime.Random.Range(0, CharactersModelsList.Count);

@@ -26,7 +26,7 @@ public sealed class ClientEmoji : Component, IUpdatable
         GameController.Instance.PlayClientFaceSFX(IsHappy);
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var camera = Runtime.Rendering.MainCamera;
         if (!CreatedEmoji.Exists() || !camera.Exists()) return;

@@ -59,7 +59,7 @@ public sealed class ClientPose : Component, IStartable, ILateUpdatable
 
     protected override void OnCreate() => mAnimator = GameObject.GetComponent<Animator>();
 
-    protected override void OnStart()
+    public void OnStart()
     {
         mBody = FindPart("Body");
         mHead = FindPart("Head");
@@ -72,7 +72,7 @@ public sealed class ClientPose : Component, IStartable, ILateUpdatable
         mPlateRestPosition = Plate?.LocalPosition ?? Vector3.Zero;
     }
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (mAnimator is null || mAnimator.Controller is null) return;
         var speedBlend = mAnimator.GetFloat("SpeedBlend");

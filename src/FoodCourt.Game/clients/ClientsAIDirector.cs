@@ -49,7 +49,7 @@ public sealed class ClientsAIDirector : Component, IUpdatable
         UpdateTablesList();
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         // A merge destroys tables and stands between two refreshes; the lists never keep what is gone.
         TablesList.RemoveAll(static table => !table.Exists());

@@ -121,7 +121,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
         if (!GetIsTutorialFinished()) TablesSlotList[TutorialTableSlotIndex].SetSavedSlotObjectLevel(1);
     }
 
-    protected override void OnStart()
+    public void OnStart()
     {
         MainCanvas.Instance.UpdateMoneyText();
         PreparingSlotsList.Clear();
@@ -155,7 +155,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
         Runtime.Interface.ButtonClicked -= PlayButtonClickSFX;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (IsTouchDown) FollowFinger();
         if (IsSpeedingCharacters)

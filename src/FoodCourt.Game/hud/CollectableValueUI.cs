@@ -17,9 +17,9 @@ public sealed class CollectableValueUI : Component, IStartable, IUpdatable
     public GameObject? m_Bone;
     public UiRect? m_MainCanvasRect;
 
-    protected override void OnStart() => StartRoutine(DestroyAfterLife());
+    public void OnStart() => StartRoutine(DestroyAfterLife());
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         // A followed object that is gone leaves the popup where it last was.
         if (!m_Bone.Exists() || !m_MainCanvasRect.Exists()) return;

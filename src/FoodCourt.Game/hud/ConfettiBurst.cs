@@ -32,7 +32,7 @@ public sealed class ConfettiBurst : Component, IStartable, IUpdatable
     private float _gravity;
 
     // The arrays are made here rather than when the template is built: copies of a template share its field values.
-    protected override void OnStart()
+    public void OnStart()
     {
         var area = GameObject.GetComponent<UiRect>()!;
         var width = area.Width;
@@ -66,7 +66,7 @@ public sealed class ConfettiBurst : Component, IStartable, IUpdatable
         Runtime.Scenes.Destroy(GameObject, Lifetime);
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var delta = Runtime.Clock.DeltaTime;
         _age += delta;

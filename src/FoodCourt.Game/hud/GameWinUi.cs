@@ -15,7 +15,7 @@ public sealed class GameWinUi : Component, IStartable
 
     protected override void OnCreate() => GameWinTitleRect.LocalScale = new Vector3(0.01f);
 
-    protected override void OnStart() => GameWinTitleRect.TweenScale(Vector3.One, 1.65f).SetEase(Ease.OutElastic);
+    public void OnStart() => GameWinTitleRect.TweenScale(Vector3.One, 1.65f).SetEase(Ease.OutElastic);
 
     // In the money counter's short format, so a big level reads "+1.00M" rather than a row of digits.
     public void UpdateCollectedMoney(float Money) => MoneyText.Text = "+" + MainCanvas.Instance.GetFormatedPriceText(Money);

@@ -17,7 +17,7 @@ public sealed class HandUI : Component, IStartable, IUpdatable
 
     private UiImage? mPicture;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         m_HandRect = GameObject.GetComponent<UiRect>()!;
         m_ParentCanvas = GameObject.Transform.Parent!.GameObject.GetComponent<UiRect>()!;
@@ -26,7 +26,7 @@ public sealed class HandUI : Component, IStartable, IUpdatable
         if (Runtime.Input.IsMobilePlatform) GameObject.SetActive(false);
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var input = Runtime.Input;
         // Until the pointer has been over the window there is nowhere true to draw the hand; while the keys or a pad

@@ -47,7 +47,7 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
         return (float)Math.Min(Math.Round(grown / 100d) * 100d, HighestGoal);
     }
 
-    protected override void OnStart()
+    public void OnStart()
     {
         m_Goal = GoalFor(LevelManager.Instance!.CurrentLevelIndex, m_FirstGoal, m_SecondGoal, m_GoalGrowthPerLevel);
         var canvas = MainCanvas.Instance;
@@ -55,7 +55,7 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
         else canvas.ShowTopPanelAtOnce();
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var collected = GameController.Instance.CollectedMoney;
         if (collected == _shownCollected) return;

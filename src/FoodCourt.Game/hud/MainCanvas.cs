@@ -88,7 +88,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         new GameObject("LevelManager", Runtime.Scenes).AddComponent<LevelManager>().Initialise();
     }
 
-    protected override void OnStart()
+    public void OnStart()
     {
         m_GameOverUI.SetActive(false);
         m_GameWinUI.SetActive(false);
@@ -120,7 +120,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         GameStates.Instance.CurrentGameStates = EGameStates.GAMEPlAY;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var game = GameController.Instance;
         // A purchase needs a free preparing slot as well as the money; without room the button stays unusable.

@@ -44,7 +44,7 @@ public sealed class MergeHint : Component, IUpdatable
         mHandImage.Enabled = false;
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var game = GameController.Instance;
         var inPlay = GameStates.Instance.CurrentGameStates == EGameStates.GAMEPlAY;

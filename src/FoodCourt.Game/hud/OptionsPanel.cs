@@ -47,7 +47,7 @@ public sealed class OptionsPanel : Component, IStartable, IUpdatable
     /// <summary>True while any of the option cards is open.</summary>
     public bool IsOpen => m_Panel.ActiveSelf || m_ControlsCard.ActiveSelf || m_ResetCard.ActiveSelf;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         m_Panel.SetActive(false);
         m_ControlsCard.SetActive(false);
@@ -67,7 +67,7 @@ public sealed class OptionsPanel : Component, IStartable, IUpdatable
     }
 
     // The window may go fullscreen by F11 too, and says what the automatic graphics chose only once it has a renderer.
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (!m_Panel.ActiveSelf) return;
         var window = Runtime.Window;

@@ -44,7 +44,7 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
     /// <summary>True while the panel asks whether to restart the level.</summary>
     public bool IsAskingToRestart => IsPaused && m_RestartQuestion.ActiveSelf;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         m_Panel.SetActive(false);
         m_RestartQuestion.SetActive(false);
@@ -62,7 +62,7 @@ public sealed class PausePanel : Component, IStartable, IUpdatable
     // Escape on a keyboard and Start on a gamepad open and close the panel like the button; the pad's B backs out of
     // it. While the board cursor carries an object, Escape puts that back instead, and Start puts it back before
     // pausing. The panel's buttons themselves answer the arrows, Enter and the pad through its focus scope.
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var state = GameStates.Instance.CurrentGameStates;
         m_PauseButton.GameObject.SetActive(state is EGameStates.GAMEPlAY or EGameStates.PAUSE);

@@ -47,7 +47,7 @@ public sealed class PerfectUI : Component, IAnimationEventReceiver, ILateUpdatab
         if (m_Animator.Exists() && m_Animator.Controller is not null) m_Animator.Play(RestState);
     }
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (!_rect.Exists()) return;
         var scale = PoseScale();

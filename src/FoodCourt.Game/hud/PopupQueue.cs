@@ -43,7 +43,7 @@ public sealed class PopupQueue : Component, ILateUpdatable
         mWaiting.Add((kind, level));
     }
 
-    protected override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (mWaiting.Count == 0 || Shown is not null) return;
         var (kind, level) = mWaiting[0];

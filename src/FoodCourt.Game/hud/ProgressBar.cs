@@ -13,7 +13,7 @@ public class ProgressBar : Component, IUpdatable
 
     protected override void OnCreate() => BarParent = GameObject.GetComponent<UiRect>();
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         if (!BarParent.Exists()) return;
         CurrentProgress = BarFill.Approach(CurrentProgress, TargetProgress, Runtime.Clock.DeltaTime);

@@ -12,7 +12,7 @@ public sealed class ProgressGhostBar : ProgressBar, IStartable
     // Below every real fraction, so the first ghost value is always taken.
     public float GhostBarProgress = -1f;
 
-    protected override void OnStart() => SetNewGhostProgress(0f, 0f);
+    public void OnStart() => SetNewGhostProgress(0f, 0f);
 
     public void SetProgressAfterDelay(float Progress, float Delay) => StartRoutine(ProgressAfterDelay(Progress, Delay));
 

@@ -18,7 +18,7 @@ public sealed class PurchaseButton : Component, IStartable
 
     protected override void OnCreate() => BtnImage = GameObject.GetComponent<UiImage>()!;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         ButtonRectComp = GameObject.GetComponent<UiRect>()!;
         GetButtonsComp().Click.AddListener(PlayPressAnimation);

@@ -11,7 +11,7 @@ public sealed class RadialProgressPanel : Component, IStartable
     public UiRect ParentCanvasRect = null!;
     public UiRect? RectComp;
 
-    protected override void OnStart() => RectComp = GameObject.GetComponent<UiRect>();
+    public void OnStart() => RectComp = GameObject.GetComponent<UiRect>();
 
     public void SetProgress(float Progress) => ProgressBarImage.FillAmount = Progress;
 

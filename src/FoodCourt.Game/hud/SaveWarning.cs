@@ -17,9 +17,9 @@ public sealed class SaveWarning : Component, IStartable, IUpdatable
     /// <summary>True while the notice is up.</summary>
     public bool IsShown => m_Notice.ActiveSelf;
 
-    protected override void OnStart() => Follow();
+    public void OnStart() => Follow();
 
-    protected override void OnUpdate() => Follow();
+    public void OnUpdate() => Follow();
 
     private void Follow()
     {

@@ -11,13 +11,13 @@ public sealed class VibratingTextUI : Component, IStartable, IUpdatable
     public Vector3 mTextInitialPos;
     public UiRect mRect = null!;
 
-    protected override void OnStart()
+    public void OnStart()
     {
         mRect = GameObject.GetComponent<UiRect>()!;
         mTextInitialPos = new Vector3(mRect.AnchoredPosition, 0f);
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var random = Runtime.Random;
         mRect.AnchoredPosition = new Vector2(

@@ -73,7 +73,7 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
         TutorialStep = ETutorialStep.CREATING_TABLE;
     }
 
-    protected override void OnStart()
+    public void OnStart()
     {
         mGuidedDevice = Runtime.Input.LastDevice;
         mGuidedHolding = IsCursorHolding;
@@ -82,7 +82,7 @@ public sealed class TutorialHandlerUI : Component, IStartable, IUpdatable
         StartPulse(FirstPulseTag);
     }
 
-    protected override void OnUpdate()
+    public void OnUpdate()
     {
         var device = Runtime.Input.LastDevice;
         var holding = IsCursorHolding;

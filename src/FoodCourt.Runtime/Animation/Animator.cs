@@ -118,7 +118,7 @@ public sealed class Animator : Component, IUpdatable
     public void SetFloat(int id, float value) => Slot(id, AnimatorParameterType.Float) = value;
 
     /// <inheritdoc />
-    protected internal override void OnUpdate()
+    public void OnUpdate()
     {
         if (_current is null) return;
         var values = _parameters!.Values;

@@ -85,10 +85,10 @@ public sealed class AudioSource : Component, IStartable, IUpdatable
     protected internal override void OnEnable() => PlayIfAskedOnCreation();
 
     /// <inheritdoc />
-    protected internal override void OnStart() => PlayIfAskedOnCreation();
+    public void OnStart() => PlayIfAskedOnCreation();
 
     /// <inheritdoc />
-    protected internal override void OnUpdate()
+    public void OnUpdate()
     {
         var clock = Runtime.Clock;
         if (!_playback.IsPlaying || _playback.StartFrame == clock.FrameCount) return;

@@ -58,7 +58,7 @@ public sealed class UiFocusScope : Component, ILateUpdatable
 
     // After every update, so a button the frame has moved or scaled is ringed where it is drawn.
     /// <inheritdoc />
-    protected internal override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         if (!Highlight.Exists()) return;
         var input = Runtime.Interface;

@@ -91,7 +91,7 @@ public sealed class NavAgent : Component, IUpdatable
     protected internal override void OnCreate() => _motor = null;
 
     /// <inheritdoc />
-    protected internal override void OnUpdate()
+    public void OnUpdate()
     {
         var motor = Synced();
         motor.Forward = Transform.Forward;

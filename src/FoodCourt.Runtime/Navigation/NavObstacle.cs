@@ -41,7 +41,7 @@ public sealed class NavObstacle : Component, ILateUpdatable
     }
 
     /// <inheritdoc />
-    protected internal override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         var position = Transform.Position;
         var yaw = YawOf(Transform.Forward);

@@ -10,12 +10,14 @@ namespace FoodCourt.Runtime.Scenes;
 /// <item><see cref="OnCreate"/> at once when the component is added or its object cloned; while a scene is being loaded,
 /// every creation step of the scene runs (after the whole scene is built) before any first activation;</item>
 /// <item><see cref="OnEnable"/> right after creation when the object is active, and whenever it becomes active and enabled again;</item>
-/// <item><see cref="OnStart"/> once, at the start of the first frame in which the component is active and enabled, before its first update;</item>
-/// <item><see cref="OnUpdate"/> every frame, then <see cref="OnLateUpdate"/> after all updates, timed routines and animations;</item>
+/// <item><see cref="IStartable.OnStart"/> once, at the start of the first frame in which the component is active and enabled, before its first update;</item>
+/// <item><see cref="IUpdatable.OnUpdate"/> every frame, then <see cref="ILateUpdatable.OnLateUpdate"/> after all updates, timed routines and animations;</item>
 /// <item><see cref="OnDisable"/> when its object is deactivated, the component disabled, or before it is destroyed;</item>
 /// <item><see cref="OnDestroyed"/> once, when its object is destroyed (directly or by a scene load).</item>
 /// </list>
-/// A component of an inactive object, or a disabled one, gets no start, update or routine steps.
+/// The first-activation and per-frame steps are taken only by the types that implement their interfaces (a base
+/// class's count for its subclasses), as the scene records once per type. A component of an inactive object, or a
+/// disabled one, gets no start, update or routine steps.
 /// Templates never run any of these steps.
 /// </summary>
 public abstract class Component : SceneEntity
@@ -72,16 +74,6 @@ public abstract class Component : SceneEntity
     /// <summary>Enabled step.</summary>
     protected internal virtual void OnEnable() { }
 
-    /// <summary>First-activation step, before the first update; called only on types that declare <see cref="IStartable"/>.</summary>
-    protected internal virtual void OnStart() { }
-
-    /// <summary>Per-frame step; called only on types that declare <see cref="IUpdatable"/>.</summary>
-    protected internal virtual void OnUpdate() { }
-
-    /// <summary>Late per-frame step, after every update, routine and animation of the frame; called only on types that
-    /// declare <see cref="ILateUpdatable"/>.</summary>
-    protected internal virtual void OnLateUpdate() { }
-
     /// <summary>Disabled step.</summary>
     protected internal virtual void OnDisable() { }
 
@@ -136,7 +128,7 @@ public abstract class Component : SceneEntity
     internal void InvokeStart()
     {
         HasStarted = true;
-        OnStart();
+        if (Kind is { StartStep: true }) ((IStartable)this).OnStart();
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;

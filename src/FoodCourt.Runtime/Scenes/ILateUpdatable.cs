@@ -1,6 +1,9 @@
 namespace FoodCourt.Runtime.Scenes;
 
-/// <summary>Declares that a component type overrides <see cref="Component.OnLateUpdate"/>: the frame loop calls the late per-frame step
-/// only on components that declare it, and the compiler refuses an override without the declaration or a declaration
-/// without the override.</summary>
-public interface ILateUpdatable;
+/// <summary>A component type that takes a late per-frame step: the frame loop calls <see cref="OnLateUpdate"/> every
+/// frame after every update, timed routine and animation, on its started components that are active and enabled.</summary>
+public interface ILateUpdatable
+{
+    /// <summary>Late per-frame step.</summary>
+    void OnLateUpdate();
+}

@@ -1,6 +1,9 @@
 namespace FoodCourt.Runtime.Scenes;
 
-/// <summary>Declares that a component type overrides <see cref="Component.OnStart"/>: the frame loop calls the first-activation step
-/// only on components that declare it, and the compiler refuses an override without the declaration or a declaration
-/// without the override.</summary>
-public interface IStartable;
+/// <summary>A component type that takes a first-activation step: the frame loop calls <see cref="OnStart"/> once,
+/// at the start of the first frame in which the component is active and enabled, before its first update.</summary>
+public interface IStartable
+{
+    /// <summary>First-activation step.</summary>
+    void OnStart();
+}

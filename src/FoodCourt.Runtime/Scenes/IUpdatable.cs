@@ -1,6 +1,9 @@
 namespace FoodCourt.Runtime.Scenes;
 
-/// <summary>Declares that a component type overrides <see cref="Component.OnUpdate"/>: the frame loop calls the per-frame step
-/// only on components that declare it, and the compiler refuses an override without the declaration or a declaration
-/// without the override.</summary>
-public interface IUpdatable;
+/// <summary>A component type that takes a per-frame step: the frame loop calls <see cref="OnUpdate"/> every frame
+/// on its started components that are active and enabled, and on no other type's.</summary>
+public interface IUpdatable
+{
+    /// <summary>Per-frame step.</summary>
+    void OnUpdate();
+}

@@ -310,8 +310,9 @@ public sealed class SceneManager
         {
             var c = list[i];
             if (c is null || !c.HasStarted || !c.IsActiveAndEnabled) continue;
-            if (late) c.OnLateUpdate();
-            else c.OnUpdate();
+            // Only components of the types that take the step are on its roster.
+            if (late) ((ILateUpdatable)c).OnLateUpdate();
+            else ((IUpdatable)c).OnUpdate();
         }
     }
 
@@ -347,7 +348,7 @@ public sealed class SceneManager
         var type = component.GetType();
         if (!_byType.TryGetValue(type, out var kind))
         {
-            kind = new ComponentKind(component);
+            kind = new ComponentKind(type);
             _byType[type] = kind;
             // A type seen for the first time may match queries that were answered before it existed.
             _typeQueries.Clear();

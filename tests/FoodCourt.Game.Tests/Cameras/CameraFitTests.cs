@@ -3,7 +3,6 @@ using FoodCourt.Game.Board;
 using FoodCourt.Game.Cameras;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Hud;
-using FoodCourt.Game.Tests.Hud;
 using FoodCourt.Game.Tests.Tutorial;
 using FoodCourt.Runtime.Interface;
 using FoodCourt.Runtime.Physics;

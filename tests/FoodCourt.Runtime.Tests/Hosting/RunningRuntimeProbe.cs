@@ -11,8 +11,8 @@ public sealed class RunningRuntimeProbe : Component, IStartable, IUpdatable, ILa
     private void Note(string step) => Seen.Add((step, Runtime, RuntimeScope.Running));
 
     protected internal override void OnCreate() => Note("create");
-    protected internal override void OnStart() => Note("start");
-    protected internal override void OnUpdate() => Note("update");
-    protected internal override void OnLateUpdate() => Note("late");
+    public void OnStart() => Note("start");
+    public void OnUpdate() => Note("update");
+    public void OnLateUpdate() => Note("late");
     protected internal override void OnDestroyed() => Note("destroyed");
 }

@@ -56,4 +56,22 @@ public class RuntimeScopeTests
         Assert.False(RuntimeScope.IsRunning);
         Assert.Throws<InvalidOperationException>(() => RuntimeScope.Running);
     }
+
+    [Fact]
+    public void AScopeThatEnteredNothingOrHasEndedLeavesTheRunningRuntimeRunning()
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false });
+        using (runtime.Enter())
+        {
+            default(RuntimeScope).Dispose();
+            new RuntimeScope().Dispose();
+            Assert.Same(runtime, RuntimeScope.Running);
+
+            var inner = runtime.Enter();
+            inner.Dispose();
+            inner.Dispose();
+            Assert.Same(runtime, RuntimeScope.Running);
+        }
+        Assert.False(RuntimeScope.IsRunning);
+    }
 }

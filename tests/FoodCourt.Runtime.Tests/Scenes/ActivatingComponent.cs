@@ -7,7 +7,7 @@ public sealed class ActivatingComponent : Component, IStartable
 {
     public List<GameObject> ToActivate = new();
 
-    protected internal override void OnStart()
+    public void OnStart()
     {
         RecordingComponent.Journal.Add($"{GameObject.Name}.start");
         foreach (var target in ToActivate) target.SetActive(true);

@@ -17,9 +17,9 @@ public sealed class RecordingComponent : Component, IStartable, IUpdatable, ILat
 
     protected internal override void OnCreate() => Note("create");
     protected internal override void OnEnable() => Note("enable");
-    protected internal override void OnStart() => Note("start");
-    protected internal override void OnUpdate() => Note("update");
-    protected internal override void OnLateUpdate() => Note("late");
+    public void OnStart() => Note("start");
+    public void OnUpdate() => Note("update");
+    public void OnLateUpdate() => Note("late");
     protected internal override void OnDisable() => Note("disable");
     protected internal override void OnDestroyed() => Note("destroyed");
 }

@@ -12,7 +12,7 @@ public sealed class SettingsFrameProbe : Component, IUpdatable, ILateUpdatable
 
     public List<string?> FileSeenLate { get; } = new();
 
-    protected internal override void OnUpdate()
+    public void OnUpdate()
     {
         _frame++;
         Runtime.Settings.SetInt("frame", _frame);
@@ -20,7 +20,7 @@ public sealed class SettingsFrameProbe : Component, IUpdatable, ILateUpdatable
         Runtime.Settings.SetInt("twice", _frame * 2);
     }
 
-    protected internal override void OnLateUpdate()
+    public void OnLateUpdate()
     {
         Runtime.Settings.Flush();
         var path = Runtime.Settings.FilePath!;

@@ -9,7 +9,7 @@ public sealed class CoolDownTicker : Component, IUpdatable
     public double LastFired;
     public int Fired;
 
-    protected internal override void OnUpdate()
+    public void OnUpdate()
     {
         var now = Runtime.Clock.TimeSinceSceneLoad;
         if (now - LastFired <= CoolDown) return;

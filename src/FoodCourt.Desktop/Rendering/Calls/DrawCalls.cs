@@ -7,12 +7,30 @@ namespace FoodCourt.Desktop.Rendering.Calls;
 /// <summary>
 /// Every Raylib and rlgl call a renderer makes while it draws a frame goes through its own one of these, so that a
 /// frame can be written down as it is drawn (<see cref="Record"/>) and replayed bare. Loading and freeing resources
-/// does not.
+/// does not. It keeps the drawing states it switches (<see cref="GlStates"/>), which rlgl cannot be asked for, so
+/// that every <see cref="GlStateScope"/> puts back the state it found.
 /// </summary>
 public sealed unsafe class DrawCalls
 {
+    // False only where the state switches are written down without a window to make them on.
+    private readonly bool _toDevice;
+
     // Where the calls are written down as they are made; null (the game's case) writes nothing.
     private DrawRecording? _recording;
+    private GlStates _states = GlStates.Initial;
+
+    /// <summary>Calls that draw on the window's device.</summary>
+    public DrawCalls()
+        : this(toDevice: true)
+    {
+    }
+
+    /// <summary>With <paramref name="toDevice"/> false, the state switches and their scopes are only written down and
+    /// kept, never made: what a stretch of drawing switches can then be followed without a window.</summary>
+    internal DrawCalls(bool toDevice) => _toDevice = toDevice;
+
+    /// <summary>The drawing states as the calls have left them.</summary>
+    internal GlStates States => _states;
 
     /// <summary>Writes every call into <paramref name="recording"/> until the scope ends.</summary>
     public RecordingScope Record(DrawRecording recording)
@@ -40,20 +58,23 @@ public sealed unsafe class DrawCalls
         Raylib.DrawRectangleGradientV(x, y, width, height, top, bottom);
     }
 
-    /// <summary>Draws in 3D until the scope ends.</summary>
+    /// <summary>Draws in 3D until the scope ends, with the depth test on as Raylib's 3D mode has it.</summary>
     public GlStateScope Mode3D(Camera3D camera)
     {
-        _recording?.Add(DrawOp.BeginMode3D, _recording.Keep(camera));
-        Raylib.BeginMode3D(camera);
-        return new GlStateScope(this, GlState.Mode3D);
+        var found = _states;
+        // Raylib's 3D modes do not nest (ending one drops the camera of the one around it), so an outer one is ended
+        // here and begun again when this one ends.
+        if (found.Camera is not null) EndMode3D();
+        BeginMode3D(camera);
+        return new GlStateScope(this, GlState.Mode3D, found);
     }
 
     /// <summary>Draws into <paramref name="target"/> instead of the screen until the scope ends.</summary>
     public GlStateScope TextureMode(RenderTexture2D target)
     {
-        _recording?.Add(DrawOp.BeginTextureMode, _recording.Keep(target));
-        Raylib.BeginTextureMode(target);
-        return new GlStateScope(this, GlState.TextureMode);
+        var found = _states;
+        BeginTextureMode(target);
+        return new GlStateScope(this, GlState.TextureMode, found);
     }
 
     /// <summary>Sets a uniform to one value.</summary>
@@ -97,71 +118,135 @@ public sealed unsafe class DrawCalls
     public void SetCullFace(CulledFaces faces)
     {
         _recording?.Add(DrawOp.CullFace, (int)faces);
-        Rlgl.SetCullFace((int)faces);
+        if (_toDevice) Rlgl.SetCullFace((int)faces);
+        _states.CulledFaces = faces;
     }
 
-    /// <summary>Culling drops <paramref name="faces"/> until the scope ends, then the back faces again, rlgl's own choice.</summary>
+    /// <summary>Culling drops <paramref name="faces"/> until the scope ends.</summary>
     public GlStateScope Culling(CulledFaces faces)
     {
+        var found = _states;
         SetCullFace(faces);
-        return new GlStateScope(this, GlState.CulledFaces);
+        return new GlStateScope(this, GlState.CulledFaces, found);
     }
 
     /// <summary>No face is culled until the scope ends.</summary>
     public GlStateScope BackfaceCullingOff()
     {
-        _recording?.Add(DrawOp.DisableBackfaceCulling);
-        Rlgl.DisableBackfaceCulling();
-        return new GlStateScope(this, GlState.BackfaceCullingOff);
+        var found = _states;
+        SetCulling(false);
+        return new GlStateScope(this, GlState.BackfaceCullingOff, found);
     }
 
     /// <summary>Drawing writes no depth until the scope ends.</summary>
     public GlStateScope DepthWritesOff()
     {
-        _recording?.Add(DrawOp.DisableDepthMask);
-        Rlgl.DisableDepthMask();
-        return new GlStateScope(this, GlState.DepthWritesOff);
+        var found = _states;
+        SetDepthWrites(false);
+        return new GlStateScope(this, GlState.DepthWritesOff, found);
     }
 
     /// <summary>Drawing is depth-tested until the scope ends.</summary>
     public GlStateScope DepthTestOn()
     {
-        _recording?.Add(DrawOp.EnableDepthTest);
-        Rlgl.EnableDepthTest();
-        return new GlStateScope(this, GlState.DepthTestOn);
+        var found = _states;
+        SetDepthTest(true);
+        return new GlStateScope(this, GlState.DepthTestOn, found);
     }
 
-    /// <summary>Switches back what a <see cref="GlStateScope"/> switched.</summary>
-    internal void Restore(GlState state)
+    /// <summary>Puts back the state a <see cref="GlStateScope"/> switched as the scope <paramref name="found"/> it,
+    /// leaving the others as they are.</summary>
+    internal void Restore(GlState state, in GlStates found)
     {
         switch (state)
         {
             case GlState.Mode3D:
-                _recording?.Add(DrawOp.EndMode3D);
-                Raylib.EndMode3D();
+                EndMode3D();
+                if (found.Camera is { } outer) BeginMode3D(outer);
+                if (_states.DepthTest != found.DepthTest) SetDepthTest(found.DepthTest);
                 break;
             case GlState.TextureMode:
-                _recording?.Add(DrawOp.EndTextureMode);
-                Raylib.EndTextureMode();
+                EndTextureMode();
+                if (found.Target is { } outerTarget) BeginTextureMode(outerTarget);
                 break;
             case GlState.CulledFaces:
-                SetCullFace(CulledFaces.Back);
+                if (_states.CulledFaces != found.CulledFaces) SetCullFace(found.CulledFaces);
                 break;
             case GlState.BackfaceCullingOff:
-                _recording?.Add(DrawOp.EnableBackfaceCulling);
-                Rlgl.EnableBackfaceCulling();
+                if (_states.Culling != found.Culling) SetCulling(found.Culling);
                 break;
             case GlState.DepthWritesOff:
-                _recording?.Add(DrawOp.EnableDepthMask);
-                Rlgl.EnableDepthMask();
+                if (_states.DepthWrites != found.DepthWrites) SetDepthWrites(found.DepthWrites);
                 break;
             case GlState.DepthTestOn:
-                _recording?.Add(DrawOp.DisableDepthTest);
-                Rlgl.DisableDepthTest();
+                if (_states.DepthTest != found.DepthTest) SetDepthTest(found.DepthTest);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(state), state, "Not a switched state.");
         }
+    }
+
+    private void BeginMode3D(Camera3D camera)
+    {
+        _recording?.Add(DrawOp.BeginMode3D, _recording.Keep(camera));
+        if (_toDevice) Raylib.BeginMode3D(camera);
+        _states.Camera = camera;
+        _states.DepthTest = true;
+    }
+
+    private void EndMode3D()
+    {
+        _recording?.Add(DrawOp.EndMode3D);
+        if (_toDevice) Raylib.EndMode3D();
+        _states.Camera = null;
+        _states.DepthTest = false;
+    }
+
+    private void BeginTextureMode(RenderTexture2D target)
+    {
+        _recording?.Add(DrawOp.BeginTextureMode, _recording.Keep(target));
+        if (_toDevice) Raylib.BeginTextureMode(target);
+        _states.Target = target;
+    }
+
+    private void EndTextureMode()
+    {
+        _recording?.Add(DrawOp.EndTextureMode);
+        if (_toDevice) Raylib.EndTextureMode();
+        _states.Target = null;
+    }
+
+    private void SetCulling(bool on)
+    {
+        _recording?.Add(on ? DrawOp.EnableBackfaceCulling : DrawOp.DisableBackfaceCulling);
+        if (_toDevice)
+        {
+            if (on) Rlgl.EnableBackfaceCulling();
+            else Rlgl.DisableBackfaceCulling();
+        }
+        _states.Culling = on;
+    }
+
+    private void SetDepthWrites(bool on)
+    {
+        _recording?.Add(on ? DrawOp.EnableDepthMask : DrawOp.DisableDepthMask);
+        if (_toDevice)
+        {
+            if (on) Rlgl.EnableDepthMask();
+            else Rlgl.DisableDepthMask();
+        }
+        _states.DepthWrites = on;
+    }
+
+    private void SetDepthTest(bool on)
+    {
+        _recording?.Add(on ? DrawOp.EnableDepthTest : DrawOp.DisableDepthTest);
+        if (_toDevice)
+        {
+            if (on) Rlgl.EnableDepthTest();
+            else Rlgl.DisableDepthTest();
+        }
+        _states.DepthTest = on;
     }
 
     /// <summary>Clears the colour and depth of what is drawn into.</summary>

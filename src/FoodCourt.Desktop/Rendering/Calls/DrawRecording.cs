@@ -89,6 +89,15 @@ public sealed class DrawRecording
         }
     }
 
+    /// <summary>The calls written down, in order.</summary>
+    internal ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(_commands);
+
+    /// <summary>The camera a <see cref="DrawOp.BeginMode3D"/> call names.</summary>
+    internal Camera3D CameraAt(int index) => _cameras[index];
+
+    /// <summary>The target a <see cref="DrawOp.BeginTextureMode"/> call names.</summary>
+    internal RenderTexture2D TargetAt(int index) => _targets[index];
+
     internal void Add(DrawOp op, int a = 0, int b = 0, int c = 0, Vector4 value = default) => _commands.Add(new DrawCommand(op, a, b, c, value));
 
     internal void AddColor(DrawOp op, Color color) => Add(op, value: new Vector4(color.R, color.G, color.B, color.A));

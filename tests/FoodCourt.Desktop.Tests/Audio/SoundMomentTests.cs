@@ -7,7 +7,7 @@ using FoodCourt.Game.Hud;
 using FoodCourt.Runtime.Audio;
 using FoodCourt.Runtime.Storage;
 
-namespace FoodCourt.Game.Tests.Hud;
+namespace FoodCourt.Desktop.Tests.Audio;
 
 public class SoundMomentTests
 {

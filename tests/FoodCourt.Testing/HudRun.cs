@@ -2,7 +2,7 @@ using FoodCourt.Game.Core;
 using FoodCourt.Game.Levels;
 using FoodCourt.Runtime.Storage;
 
-namespace FoodCourt.Game.Tests.Hud;
+namespace FoodCourt.Testing;
 
 /// <summary>A test runtime played through the interface: presses on named interface objects and drags between scene objects.</summary>
 public sealed class HudRun : IDisposable
@@ -35,7 +35,7 @@ public sealed class HudRun : IDisposable
     public void Click(string objectName)
     {
         var runtime = Run.Runtime;
-        Assert.True(runtime.Interface.TryGetScreenCentre(objectName, out var pixel), objectName + " is not on screen");
+        if (!runtime.Interface.TryGetScreenCentre(objectName, out var pixel)) throw new InvalidOperationException(objectName + " is not on screen");
         runtime.Touch.Press(pixel);
         runtime.Touch.Release(pixel);
         Run.Frames();

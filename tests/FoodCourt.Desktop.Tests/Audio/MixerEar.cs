@@ -1,7 +1,7 @@
 using FoodCourt.Desktop.Audio;
 using FoodCourt.Runtime.Audio;
 
-namespace FoodCourt.Game.Tests.Hud;
+namespace FoodCourt.Desktop.Tests.Audio;
 
 /// <summary>
 /// Listens to one clip the way the desktop's sound player hears the game: after every frame it takes the voices the
