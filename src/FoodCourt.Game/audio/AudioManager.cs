@@ -7,7 +7,8 @@ namespace FoodCourt.Game.Audio;
 /// <summary>
 /// Plays the game's sound effects, each as a short-lived 2D sound object of its own under the manager, and can run one
 /// looping background track. The track's source outlives the scene, so the music goes on through a scene load and the
-/// next level's manager takes it over. The switches hold for the whole run, across scene loads, and are not stored:
+/// next level's manager takes it over. A clip that comes in several takes plays them in a changing order, never the
+/// same take twice running, so a sound heard every second stays fresh over an hour. The switches hold for the whole run, across scene loads, and are not stored:
 /// every run starts with sound and music on.
 /// </summary>
 public sealed class AudioManager : Component
@@ -24,6 +25,7 @@ public sealed class AudioManager : Component
     public AudioSource? m_BGMusic;
 
     private AudioSwitches? mSwitches;
+    private readonly Dictionary<SoundClip, (int Played, int Last)> mTakesPlayed = new();
 
     protected override void OnCreate()
     {
@@ -37,9 +39,10 @@ public sealed class AudioManager : Component
     public GameObject? Play2DSound(SoundClip? Clip, float Pitch, float VolumeMultiplier, bool Looped)
     {
         if (!m_SoundState || Clip is null) return null;
+        var take = NextTake(Clip);
         var sound = new GameObject(SoundObjectPrefix + Clip.Name, Transform);
         var source = sound.AddComponent<AudioSource>();
-        source.Clip = Clip;
+        source.Clip = take;
         source.Loop = Looped;
         source.PlayOnCreate = true;
         source.SpatialBlend = 0f;
@@ -47,7 +50,7 @@ public sealed class AudioManager : Component
         source.Pitch = Pitch;
         source.Play();
         // The clip's own length, not divided by the pitch: a lowered sound is cut off at its nominal end.
-        if (!Looped) Runtime.Scenes.Destroy(sound, Clip.Length);
+        if (!Looped) Runtime.Scenes.Destroy(sound, take.Length);
         return sound;
     }
 
@@ -88,4 +91,21 @@ public sealed class AudioManager : Component
     }
 
     public void SetSoundVolume(float Volume) => m_SoundVolume = Volume;
+
+    // Each play steps on from the take before by one to all but one of the others, by a fixed scramble of the count:
+    // the order sounds unplanned, is the same in every run, and takes nothing from the game's random source, which
+    // replays and saves depend on.
+    private SoundClip NextTake(SoundClip clip)
+    {
+        var takes = clip.Takes;
+        if (takes.Count == 1) return clip;
+        var index = 0;
+        if (mTakesPlayed.TryGetValue(clip, out var before))
+        {
+            var scramble = (uint)before.Played * 2654435761u >> 16;
+            index = (before.Last + 1 + (int)(scramble % (uint)(takes.Count - 1))) % takes.Count;
+        }
+        mTakesPlayed[clip] = (before.Played + 1, index);
+        return takes[index];
+    }
 }
