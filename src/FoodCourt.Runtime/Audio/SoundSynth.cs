@@ -214,11 +214,15 @@ public static class SoundSynth
     public static SoundClip Music(int theme) => MusicComposer.Compose(MusicTheme.All[theme], nameof(Music), EffectPeakDecibels);
 
     /// <summary>
-    /// <see cref="Music"/> made on a worker thread, starting now: the clip is there at once, with its length, and only
-    /// reading its samples waits for them.
+    /// <see cref="Music"/> made on a worker thread, starting now, or read from the <see cref="SoundCache"/>: the clip is
+    /// there at once, with its length, and only reading its samples waits for them.
     /// </summary>
-    public static SoundClip MusicSynthesising(int theme) =>
-        SoundClip.Synthesising(nameof(Music), SynthMix.LoopLength(MusicTheme.All[theme].Seconds, MusicComposer.SampleRate), MusicComposer.SampleRate, () => Music(theme));
+    public static SoundClip MusicSynthesising(int theme)
+    {
+        var count = SynthMix.LoopLength(MusicTheme.All[theme].Seconds, MusicComposer.SampleRate);
+        return SoundClip.Synthesising(nameof(Music), count, MusicComposer.SampleRate,
+            () => SoundCache.LoadOrMake($"{nameof(Music)}.{theme}", nameof(Music), count, MusicComposer.SampleRate, () => Music(theme)));
+    }
 
     // A sound in several takes, the first its own clip: the audio manager plays them in turn.
     private static SoundClip Takes(int count, Func<int, SoundClip> take)
