@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using FoodCourt.Game.Audio;
 using FoodCourt.Runtime.Audio;
+using FoodCourt.Runtime.Scenes;
 using FoodCourt.Testing;
 
 namespace FoodCourt.GameBench;
@@ -23,7 +25,7 @@ public static class MusicScenario
         foreach (var effect in SoundLevels.EverydayEffects)
         {
             var clip = effect();
-            Report.Figure(clip.Name, $"{Report.Number(SoundLevels.EffectDecibels(clip))} dBFS, {clip.Takes.Count} take(s), {Report.Number(Brightness(clip) * 100)} % above {BrightCutoff} Hz");
+            Report.Figure(clip.Name, $"{Report.Number(SoundLevels.EffectDecibels(clip))} dBFS, {clip.Takes.Count} take(s), {Report.Number(Brightness(clip) * 100)} % above {BrightCutoff} Hz; {Repeats(clip)}");
         }
         for (var theme = 0; theme < MusicTheme.All.Count; theme++)
         {
@@ -35,6 +37,32 @@ public static class MusicScenario
                 + $"{Report.Number(level)} dBFS, {Report.Number(effects - level)} dB under the effects; {Report.Number(SoundLevels.ShareAbove(music.Samples, music.SampleRate, BrightCutoff) * 100)} % of its energy above {BrightCutoff} Hz");
         }
         return 0;
+    }
+
+    // An hour of the clip played once a second through the audio manager: how soon the same take comes back.
+    private static string Repeats(SoundClip clip)
+    {
+        if (clip.Takes.Count == 1) return "the same every time";
+        using var run = new TestRuntime(scenes => new GameObject("AudioManager", scenes).AddComponent<AudioManager>());
+        run.Runtime.Scenes.LoadSceneNow(0);
+        var last = new Dictionary<SoundClip, int>();
+        var gaps = new List<double>();
+        var twiceRunning = 0;
+        for (var play = 0; play < 3600; play++)
+        {
+            var sound = AudioManager.Instance.Play2DSound(clip, 1f, 1f, false)!;
+            var take = sound.GetComponent<AudioSource>()!.Clip!;
+            if (last.TryGetValue(take, out var before))
+            {
+                gaps.Add(play - before);
+                if (play - before == 1) twiceRunning++;
+            }
+            last[take] = play;
+            run.Runtime.Scenes.Destroy(sound);
+            if (play % 60 == 0) run.Frames(1);
+        }
+        gaps.Sort();
+        return $"over 3,600 plays the same take came back after {Report.Number(gaps[0], "0")}–{Report.Number(gaps[^1], "0")} plays (median {Report.Number(gaps[gaps.Count / 2], "0")}), {twiceRunning} times twice running";
     }
 
     private static double Brightness(SoundClip clip)

@@ -34,26 +34,34 @@ public static class StartupScenario
         var data = ProgramRuns.TemporaryDirectory("startup");
         var before = args.Text("before") is { } named ? Path.GetFullPath(named) : null;
         var builds = before is null ? new[] { ("", program) } : new[] { ("this build", program), ("the build before", before) };
+        var warmCaches = new string[builds.Length];
+        using var screen = VirtualScreen.IsAvailable ? VirtualScreen.Start() : null;
+        var display = screen is null ? null : new Dictionary<string, string> { ["DISPLAY"] = screen.Display };
         try
         {
-            foreach (var (label, build) in builds)
+            for (var b = 0; b < builds.Length; b++)
             {
-                var version = Median(runs, () => ProgramRuns.TimeToExit(build, ["--version"]));
-                Report.Figure($"program start-up (--version: start, parse, exit){Of(label)}", $"{Report.Number(version * 1000)} ms");
+                var version = Median(runs, () => ProgramRuns.TimeToExit(builds[b].Item2, ["--version"]));
+                Report.Figure($"program start-up (--version: start, parse, exit){Of(builds[b].Item1)}", $"{Report.Number(version * 1000)} ms");
+                // The warm cache is filled by a run long enough for the music, which is made last, to be kept: a window's
+                // second and a half, or, without a screen, a headless run, which leaves before the music is done.
+                warmCaches[b] = ProgramRuns.TemporaryDirectory("startup-cache");
+                ProgramRuns.TimeToExit(builds[b].Item2, display is null ? ["--headless", "--data-dir", data, "--frames", "1"] : ["--data-dir", data, "--frames", "90"], Cached(display, warmCaches[b]));
+                Report.Figure($"entries in the warm cache{Of(builds[b].Item1)}", $"{Directory.GetFiles(warmCaches[b]).Length}");
             }
-            Compare(builds, runs, data, "headless", ["--headless", "--data-dir", data, "--frames", "1"], null);
-            if (!VirtualScreen.IsAvailable)
+            Compare(builds, warmCaches, runs, "first frame, headless", ["--headless", "--data-dir", data, "--frames", "1"], null);
+            if (display is null)
             {
                 Report.Figure("windowed", "not measured: Xvfb is not installed");
                 return 0;
             }
-            using var screen = VirtualScreen.Start();
-            var display = new Dictionary<string, string> { ["DISPLAY"] = screen.Display };
-            Compare(builds, runs, data, "first frame drawn, windowed (software OpenGL)", ["--data-dir", data, "--frames", "1"], display);
+            Compare(builds, warmCaches, runs, "first frame drawn, windowed (software OpenGL)", ["--data-dir", data, "--frames", "1"], display);
         }
         finally
         {
             Directory.Delete(data, recursive: true);
+            foreach (var cache in warmCaches)
+                if (cache is not null) Directory.Delete(cache, recursive: true);
         }
         return 0;
     }
@@ -61,35 +69,24 @@ public static class StartupScenario
     // Process start to exit after the first frame, wall clock and processor time, with an empty start-up cache at every
     // run (cold) and with the cache an earlier run filled (warm), the builds taking turns run by run so that the machine's
     // load falls on them alike.
-    private static void Compare((string Label, string Program)[] builds, int runs, string data, string what, string[] arguments, Dictionary<string, string>? environment)
+    private static void Compare((string Label, string Program)[] builds, string[] warmCaches, int runs, string what, string[] arguments, Dictionary<string, string>? environment)
     {
         foreach (var warm in new[] { false, true })
         {
-            var caches = new string[builds.Length];
-            for (var b = 0; b < builds.Length; b++)
-            {
-                caches[b] = ProgramRuns.TemporaryDirectory("startup-cache");
-                // Long enough for the music, which comes last, to be made and kept.
-                if (warm) ProgramRuns.TimeToExit(builds[b].Program, [.. arguments[..^1], "90"], Cached(environment, caches[b]));
-            }
             var walls = new double[builds.Length][];
             var processors = new double[builds.Length][];
             for (var b = 0; b < builds.Length; b++) (walls[b], processors[b]) = (new double[runs], new double[runs]);
             for (var run = 0; run < runs; run++)
                 for (var b = 0; b < builds.Length; b++)
                 {
-                    var cache = warm ? caches[b] : ProgramRuns.TemporaryDirectory("startup-cache");
+                    var cache = warm ? warmCaches[b] : ProgramRuns.TemporaryDirectory("startup-cache");
                     (walls[b][run], processors[b][run]) = ProgramRuns.TimeAndProcessorToExit(builds[b].Program, arguments, Cached(environment, cache));
                     if (!warm) Directory.Delete(cache, recursive: true);
                 }
             for (var b = 0; b < builds.Length; b++)
-            {
-                var kept = Directory.GetFiles(caches[b]).Length;
                 Report.Figure($"process start to exit after the {what}, {(warm ? "warm" : "cold")} cache{Of(builds[b].Label)}",
                     $"{Report.Number(Distribution.Of(walls[b]).Median * 1000)} ms (spread {Report.Number(walls[b].Min() * 1000)}–{Report.Number(walls[b].Max() * 1000)}), "
-                    + $"processor {Report.Number(Distribution.Of(processors[b]).Median * 1000)} ms{(warm ? $"; {kept} entries kept" : "")}");
-                Directory.Delete(caches[b], recursive: true);
-            }
+                    + $"processor {Report.Number(Distribution.Of(processors[b]).Median * 1000)} ms");
         }
     }
 

@@ -7,8 +7,8 @@ namespace FoodCourt.Game.Audio;
 /// <summary>
 /// Plays the game's sound effects, each as a short-lived 2D sound object of its own under the manager, and can run one
 /// looping background track. The track's source outlives the scene, so the music goes on through a scene load and the
-/// next level's manager takes it over. A clip that comes in several takes plays them in a changing order, never the
-/// same take twice running, so a sound heard every second stays fresh over an hour. The switches hold for the whole run, across scene loads, and are not stored:
+/// next level's manager takes it over. A clip that comes in several takes plays them in a changing order, never one
+/// of the last two takes again, so a sound heard every second stays fresh over an hour. The switches hold for the whole run, across scene loads, and are not stored:
 /// every run starts with sound and music on.
 /// </summary>
 public sealed class AudioManager : Component
@@ -25,7 +25,7 @@ public sealed class AudioManager : Component
     public AudioSource? m_BGMusic;
 
     private AudioSwitches? mSwitches;
-    private readonly Dictionary<SoundClip, (int Played, int Last)> mTakesPlayed = new();
+    private readonly Dictionary<SoundClip, (int Played, int Last, int BeforeLast)> mTakesPlayed = new();
 
     protected override void OnCreate()
     {
@@ -92,20 +92,26 @@ public sealed class AudioManager : Component
 
     public void SetSoundVolume(float Volume) => m_SoundVolume = Volume;
 
-    // Each play steps on from the take before by one to all but one of the others, by a fixed scramble of the count:
-    // the order sounds unplanned, is the same in every run, and takes nothing from the game's random source, which
+    // Each play takes one of the takes the two plays before did not, picked by a fixed scramble of the count: the
+    // order sounds unplanned, is the same in every run, and takes nothing from the game's random source, which
     // replays and saves depend on.
     private SoundClip NextTake(SoundClip clip)
     {
         var takes = clip.Takes;
         if (takes.Count == 1) return clip;
+        mTakesPlayed.TryGetValue(clip, out var before);
+        var played = before.Played;
+        // The takes of the last two plays (the same one for a sound of two takes, or before the second play) are left out.
+        var (last, beforeLast) = played == 0 ? (-1, -1) : (before.Last, takes.Count > 2 && played > 1 ? before.BeforeLast : before.Last);
+        var free = takes.Count - (last < 0 ? 0 : last == beforeLast ? 1 : 2);
+        var pick = (int)(((uint)played * 2654435761u >> 16) % (uint)free);
         var index = 0;
-        if (mTakesPlayed.TryGetValue(clip, out var before))
+        for (; ; index++)
         {
-            var scramble = (uint)before.Played * 2654435761u >> 16;
-            index = (before.Last + 1 + (int)(scramble % (uint)(takes.Count - 1))) % takes.Count;
+            if (index == last || index == beforeLast) continue;
+            if (pick-- == 0) break;
         }
-        mTakesPlayed[clip] = (before.Played + 1, index);
+        mTakesPlayed[clip] = (played + 1, index, last);
         return takes[index];
     }
 }

@@ -38,7 +38,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void ASoundInTakesNeverPlaysTheSameTakeTwiceRunningAndPlaysThemAll()
+    public void ASoundInTakesNeverPlaysEitherOfTheLastTwoTakesAgainAndPlaysThemAll()
     {
         using var run = new TestRuntime(scenes => new GameObject("AudioManager", scenes).AddComponent<AudioManager>());
         var audio = Manager(run);
@@ -56,7 +56,7 @@ public class AudioManagerTests
         }
 
         Assert.Equal(0, played[0]);
-        for (var i = 1; i < played.Count; i++) Assert.NotEqual(played[i - 1], played[i]);
+        for (var i = 2; i < played.Count; i++) Assert.DoesNotContain(played[i], played.GetRange(i - 2, 2));
         Assert.All(Enumerable.Range(0, takes.Length), take => Assert.InRange(played.Count(p => p == take), 25, 55));
         Assert.All(run.Runtime.Audio.History, record => Assert.Equal("Chirp", record.ClipName));
     }
