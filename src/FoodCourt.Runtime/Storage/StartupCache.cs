@@ -151,7 +151,7 @@ public sealed class StartupCache
             var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
             Span<byte> header = stackalloc byte[HeaderLength];
             // Checked again now that it is open, in case a link took the file's place in between.
-            if (!IsPlainFile(path) || stream.Length < HeaderLength || stream.Length > LargestEntry || stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength
+            if (!IsPlainFile(path) || stream.Length > LargestEntry || stream.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength
                 || !header[..Magic.Length].SequenceEqual(Magic) || !header.Slice(Magic.Length, HashLength).SequenceEqual(KeyHash(key)))
             {
                 stream.Dispose();
@@ -196,9 +196,12 @@ public sealed class StartupCache
 
     private static bool IsLink(string path) => new DirectoryInfo(path) is { Exists: true, LinkTarget: not null };
 
+    // A named pipe or a device reads as a file of no length here, and opening a pipe would wait for a writer: an entry
+    // is never shorter than its header.
     private static bool IsPlainFile(string path)
     {
         var info = new FileInfo(path);
-        return info.Exists && info.LinkTarget is null && (info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) == 0;
+        return info.Exists && info.LinkTarget is null && info.Length >= HeaderLength
+            && (info.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) == 0;
     }
 }

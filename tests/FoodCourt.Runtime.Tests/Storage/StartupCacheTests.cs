@@ -10,7 +10,7 @@ public class StartupCacheTests
     private const string Key = "sound Test build-2";
     private static readonly byte[] Content = [.. Enumerable.Range(0, 4000).Select(i => (byte)(i * 7))];
 
-    public static TheoryData<string> Damages => ["cut short", "a content byte changed", "the checksum changed", "made from another key", "a link to a whole entry", "nothing at all"];
+    public static TheoryData<string> Damages => ["cut short", "a content byte changed", "the checksum changed", "made from another key", "a link to a whole entry", "a named pipe", "nothing at all"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -41,6 +41,11 @@ public class StartupCacheTests
                 var elsewhere = directory.Combine("planted");
                 File.Move(path, elsewhere);
                 File.CreateSymbolicLink(path, elsewhere);
+                break;
+            case "a named pipe":
+                if (!OperatingSystem.IsLinux()) return;
+                File.Delete(path);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
                 break;
             default:
                 File.Delete(path);

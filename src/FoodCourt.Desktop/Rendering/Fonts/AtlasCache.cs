@@ -18,16 +18,16 @@ internal static class AtlasCache
     private const int GlyphBytes = sizeof(int) + 9 * sizeof(float);
 
     /// <summary>The atlas kept for the font at <paramref name="path"/>, or null when there is none for the file as it is now.</summary>
-    public static SdfAtlas? Read(string path)
+    public static SdfAtlas? Read(StartupCache? cache, string path)
     {
-        if (StartupCache.Shared is not { } cache || Keyed(path) is not var (entry, key) || cache.Read(entry, key) is not { } content) return null;
+        if (cache is null || Keyed(path) is not var (entry, key) || cache.Read(entry, key) is not { } content) return null;
         return Decode(content);
     }
 
     /// <summary>Keeps the atlas built for the font at <paramref name="path"/>.</summary>
-    public static void Write(string path, SdfAtlas atlas)
+    public static void Write(StartupCache? cache, string path, SdfAtlas atlas)
     {
-        if (StartupCache.Shared is { } cache && Keyed(path) is var (entry, key)) cache.Write(entry, key, Encode(atlas));
+        if (cache is not null && Keyed(path) is var (entry, key)) cache.Write(entry, key, Encode(atlas));
     }
 
     private static (string Entry, string Key)? Keyed(string path)

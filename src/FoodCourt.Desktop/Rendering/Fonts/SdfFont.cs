@@ -1,5 +1,6 @@
 using System.Text;
 using FoodCourt.Runtime.Services;
+using FoodCourt.Runtime.Storage;
 using Raylib_cs;
 
 namespace FoodCourt.Desktop.Rendering.Fonts;
@@ -38,9 +39,10 @@ public sealed class SdfFont
     /// </summary>
     public static PreparedFont Prepare(string path)
     {
-        if (AtlasCache.Read(path) is { } kept) return new PreparedFont(path, kept, "");
+        var cache = StartupCache.Shared;
+        if (AtlasCache.Read(cache, path) is { } kept) return new PreparedFont(path, kept, "");
         var atlas = TryBuildTrueType(path, out var error);
-        if (atlas is { } built) AtlasCache.Write(path, built);
+        if (atlas is { } built) AtlasCache.Write(cache, path, built);
         return new PreparedFont(path, atlas, error);
     }
 
