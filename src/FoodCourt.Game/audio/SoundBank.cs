@@ -3,8 +3,8 @@ using FoodCourt.Runtime.Audio;
 namespace FoodCourt.Game.Audio;
 
 /// <summary>
-/// The game's sounds, synthesised once for the process, each on a worker thread of its own, from the moment the bank is
-/// first asked for: the program asks as it starts, so the synthesis runs while the window opens and the runtime is made,
+/// The game's sounds, synthesised (or read from the start-up cache) once for the process, each on a worker thread of its
+/// own, from the moment the bank is first asked for: the program asks as it starts, so the synthesis runs while the window opens and the runtime is made,
 /// and a level takes the finished clips. Each scene has a theme of its own, made when a level of that scene first asks
 /// for it; the bank holds on to the theme asked for last, so a level played again goes on with its music, and lets
 /// the others go, as each holds a few megabytes of samples.
@@ -13,6 +13,11 @@ public sealed class SoundBank
 {
     private static readonly Lazy<SoundBank> Shared = new(static () => new SoundBank());
 
+    private readonly Lock mThemesLock = new();
+    private readonly WeakReference<SoundClip>?[] mThemes = new WeakReference<SoundClip>?[MusicTheme.All.Count];
+    // Only held, never read: it keeps the latest theme alive while the weak references let the others go.
+    private SoundClip? mLatestTheme;
+
     private SoundBank()
     {
     }
@@ -20,9 +25,6 @@ public sealed class SoundBank
     /// <summary>The process's bank, its synthesis started on the first call.</summary>
     public static SoundBank Started => Shared.Value;
 
-    private readonly Lock mThemesLock = new();
-    private readonly WeakReference<SoundClip>?[] mThemes = new WeakReference<SoundClip>?[MusicTheme.All.Count];
-    private SoundClip? mLatestTheme;
     public SynthesisedClip WrongSlot { get; } = new(SoundSynth.WrongSlot);
     public SynthesisedClip Place { get; } = new(SoundSynth.Place);
     public SynthesisedClip Pickup { get; } = new(SoundSynth.Pickup);
