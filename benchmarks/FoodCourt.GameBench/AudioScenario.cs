@@ -27,6 +27,13 @@ public static class AudioScenario
     private const double OnsetStep = 0.01;
     private const double LargestShift = 5;
 
+    /// <summary>
+    /// A saved court of two food stands and three tables, so customers keep coming to both stands; too little money for
+    /// a table at its price, enough for a stand once the money key has added some.
+    /// </summary>
+    internal const string TwoStandsThreeTables =
+        """{"version":1,"ints":{"IsTutorialFinished":1,"SavedSlotObjectLevel_SellingSlot_1":1,"SavedSlotObjectLevel_SellingSlot_3":1,"SavedSlotObjectLevel_TableSlot_1":1,"SavedSlotObjectLevel_TableSlot_2":1,"SavedSlotObjectLevel_TableSlot_3":1},"floats":{"MoneyTotalIncome":5,"TablePrice":1000}}""";
+
     private static readonly string[] Expected =
     [
         "SFX_Notice", "SFX_SelectObject", "SFX_Merge", "SFX_StandReveal", "SFX_AngryFace", "SFX_ButtonClick", "SFX_Pause",
@@ -63,10 +70,7 @@ public static class AudioScenario
     {
         var data = Path.Combine(work, "data");
         Directory.CreateDirectory(data);
-        // Two food stands and three tables, so customers keep coming to both stands; too little money for a table
-        // at its price, enough for a stand once the money key has added some.
-        File.WriteAllText(Path.Combine(data, "settings.json"),
-            """{"version":1,"ints":{"IsTutorialFinished":1,"SavedSlotObjectLevel_SellingSlot_1":1,"SavedSlotObjectLevel_SellingSlot_3":1,"SavedSlotObjectLevel_TableSlot_1":1,"SavedSlotObjectLevel_TableSlot_2":1,"SavedSlotObjectLevel_TableSlot_3":1},"floats":{"MoneyTotalIncome":5,"TablePrice":1000}}""");
+        File.WriteAllText(Path.Combine(data, "settings.json"), TwoStandsThreeTables);
         var script = Path.Combine(work, "script.txt");
         File.WriteAllText(script, Script());
 

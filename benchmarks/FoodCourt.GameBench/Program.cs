@@ -15,6 +15,8 @@ var scenarios = new Dictionary<string, Func<BenchArguments, int>>(StringComparer
     ["draw"] = DrawScenario.Run,
     ["pace"] = PaceScenario.Run,
     ["audio"] = AudioScenario.Run,
+    ["music"] = MusicScenario.Run,
+    ["listen"] = ListenScenario.Run,
 };
 
 if (args.Length == 0 || !scenarios.TryGetValue(args[0], out var scenario))

@@ -17,8 +17,17 @@ public static class ProgramRuns
     /// Wall seconds from process start to exit of the program (<c>dotnet program args</c> for a built assembly,
     /// <c>program args</c> for a native executable); throws when it fails.
     /// </summary>
-    public static double TimeToExit(string program, IReadOnlyList<string> arguments, IDictionary<string, string>? environment = null)
+    public static double TimeToExit(string program, IReadOnlyList<string> arguments, IDictionary<string, string>? environment = null) =>
+        TimeAndProcessorToExit(program, arguments, environment).Seconds;
+
+    /// <summary>
+    /// <see cref="TimeToExit"/>, with the processor seconds the program used on all its threads (NaN where they cannot
+    /// be read).
+    /// </summary>
+    public static (double Seconds, double ProcessorSeconds) TimeAndProcessorToExit(string program, IReadOnlyList<string> arguments,
+        IDictionary<string, string>? environment = null)
     {
+        var processorBefore = ChildrenCpuClock.Seconds();
         var start = DesktopProgram.StartInfo(program, arguments);
         if (environment is not null)
         {
@@ -31,7 +40,8 @@ public static class ProgramRuns
         process.WaitForExit();
         var seconds = clock.Elapsed.TotalSeconds;
         if (process.ExitCode != 0) throw new InvalidOperationException($"{program} {string.Join(' ', arguments)} exited {process.ExitCode}: {errors.Result}{output.Result}");
-        return seconds;
+        var processor = ChildrenCpuClock.Seconds() - processorBefore;
+        return (seconds, processor ?? double.NaN);
     }
 
     /// <summary>A fresh empty directory under the temporary folder.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using FoodCourt.Game;
 using FoodCourt.Runtime.Hosting;
+using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.GameBench;
 
@@ -9,7 +10,8 @@ namespace FoodCourt.GameBench;
 /// the exit after its first frame, headless and (when Xvfb is there) windowed under a virtual screen that is started
 /// once beforehand, so its own start-up is not counted; beside it, <c>--version</c>, which starts the program and
 /// leaves at once, is what starting the process costs (.NET's start-up for an assembly). In this process, cold, the
-/// game's own share: the runtime made, the level scene built and its first frame run.
+/// game's own share: the runtime made, the level scene built and its first frame run. The program runs with an empty
+/// start-up cache and with a filled one; <c>--before</c> names an earlier build measured beside it, run for run.
 /// </summary>
 public static class StartupScenario
 {
@@ -18,7 +20,7 @@ public static class StartupScenario
     {
         var runs = args.Integer("runs", 10);
         var program = ProgramRuns.Locate(args);
-        Report.Heading($"Start-up of {program}, median of {runs} runs", $"startup --runs {runs} --program {program}");
+        Report.Heading($"Start-up of {program}, median of {runs} runs", $"startup --runs {runs} --program {program}" + (args.Text("before") is { } old ? $" --before {old}" : ""));
 
         var cold = Stopwatch.StartNew();
         using (var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false }))
@@ -30,28 +32,68 @@ public static class StartupScenario
         }
 
         var data = ProgramRuns.TemporaryDirectory("startup");
+        var before = args.Text("before") is { } named ? Path.GetFullPath(named) : null;
+        var builds = before is null ? new[] { ("", program) } : new[] { ("this build", program), ("the build before", before) };
+        var warmCaches = new string[builds.Length];
+        using var screen = VirtualScreen.IsAvailable ? VirtualScreen.Start() : null;
+        var display = screen is null ? null : new Dictionary<string, string> { ["DISPLAY"] = screen.Display };
         try
         {
-            var version = Median(runs, () => ProgramRuns.TimeToExit(program, ["--version"]));
-            Report.Figure("program start-up (--version: start, parse, exit)", $"{Report.Number(version * 1000)} ms");
-            var headless = Median(runs, () => ProgramRuns.TimeToExit(program, ["--headless", "--data-dir", data, "--frames", "1"]));
-            Report.Figure("process start to exit after the first frame, headless", $"{Report.Number(headless * 1000)} ms");
-            if (!VirtualScreen.IsAvailable)
+            for (var b = 0; b < builds.Length; b++)
+            {
+                var version = Median(runs, () => ProgramRuns.TimeToExit(builds[b].Item2, ["--version"]));
+                Report.Figure($"program start-up (--version: start, parse, exit){Of(builds[b].Item1)}", $"{Report.Number(version * 1000)} ms");
+                // The warm cache is filled by a run long enough for the music, which is made last, to be kept: a window's
+                // second and a half, or, without a screen, a headless run, which leaves before the music is done.
+                warmCaches[b] = ProgramRuns.TemporaryDirectory("startup-cache");
+                ProgramRuns.TimeToExit(builds[b].Item2, display is null ? ["--headless", "--data-dir", data, "--frames", "1"] : ["--data-dir", data, "--frames", "90"], Cached(display, warmCaches[b]));
+                Report.Figure($"entries in the warm cache{Of(builds[b].Item1)}", $"{Directory.GetFiles(warmCaches[b]).Length}");
+            }
+            Compare(builds, warmCaches, runs, "first frame, headless", ["--headless", "--data-dir", data, "--frames", "1"], null);
+            if (display is null)
             {
                 Report.Figure("windowed", "not measured: Xvfb is not installed");
                 return 0;
             }
-            using var screen = VirtualScreen.Start();
-            var display = new Dictionary<string, string> { ["DISPLAY"] = screen.Display };
-            var windowed = Median(runs, () => ProgramRuns.TimeToExit(program, ["--data-dir", data, "--frames", "1"], display));
-            Report.Figure("process start to exit after the first frame drawn, windowed (software OpenGL)", $"{Report.Number(windowed * 1000)} ms");
+            Compare(builds, warmCaches, runs, "first frame drawn, windowed (software OpenGL)", ["--data-dir", data, "--frames", "1"], display);
         }
         finally
         {
             Directory.Delete(data, recursive: true);
+            foreach (var cache in warmCaches)
+                if (cache is not null) Directory.Delete(cache, recursive: true);
         }
         return 0;
     }
+
+    // Process start to exit after the first frame, wall clock and processor time, with an empty start-up cache at every
+    // run (cold) and with the cache an earlier run filled (warm), the builds taking turns run by run so that the machine's
+    // load falls on them alike.
+    private static void Compare((string Label, string Program)[] builds, string[] warmCaches, int runs, string what, string[] arguments, Dictionary<string, string>? environment)
+    {
+        foreach (var warm in new[] { false, true })
+        {
+            var walls = new double[builds.Length][];
+            var processors = new double[builds.Length][];
+            for (var b = 0; b < builds.Length; b++) (walls[b], processors[b]) = (new double[runs], new double[runs]);
+            for (var run = 0; run < runs; run++)
+                for (var b = 0; b < builds.Length; b++)
+                {
+                    var cache = warm ? warmCaches[b] : ProgramRuns.TemporaryDirectory("startup-cache");
+                    (walls[b][run], processors[b][run]) = ProgramRuns.TimeAndProcessorToExit(builds[b].Program, arguments, Cached(environment, cache));
+                    if (!warm) Directory.Delete(cache, recursive: true);
+                }
+            for (var b = 0; b < builds.Length; b++)
+                Report.Figure($"process start to exit after the {what}, {(warm ? "warm" : "cold")} cache{Of(builds[b].Label)}",
+                    $"{Report.Number(Distribution.Of(walls[b]).Median * 1000)} ms (spread {Report.Number(walls[b].Min() * 1000)}–{Report.Number(walls[b].Max() * 1000)}), "
+                    + $"processor {Report.Number(Distribution.Of(processors[b]).Median * 1000)} ms");
+        }
+    }
+
+    private static Dictionary<string, string> Cached(Dictionary<string, string>? environment, string cache) =>
+        new(environment ?? new Dictionary<string, string>()) { [StartupCache.DirectoryVariable] = cache };
+
+    private static string Of(string label) => label.Length == 0 ? "" : $", {label}";
 
     private static double Median(int runs, Func<double> measure)
     {

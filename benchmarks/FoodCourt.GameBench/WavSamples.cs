@@ -61,6 +61,9 @@ public sealed class WavSamples
         return Math.Sqrt(sum / stretch.Length);
     }
 
+    /// <summary>The share of the energy from <paramref name="from"/> to <paramref name="to"/> seconds above <paramref name="cutoff"/> hertz.</summary>
+    public double ShareAbove(double from, double to, double cutoff) => FoodCourt.Testing.SoundLevels.ShareAbove(Stretch(from, to), SampleRate, cutoff);
+
     /// <summary>
     /// How sharply the sound grows at each step of <paramref name="stepSeconds"/>: the rise of the RMS level from the
     /// step before, or 0 where it falls. Sounds starting show as peaks.

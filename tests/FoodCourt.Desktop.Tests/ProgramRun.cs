@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.Desktop.Tests;
 
@@ -14,6 +15,8 @@ internal static class ProgramRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // No run depends on what an earlier one kept.
+        start.Environment[StartupCache.DirectoryVariable] = StartupCache.Off;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "FoodCourt.Desktop.dll"));
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return Process.Start(start)!;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.Testing;
 
@@ -33,6 +34,8 @@ public static class DesktopProgram
     /// <summary>
     /// How to start <paramref name="program"/> with <paramref name="arguments"/>, its output and errors read by the caller:
     /// a built assembly (<c>.dll</c>) through <c>dotnet</c>, anything else (the native release's executable) as it is.
+    /// The program keeps no start-up cache, so no run depends on what an earlier one left; a caller that measures the
+    /// cache names one in <see cref="StartupCache.DirectoryVariable"/>.
     /// </summary>
     public static ProcessStartInfo StartInfo(string program, IEnumerable<string> arguments)
     {
@@ -43,6 +46,7 @@ public static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.Environment[StartupCache.DirectoryVariable] = StartupCache.Off;
         if (assembly) start.ArgumentList.Add(program);
         foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return start;

@@ -93,6 +93,15 @@ public sealed class VoiceMixer
     private static void MixVoice(ref MixedVoice voice, Span<float> output)
     {
         if (voice.Done) return;
+        if (!voice.Clip.IsReady)
+        {
+            // A clip still being made (the music, on a cold start) keeps its time silently and fades in once it is there,
+            // rather than holding up the frame that mixes.
+            voice.Cursor += voice.Step * output.Length;
+            voice.Gain = 0f;
+            if (voice.Cursor >= voice.Clip.SampleCount) voice.Cursor = voice.Loop ? voice.Cursor % voice.Clip.SampleCount : voice.Clip.SampleCount;
+            return;
+        }
         var samples = voice.Clip.Samples;
         var count = samples.Length;
         for (var i = 0; i < output.Length; i++)

@@ -25,6 +25,8 @@ public static class GameLauncher
     /// <summary>Runs the game and returns the process exit code.</summary>
     public static int Run(CommandLineOptions options)
     {
+        // First, so that the sounds and the fonts, which start at once on worker threads, find what earlier runs kept.
+        StartupCache.OpenShared();
         if (options.CheckProjection) return CheckProjection(options);
         // Listened for from here on, so a signal while the game loads still ends the run through its exit path.
         using var ending = EndRequest.Listen();
@@ -121,6 +123,7 @@ public static class GameLauncher
         try
         {
             runtime.Log.Info($"Seed {seed} (--seed {seed} plays the same game again for the same input).");
+            StartupCache.Shared?.ReportTo(runtime.Log);
             if (options.Reset)
             {
                 runtime.Settings.DeleteAll();

@@ -7,8 +7,10 @@ namespace FoodCourt.Game.Audio;
 /// <summary>
 /// Plays the game's sound effects, each as a short-lived 2D sound object of its own under the manager, and can run one
 /// looping background track. The track's source outlives the scene, so the music goes on through a scene load and the
-/// next level's manager takes it over. The switches hold for the whole run, across scene loads, and are not stored:
-/// every run starts with sound and music on. The player's volumes from the options scale both, and are stored.
+/// next level's manager takes it over. A clip that comes in several takes plays them in a changing order, never one
+/// of the last two takes again, so a sound heard every second stays fresh over an hour. The switches hold for the
+/// whole run, across scene loads, and are not stored: every run starts with sound and music on. The player's volumes
+/// from the options scale both, and are stored.
 /// </summary>
 public sealed class AudioManager : Component
 {
@@ -25,6 +27,7 @@ public sealed class AudioManager : Component
 
     private AudioSwitches? mSwitches;
     private float mTrackVolume = 1f;
+    private readonly Dictionary<SoundClip, (int Played, int Last, int BeforeLast)> mTakesPlayed = new();
 
     protected override void OnCreate()
     {
@@ -38,9 +41,10 @@ public sealed class AudioManager : Component
     public GameObject? Play2DSound(SoundClip? Clip, float Pitch, float VolumeMultiplier, bool Looped)
     {
         if (!m_SoundState || Clip is null) return null;
+        var take = NextTake(Clip);
         var sound = new GameObject(SoundObjectPrefix + Clip.Name, Transform);
         var source = sound.AddComponent<AudioSource>();
-        source.Clip = Clip;
+        source.Clip = take;
         source.Loop = Looped;
         source.PlayOnCreate = true;
         source.SpatialBlend = 0f;
@@ -48,7 +52,7 @@ public sealed class AudioManager : Component
         source.Pitch = Pitch;
         source.Play();
         // The clip's own length, not divided by the pitch: a lowered sound is cut off at its nominal end.
-        if (!Looped) Runtime.Scenes.Destroy(sound, Clip.Length);
+        if (!Looped) Runtime.Scenes.Destroy(sound, take.Length);
         return sound;
     }
 
@@ -95,5 +99,28 @@ public sealed class AudioManager : Component
     public void ApplyMusicVolume()
     {
         if (m_BGMusic.Exists()) m_BGMusic.Volume = mTrackVolume * Runtime.PlayerOptions.MusicVolume;
+    }
+
+    // Each play takes one of the takes the two plays before did not, picked by a fixed scramble of the count: the
+    // order sounds unplanned, is the same in every run, and takes nothing from the game's random source, which
+    // replays and saves depend on.
+    private SoundClip NextTake(SoundClip clip)
+    {
+        var takes = clip.Takes;
+        if (takes.Count == 1) return clip;
+        mTakesPlayed.TryGetValue(clip, out var before);
+        var played = before.Played;
+        // The takes of the last two plays (the same one for a sound of two takes, or before the second play) are left out.
+        var (last, beforeLast) = played == 0 ? (-1, -1) : (before.Last, takes.Count > 2 && played > 1 ? before.BeforeLast : before.Last);
+        var free = takes.Count - (last < 0 ? 0 : last == beforeLast ? 1 : 2);
+        var pick = (int)(((uint)played * 2654435761u >> 16) % (uint)free);
+        var index = 0;
+        for (; ; index++)
+        {
+            if (index == last || index == beforeLast) continue;
+            if (pick-- == 0) break;
+        }
+        mTakesPlayed[clip] = (played + 1, index, last);
+        return takes[index];
     }
 }

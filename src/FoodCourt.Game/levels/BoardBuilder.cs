@@ -30,8 +30,8 @@ public static class BoardBuilder
     private static readonly Color RefusedFill = Color.FromHex("#FF4D5E66");
     private static readonly Color WaitMark = Color.FromHex("#FFFFFF99");
     private const float PadlockScale = 1.6f;
-    // Well under the effects: the music is synthesised 3 dB quieter than they are and played at this volume.
-    private const float MusicVolume = 0.35f;
+    /// <summary>The music's volume: synthesised to the effects' peak, it plays about 11 dB under their level.</summary>
+    public const float MusicVolume = 0.75f;
 
     // Towards the back of the tile, leaving room in front for the level that opens it.
     private const float LabelledPadlockZ = 0.35f;
@@ -101,9 +101,16 @@ public static class BoardBuilder
 
         new GameObject("AudioManager", scenes).AddComponent<AudioManager>();
         var music = new GameObject("MusicManager", scenes).AddComponent<MusicManager>();
-        music.m_DefaultBGM = sounds.Music;
+        music.m_DefaultBGM = sounds.Music(SceneOf(palette));
         music.m_BGMVolume = MusicVolume;
         return game;
+    }
+
+    private static int SceneOf(LevelPalette palette)
+    {
+        for (var i = 0; i < LevelPalette.All.Count; i++)
+            if (ReferenceEquals(LevelPalette.All[i], palette)) return i;
+        return 0;
     }
 
     private static void PlaceOnBoard(Slot slot, int row, int column)

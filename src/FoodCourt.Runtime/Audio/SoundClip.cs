@@ -3,13 +3,15 @@ namespace FoodCourt.Runtime.Audio;
 /// <summary>
 /// An immutable mono sound: samples from -1 to 1 at a sample rate, shared by reference by every source that plays it.
 /// A clip of a known length can have its samples made on a worker thread (<see cref="Synthesising"/>): it plays, for
-/// the game, at once, and only reading its samples waits for them.
+/// the game, at once, and only reading its samples waits for them. A clip heard very often can come in several takes
+/// (<see cref="Takes"/>), the same sound played a little differently, so that the ear does not tire of it.
 /// </summary>
 public sealed class SoundClip
 {
     private readonly Task<float[]>? _pending;
     private readonly int _sampleCount;
     private float[]? _samples;
+    private SoundClip[]? _takes;
 
     /// <summary>A clip holding a copy of <paramref name="samples"/>.</summary>
     public SoundClip(string name, ReadOnlySpan<float> samples, int sampleRate)
@@ -54,8 +56,29 @@ public sealed class SoundClip
     /// <summary>Length in seconds when played at pitch 1.</summary>
     public float Length => (float)_sampleCount / SampleRate;
 
+    /// <summary>True once the samples are there, so reading them does not wait.</summary>
+    public bool IsReady => _samples is not null || _pending!.IsCompleted;
+
     /// <summary>The largest absolute sample value.</summary>
     public float Peak => PeakOf(Samples);
+
+    /// <summary>This clip and its other takes, this one first; a clip of one take lists only itself.</summary>
+    public IReadOnlyList<SoundClip> Takes => _takes ??= [this];
+
+    /// <summary>
+    /// The first of <paramref name="takes"/>, carrying them all as its <see cref="Takes"/>; every take bears the same
+    /// name, so the play history and the counts see one sound.
+    /// </summary>
+    public static SoundClip Varied(IReadOnlyList<SoundClip> takes)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(takes.Count);
+        var first = takes[0];
+        for (var i = 1; i < takes.Count; i++)
+            if (takes[i].Name != first.Name) throw new ArgumentException($"The takes of '{first.Name}' cannot include '{takes[i].Name}'.", nameof(takes));
+        if (first._takes is not null) throw new InvalidOperationException($"Clip '{first.Name}' already has its takes.");
+        first._takes = [.. takes];
+        return first;
+    }
 
     /// <summary>Wraps an array the caller hands over and never touches again, without copying it.</summary>
     internal static SoundClip Adopt(string name, float[] samples, int sampleRate) => new(name, samples, sampleRate);

@@ -2,44 +2,42 @@ namespace FoodCourt.Runtime.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised in code at <see cref="SynthMix.SampleRate"/> with <see cref="SynthMix"/>: short, bright
-/// effects and a soft music loop. Every call builds a new clip, the same every time; build each once and share it.
+/// effects, some of them in several takes, and the scenes' music. Every call builds a new clip, the same every time; build each once and share it.
 /// </summary>
 public static class SoundSynth
 {
-    /// <summary>Peak level of the effects, in dB below full scale.</summary>
+    /// <summary>Peak level of the effects and of the music (which its volume then sets under them), in dB below full scale.</summary>
     public const float EffectPeakDecibels = -3f;
 
-    /// <summary>Peak level of the music and of the small interface and customer sounds, which sit under the other effects.</summary>
+    /// <summary>Peak level of the small interface and customer sounds, which sit under the other effects.</summary>
     public const float QuietPeakDecibels = -6f;
 
-    /// <summary>Beats per minute of <see cref="Music"/>.</summary>
-    public const float MusicTempo = 112f;
-
-    // The music's tune over its four bars: (beat it starts on, MIDI note, length in beats), on the chords' own notes
-    // and the C major pentatonic scale, so it never rubs against the harmony.
-    private static readonly (float Beat, int Note, float Beats)[] MusicMelody =
-    [
-        (0f, 76, 1f), (1f, 79, 1f), (2f, 81, 0.5f), (2.5f, 79, 0.5f), (3f, 76, 1f),
-        (4f, 74, 1f), (5f, 79, 1f), (6f, 74, 0.5f), (6.5f, 71, 0.5f), (7f, 74, 1f),
-        (8f, 72, 1f), (9f, 76, 1f), (10f, 81, 1f), (11f, 79, 0.5f), (11.5f, 76, 0.5f),
-        (12f, 77, 1f), (13f, 81, 1f), (14f, 79, 2f),
-    ];
+    // The income clink's takes: its two notes, on the E major pentatonic scale round the first take's B and E.
+    private static readonly (int First, int Second)[] IncomeNotes = [(83, 88), (80, 85), (85, 90), (83, 90), (78, 83), (80, 88)];
 
     /// <summary>Frequency in hertz of a MIDI note number (60 is middle C, 69 is the 440 Hz A).</summary>
     public static float NoteFrequency(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
 
-    /// <summary>Picking an item up: a short, soft pop that glides up.</summary>
-    public static SoundClip Pickup() => new SynthMix()
-        .Add(0f, new Tone(Waveform.Sine, 420f, 0.09f, new Envelope(0.004f, 0.06f, 0.2f, 0.03f)) { SweepTo = 950f })
-        .Add(0f, new Tone(Waveform.Triangle, 840f, 0.06f, Envelope.Pluck(0.05f)) { Gain = 0.25f, SweepTo = 1900f })
-        .ToClip(nameof(Pickup), EffectPeakDecibels);
+    /// <summary>Picking an item up: a short, soft pop that glides up; four takes start it a little lower or higher.</summary>
+    public static SoundClip Pickup() => Takes(4, take =>
+    {
+        var lift = MathF.Pow(2f, (take switch { 1 => 2, 2 => -2, 3 => 4, _ => 0 }) / 12f);
+        return new SynthMix()
+            .Add(0f, new Tone(Waveform.Sine, 420f * lift, 0.09f, new Envelope(0.004f, 0.06f, 0.2f, 0.03f)) { SweepTo = 950f * lift })
+            .Add(0f, new Tone(take % 2 == 0 ? Waveform.Triangle : Waveform.Sine, 840f * lift, 0.06f, Envelope.Pluck(0.05f)) { Gain = 0.25f, SweepTo = 1900f * lift })
+            .ToClip(nameof(Pickup), EffectPeakDecibels);
+    });
 
-    /// <summary>Setting an item down: a wooden thunk with a small click on top.</summary>
-    public static SoundClip Place() => new SynthMix()
-        .Add(0f, new Tone(Waveform.Sine, 190f, 0.14f, Envelope.Pluck(0.12f)) { SweepTo = 80f })
-        .Add(0f, new Tone(Waveform.Triangle, 620f, 0.05f, Envelope.Pluck(0.04f)) { Gain = 0.35f, SweepTo = 380f })
-        .Add(0f, new Tone(Waveform.Noise, 9000f, 0.015f, Envelope.Pluck(0.012f)) { Gain = 0.3f })
-        .ToClip(nameof(Place), EffectPeakDecibels);
+    /// <summary>Setting an item down: a wooden thunk with a small click on top; four takes, as if on slightly different wood.</summary>
+    public static SoundClip Place() => Takes(4, take =>
+    {
+        var wood = 1f + (take switch { 1 => 0.08f, 2 => -0.07f, 3 => 0.15f, _ => 0f });
+        return new SynthMix(seed: 1 + take)
+            .Add(0f, new Tone(Waveform.Sine, 190f * wood, 0.14f, Envelope.Pluck(0.12f)) { SweepTo = 80f * wood })
+            .Add(0f, new Tone(Waveform.Triangle, 620f / wood, 0.05f, Envelope.Pluck(0.04f)) { Gain = 0.35f, SweepTo = 380f / wood })
+            .Add(0f, new Tone(Waveform.Noise, 9000f * wood, 0.015f, Envelope.Pluck(0.012f)) { Gain = 0.3f })
+            .ToClip(nameof(Place), EffectPeakDecibels);
+    });
 
     /// <summary>An item dropped where it cannot go: two low, buzzy notes falling.</summary>
     public static SoundClip WrongSlot()
@@ -53,12 +51,19 @@ public static class SoundSynth
             .ToClip(nameof(WrongSlot), EffectPeakDecibels);
     }
 
-    /// <summary>Two items merged: a bright arpeggio rising through a major chord, with a sparkle above it.</summary>
-    public static SoundClip Merge() => new SynthMix()
-        .AddArpeggio(0f, 0.055f, new Tone(Waveform.Triangle, NoteFrequency(84), 0.22f, Envelope.Pluck(0.2f)), 0, 4, 7, 12)
-        .AddArpeggio(0.02f, 0.055f, new Tone(Waveform.Sine, NoteFrequency(96), 0.12f, Envelope.Pluck(0.1f)) { Gain = 0.25f }, 0, 4, 7, 12)
-        .Add(0.1f, new Tone(Waveform.Sine, 1500f, 0.3f, new Envelope(0.05f, 0.2f, 0f, 0.05f)) { Gain = 0.15f, SweepTo = 4200f })
-        .ToClip(nameof(Merge), EffectPeakDecibels);
+    /// <summary>
+    /// Two items merged: a bright arpeggio rising through a major chord, with a sparkle above it; four takes climb from C,
+    /// D, F or G.
+    /// </summary>
+    public static SoundClip Merge() => Takes(4, take =>
+    {
+        var root = 84 + take switch { 1 => 2, 2 => 5, 3 => -5, _ => 0 };
+        return new SynthMix()
+            .AddArpeggio(0f, 0.055f, new Tone(Waveform.Triangle, NoteFrequency(root), 0.22f, Envelope.Pluck(0.2f)), 0, 4, 7, 12)
+            .AddArpeggio(0.02f, 0.055f, new Tone(Waveform.Sine, NoteFrequency(root + 12), 0.12f, Envelope.Pluck(0.1f)) { Gain = 0.25f }, 0, 4, 7, 12)
+            .Add(0.1f, new Tone(Waveform.Sine, 1500f, 0.3f, new Envelope(0.05f, 0.2f, 0f, 0.05f)) { Gain = 0.15f, SweepTo = 4200f })
+            .ToClip(nameof(Merge), EffectPeakDecibels);
+    });
 
     /// <summary>Something bought: the clack of a till drawer and two bell dings.</summary>
     public static SoundClip Purchase()
@@ -71,22 +76,31 @@ public static class SoundSynth
         return mix.ToClip(nameof(Purchase), EffectPeakDecibels);
     }
 
-    /// <summary>Money earned: a quick two-note coin clink.</summary>
-    public static SoundClip Income()
+    /// <summary>
+    /// Money earned: a quick two-note coin clink, heard about every second, so it comes in six takes: the two notes
+    /// climb to different places of one bright pentatonic scale and lean more or less on the square wave's edge.
+    /// </summary>
+    public static SoundClip Income() => Takes(IncomeNotes.Length, take =>
     {
-        var clink = new Tone(Waveform.Square, NoteFrequency(83), 0.07f, Envelope.Pluck(0.06f)) { Gain = 0.3f };
-        var ring = new Tone(Waveform.Square, NoteFrequency(88), 0.28f, Envelope.Pluck(0.26f)) { Gain = 0.3f };
+        var (first, second) = IncomeNotes[take];
+        var edge = 0.22f + 0.04f * (take % 3);
+        var clink = new Tone(Waveform.Square, NoteFrequency(first), 0.07f, Envelope.Pluck(0.06f)) { Gain = edge };
+        var ring = new Tone(Waveform.Square, NoteFrequency(second), 0.28f, Envelope.Pluck(0.24f + 0.01f * take)) { Gain = edge };
         return new SynthMix()
-            .Add(0f, clink).Add(0f, clink with { Wave = Waveform.Sine, Gain = 0.7f })
-            .Add(0.07f, ring).Add(0.07f, ring with { Wave = Waveform.Sine, Gain = 0.7f })
+            .Add(0f, clink).Add(0f, clink with { Wave = Waveform.Sine, Gain = 1f - edge })
+            .Add(0.07f, ring).Add(0.07f, ring with { Wave = Waveform.Sine, Gain = 1f - edge })
             .ToClip(nameof(Income), EffectPeakDecibels);
-    }
+    });
 
-    /// <summary>A button pressed: a tiny, soft tick.</summary>
-    public static SoundClip ButtonClick() => new SynthMix()
-        .Add(0f, new Tone(Waveform.Sine, 1400f, 0.035f, Envelope.Pluck(0.03f)) { SweepTo = 900f })
-        .Add(0f, new Tone(Waveform.Noise, 12000f, 0.008f, Envelope.Pluck(0.006f)) { Gain = 0.3f })
-        .ToClip(nameof(ButtonClick), QuietPeakDecibels);
+    /// <summary>A button pressed: a tiny, soft tick, in three takes a shade apart.</summary>
+    public static SoundClip ButtonClick() => Takes(3, take =>
+    {
+        var shade = 1f + 0.06f * take;
+        return new SynthMix(seed: 1 + take)
+            .Add(0f, new Tone(Waveform.Sine, 1400f * shade, 0.035f, Envelope.Pluck(0.03f)) { SweepTo = 900f * shade })
+            .Add(0f, new Tone(Waveform.Noise, 12000f, 0.008f, Envelope.Pluck(0.006f)) { Gain = 0.3f })
+            .ToClip(nameof(ButtonClick), QuietPeakDecibels);
+    });
 
     /// <summary>The game paused: two soft notes stepping down a fifth, like setting something down.</summary>
     public static SoundClip Pause() => TwoStep(nameof(Pause), 79, 72);
@@ -134,12 +148,16 @@ public static class SoundSynth
             .ToClip(nameof(Notice), EffectPeakDecibels);
     }
 
-    /// <summary>A customer's happy face: a tiny bird-like chirp, two quick glides up.</summary>
-    public static SoundClip HappyFace() => new SynthMix()
-        .Add(0f, new Tone(Waveform.Sine, 1500f, 0.05f, Envelope.Pluck(0.045f)) { SweepTo = 2500f })
-        .Add(0.065f, new Tone(Waveform.Sine, 1800f, 0.07f, Envelope.Pluck(0.065f)) { SweepTo = 3200f })
-        .Add(0.065f, new Tone(Waveform.Triangle, 900f, 0.05f, Envelope.Pluck(0.04f)) { Gain = 0.15f, SweepTo = 1600f })
-        .ToClip(nameof(HappyFace), QuietPeakDecibels);
+    /// <summary>A customer's happy face: a tiny bird-like chirp, two quick glides up; four birds, each its own height.</summary>
+    public static SoundClip HappyFace() => Takes(4, take =>
+    {
+        var bird = MathF.Pow(2f, (take switch { 1 => 3, 2 => -2, 3 => 5, _ => 0 }) / 12f);
+        return new SynthMix()
+            .Add(0f, new Tone(Waveform.Sine, 1500f * bird, 0.05f, Envelope.Pluck(0.045f)) { SweepTo = 2500f * bird })
+            .Add(0.065f, new Tone(Waveform.Sine, 1800f * bird, 0.07f, Envelope.Pluck(0.065f)) { SweepTo = 3200f * bird })
+            .Add(0.065f, new Tone(Waveform.Triangle, 900f * bird, 0.05f, Envelope.Pluck(0.04f)) { Gain = 0.15f, SweepTo = 1600f * bird })
+            .ToClip(nameof(HappyFace), QuietPeakDecibels);
+    });
 
     /// <summary>A customer's angry face: a low grumble, three mumbled syllables sinking in pitch.</summary>
     public static SoundClip AngryFace()
@@ -190,54 +208,29 @@ public static class SoundSynth
     }
 
     /// <summary>
-    /// The background music: four bars of C, G, A minor and F at <see cref="MusicTempo"/> (about 8.6 s): a bouncy
-    /// melody on top, a soft pad with a bass and a light kick, a plucked arpeggio, off-beat chord plucks, a bell on each
-    /// bar and a quiet shaker. It is mixed as a loop, so what rings past its end sounds at its start and the seam is seamless;
-    /// the last bar's melody note leads back into the first.
+    /// The background music of scene <paramref name="theme"/> (0 to 2): its <see cref="MusicTheme"/> composed out as a
+    /// loop of about two and a half minutes, seamless at its seam.
     /// </summary>
-    public static SoundClip Music()
-    {
-        var beat = 60f / MusicTempo;
-        var bar = 4f * beat;
-        var mix = SynthMix.Loop(MusicSeconds(), seed: 7);
-        int[] roots = [60, 55, 57, 53];
-        int[] thirds = [4, 4, 3, 4];
-        for (var b = 0; b < roots.Length; b++)
-        {
-            var at = b * bar;
-            var third = thirds[b];
-            // The pad rings a little into the next bar (and the last one into the first), so the chords overlap.
-            mix.AddChord(at, new Tone(Waveform.Triangle, NoteFrequency(roots[b]), bar + 0.3f, new Envelope(0.4f, 0f, 1f, 0.5f)) { Gain = 0.12f }, 0, third, 7);
-            var bass = new Tone(Waveform.Triangle, NoteFrequency(roots[b] - 12), 0.45f, new Envelope(0.01f, 0.25f, 0.5f, 0.12f)) { Gain = 0.3f };
-            mix.Add(at, bass).Add(at + 1.5f * beat, bass with { Seconds = 0.25f }).Add(at + 2f * beat, bass);
-            mix.AddArpeggio(at, beat / 2f, new Tone(Waveform.Sine, NoteFrequency(roots[b] + 12), 0.25f, Envelope.Pluck(0.22f)) { Gain = 0.08f },
-                0, third, 7, 12, 7, third, 7, 12);
-            mix.Add(at, new Tone(Waveform.Sine, NoteFrequency(roots[b] + 24 + 7), 0.8f, Envelope.Pluck(0.6f)) { Gain = 0.05f });
-            for (var q = 0; q < 4; q++)
-            {
-                var offBeat = at + q * beat + beat / 2f;
-                mix.Add(offBeat, new Tone(Waveform.Noise, 11000f, 0.05f, Envelope.Pluck(0.04f)) { Gain = 0.04f });
-                mix.AddChord(offBeat, new Tone(Waveform.Triangle, NoteFrequency(roots[b] + 12), 0.1f, Envelope.Pluck(0.08f)) { Gain = 0.045f }, 0, third, 7);
-                if (q % 2 == 0) mix.Add(at + q * beat, new Tone(Waveform.Sine, 130f, 0.14f, Envelope.Pluck(0.13f)) { Gain = 0.2f, SweepTo = 45f });
-            }
-        }
-        foreach (var (atBeat, note, beats) in MusicMelody)
-        {
-            var lead = new Tone(Waveform.Triangle, NoteFrequency(note), beats * beat, new Envelope(0.01f, 0.12f, 0.45f, 0.06f)) { Gain = 0.16f };
-            mix.Add(atBeat * beat, lead).Add(atBeat * beat, lead with { Wave = Waveform.Sine, Frequency = lead.Frequency * 2f, Gain = 0.04f });
-        }
-        return mix.ToClip(nameof(Music), QuietPeakDecibels);
-    }
+    public static SoundClip Music(int theme) => MusicComposer.Compose(MusicTheme.All[theme], nameof(Music), EffectPeakDecibels);
 
     /// <summary>
-    /// <see cref="Music"/> made on a worker thread, starting now: the clip is there at once, with its length, and only
-    /// reading its samples waits for them.
+    /// <see cref="Music"/> made on a worker thread, starting now, or read from the <see cref="SoundCache"/>: the clip is
+    /// there at once, with its length, and only reading its samples waits for them.
     /// </summary>
-    public static SoundClip MusicSynthesising() =>
-        SoundClip.Synthesising(nameof(Music), SynthMix.LoopLength(MusicSeconds()), SynthMix.SampleRate, Music);
+    public static SoundClip MusicSynthesising(int theme)
+    {
+        var count = SynthMix.LoopLength(MusicTheme.All[theme].Seconds, MusicComposer.SampleRate);
+        return SoundClip.Synthesising(nameof(Music), count, MusicComposer.SampleRate,
+            () => SoundCache.LoadOrMake($"{nameof(Music)}.{theme}", nameof(Music), count, MusicComposer.SampleRate, () => Music(theme)));
+    }
 
-    // The music's four bars.
-    private static float MusicSeconds() => 4f * (4f * (60f / MusicTempo));
+    // A sound in several takes, the first its own clip: the audio manager plays them in turn.
+    private static SoundClip Takes(int count, Func<int, SoundClip> take)
+    {
+        var takes = new SoundClip[count];
+        for (var i = 0; i < count; i++) takes[i] = take(i);
+        return SoundClip.Varied(takes);
+    }
 
     // Two soft, round notes in quick succession, for the pause and its resume.
     private static SoundClip TwoStep(string name, int firstNote, int secondNote)
@@ -250,8 +243,8 @@ public static class SoundSynth
             .ToClip(name, QuietPeakDecibels);
     }
 
-    private static void Bell(SynthMix mix, float at, float frequency, float ring) => mix
-        .Add(at, new Tone(Waveform.Sine, frequency, ring + 0.05f, Envelope.Pluck(ring)))
-        .Add(at, new Tone(Waveform.Sine, frequency * 2f, ring * 0.6f, Envelope.Pluck(ring * 0.5f)) { Gain = 0.4f })
-        .Add(at, new Tone(Waveform.Sine, frequency * 3.01f, ring * 0.35f, Envelope.Pluck(ring * 0.3f)) { Gain = 0.2f });
+    internal static void Bell(SynthMix mix, float at, float frequency, float ring, float gain = 1f) => mix
+        .Add(at, new Tone(Waveform.Sine, frequency, ring + 0.05f, Envelope.Pluck(ring)) { Gain = gain })
+        .Add(at, new Tone(Waveform.Sine, frequency * 2f, ring * 0.6f, Envelope.Pluck(ring * 0.5f)) { Gain = 0.4f * gain })
+        .Add(at, new Tone(Waveform.Sine, frequency * 3.01f, ring * 0.35f, Envelope.Pluck(ring * 0.3f)) { Gain = 0.2f * gain });
 }

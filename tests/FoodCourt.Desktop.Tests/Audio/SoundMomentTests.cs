@@ -57,10 +57,12 @@ public class SoundMomentTests
     }
 
     [Fact]
-    public void TheMusicStartsWithTheLevelGoesOnThroughContinueAndFollowsItsOwnSwitch()
+    public void TheMusicStartsWithTheLevelGoesOnThroughRetryChangesWithTheSceneAndFollowsItsOwnSwitch()
     {
         using var hud = HudRun.Level(prepare: HudRun.TutorialDone);
         var runtime = hud.Run.Runtime;
+        // The mixer plays a theme still being made as silence; the ear listens once it is there.
+        _ = AudioManager.Instance.m_BGMusic!.Clip!.Samples;
         var ear = new MixerEar(hud.Run, nameof(SoundSynth.Music));
         ear.Frames(30);
         var music = AudioManager.Instance.m_BGMusic!;
@@ -69,12 +71,21 @@ public class SoundMomentTests
         Assert.Equal((true, true, true), Switches(hud));
 
         var played = music.Time;
+        var firstTheme = music.Clip;
+        runtime.Scenes.FindFirst<GameOverUI>(includeInactive: true)!.OnRetryButton();
+        hud.Run.Frames(2);
+        Assert.Same(music, AudioManager.Instance.m_BGMusic);
+        Assert.Same(firstTheme, music.Clip);
+        Assert.True(music.IsPlaying && music.Time > played, "the music goes on where it was");
+        Assert.Single(runtime.Audio.History, record => record.ClipName == nameof(SoundSynth.Music));
+
         runtime.Scenes.FindFirst<GameWinUi>(includeInactive: true)!.OnContinueButton();
         hud.Run.Frames(2);
         Assert.Equal(1, runtime.Scenes.ActiveSceneIndex);
         Assert.Same(music, AudioManager.Instance.m_BGMusic);
-        Assert.True(music.IsPlaying && music.Time > played, "the music goes on where it was");
-        Assert.Single(runtime.Audio.History, record => record.ClipName == nameof(SoundSynth.Music));
+        Assert.NotSame(firstTheme, music.Clip);
+        Assert.True(music.IsPlaying, "the next scene plays its own theme");
+        Assert.Equal(2, runtime.Audio.History.Count(record => record.ClipName == nameof(SoundSynth.Music)));
 
         hud.Click("PauseButton");
         hud.Click("MusicButton");

@@ -38,6 +38,30 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void ASoundInTakesNeverPlaysEitherOfTheLastTwoTakesAgainAndPlaysThemAll()
+    {
+        using var run = new TestRuntime(scenes => new GameObject("AudioManager", scenes).AddComponent<AudioManager>());
+        var audio = Manager(run);
+        var takes = new SoundClip[5];
+        for (var i = 0; i < takes.Length; i++) takes[i] = new SoundClip("Chirp", new float[60 + i], 6000);
+        var chirp = SoundClip.Varied(takes);
+
+        var played = new List<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            var sound = audio.Play2DSound(chirp, 0.85f, 1f, false)!;
+            var take = sound.GetComponent<AudioSource>()!.Clip!;
+            Assert.Equal("SoundGameObject_Chirp", sound.Name);
+            played.Add(Array.IndexOf(takes, take));
+        }
+
+        Assert.Equal(0, played[0]);
+        for (var i = 2; i < played.Count; i++) Assert.DoesNotContain(played[i], played.GetRange(i - 2, 2));
+        Assert.All(Enumerable.Range(0, takes.Length), take => Assert.InRange(played.Count(p => p == take), 25, 55));
+        Assert.All(run.Runtime.Audio.History, record => Assert.Equal("Chirp", record.ClipName));
+    }
+
+    [Fact]
     public void TheSoundSwitchStopsOnlyLaterEffects()
     {
         using var run = new TestRuntime(scenes => new GameObject("AudioManager", scenes).AddComponent<AudioManager>());

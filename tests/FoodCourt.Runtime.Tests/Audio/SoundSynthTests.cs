@@ -23,25 +23,30 @@ public class SoundSynthTests
     [InlineData(nameof(SoundSynth.HappyFace), 0.1f, 0.2f)]
     [InlineData(nameof(SoundSynth.AngryFace), 0.2f, 0.35f)]
     [InlineData(nameof(SoundSynth.StandReveal), 0.8f, 1.4f)]
-    [InlineData(nameof(SoundSynth.Music), 8f, 16f)]
     public void RecipesAreShortAudibleUnderThePeakAndTheSameEveryTime(string recipe, float minSeconds, float maxSeconds)
     {
         var build = typeof(SoundSynth).GetMethod(recipe)!;
         var clip = (SoundClip)build.Invoke(null, null)!;
         var again = (SoundClip)build.Invoke(null, null)!;
 
-        Assert.Equal(recipe, clip.Name);
-        Assert.Equal(SynthMix.SampleRate, clip.SampleRate);
-        Assert.InRange(clip.Length, minSeconds, maxSeconds);
-        Assert.InRange(clip.Peak, 0.4f, EffectPeak + 1e-6f);
-        Assert.True(clip.Samples.SequenceEqual(again.Samples));
+        Assert.Equal(clip.Takes.Count, again.Takes.Count);
+        for (var t = 0; t < clip.Takes.Count; t++)
+        {
+            var take = clip.Takes[t];
+            Assert.Equal(recipe, take.Name);
+            Assert.Equal(SynthMix.SampleRate, take.SampleRate);
+            Assert.InRange(take.Length, minSeconds, maxSeconds);
+            Assert.InRange(take.Peak, 0.4f, EffectPeak + 1e-6f);
+            Assert.True(take.Samples.SequenceEqual(again.Takes[t].Samples));
+            if (t > 0) Assert.False(take.Samples.SequenceEqual(clip.Samples), $"take {t} of {recipe} is the first one again");
+        }
     }
 
     [Fact]
     public void TheMusicMadeOnAWorkerThreadHasItsLengthAtOnceAndTheMusicsSamples()
     {
-        var synthesising = SoundSynth.MusicSynthesising();
-        var music = SoundSynth.Music();
+        var synthesising = SoundSynth.MusicSynthesising(1);
+        var music = SoundSynth.Music(1);
 
         Assert.Equal(music.Name, synthesising.Name);
         Assert.Equal(music.SampleCount, synthesising.SampleCount);

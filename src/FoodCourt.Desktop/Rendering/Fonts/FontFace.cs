@@ -75,6 +75,9 @@ public sealed class FontFace
     /// <summary>The glyph drawn for a character.</summary>
     public int GlyphIndex(Rune character) => Find(character.Value) ?? _missing;
 
+    /// <summary>Number of glyphs.</summary>
+    public int GlyphCount => _glyphs.Length;
+
     /// <summary>One glyph's metrics.</summary>
     public ref readonly Glyph this[int index] => ref _glyphs[index];
 

@@ -1,10 +1,25 @@
 using System.Diagnostics;
+using System.Text;
+using FoodCourt.Runtime.Storage;
 
 namespace FoodCourt.Desktop.Rendering.Fonts;
 
-/// <summary>Finds a clean sans-serif TrueType font on this machine: fontconfig's choice first, then the usual places.</summary>
+/// <summary>
+/// Finds a clean sans-serif TrueType font on this machine: fontconfig's choice first, then the usual places. Asking
+/// fontconfig starts a process (about 14 ms each time), so the answer is kept in the <see cref="StartupCache"/> while
+/// nothing fontconfig reads its fonts and settings from has changed, and both files are still there.
+/// </summary>
 public static class FontLocator
 {
+    private const string LookupEntry = "font-lookup";
+
+    // Where installing or removing a font, or changing fontconfig's settings, leaves a new modification time.
+    private static readonly string[] FontconfigPlaces =
+    [
+        "/etc/fonts", "/etc/fonts/conf.d", "/usr/share/fonts", "/usr/local/share/fonts", "/var/cache/fontconfig",
+        "~/.fonts", "~/.local/share/fonts", "~/.config/fontconfig", "~/.cache/fontconfig",
+    ];
+
     private static readonly string[] BoldCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
@@ -34,6 +49,19 @@ public static class FontLocator
         @"C:\Windows\Fonts\segoeui.ttf",
         @"C:\Windows\Fonts\arial.ttf",
     };
+
+    /// <summary>The bold and the regular font's paths (either null when none is found), as kept or looked for again.</summary>
+    public static (string? Bold, string? Regular) FindBoth()
+    {
+        var cache = StartupCache.Shared;
+        var key = cache is null ? "" : LookupKey();
+        if (cache?.Read(LookupEntry, key) is { } kept && Encoding.UTF8.GetString(kept).Split('\n') is [var keptBold, var keptRegular]
+            && StillThere(keptBold) && StillThere(keptRegular))
+            return (NullIfEmpty(keptBold), NullIfEmpty(keptRegular));
+        var found = (Bold: Find(bold: true), Regular: Find(bold: false));
+        cache?.Write(LookupEntry, key, Encoding.UTF8.GetBytes($"{found.Bold}\n{found.Regular}"));
+        return found;
+    }
 
     /// <summary>The path of a bold (or, when <paramref name="bold"/> is false, regular) sans-serif font, or null when none is found.</summary>
     public static string? Find(bool bold)
@@ -67,6 +95,25 @@ public static class FontLocator
             return null;
         }
     }
+
+    private static string LookupKey()
+    {
+        var key = new StringBuilder("fonts");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        foreach (var place in FontconfigPlaces)
+        {
+            var path = place.StartsWith('~') ? home + place[1..] : place;
+            key.Append(' ').Append(Directory.Exists(path) ? Directory.GetLastWriteTimeUtc(path).Ticks : 0);
+        }
+        // Fontconfig's own answers depend on the environment it is given.
+        key.Append(' ').Append(Environment.GetEnvironmentVariable("FONTCONFIG_FILE")).Append(' ').Append(Environment.GetEnvironmentVariable("FONTCONFIG_PATH"));
+        return key.ToString();
+    }
+
+    // An empty path is a font that was not found, and stays so while nothing changed.
+    private static bool StillThere(string path) => path.Length == 0 || (File.Exists(path) && IsOutlineFont(path));
+
+    private static string? NullIfEmpty(string path) => path.Length == 0 ? null : path;
 
     // Raylib draws outline fonts only; fontconfig may answer with a bitmap or Type 1 font.
     private static bool IsOutlineFont(string path) =>

@@ -25,8 +25,7 @@ public sealed class FontSet
 
     private static (PreparedFont?, PreparedFont?, bool) Prepare()
     {
-        var boldPath = FontLocator.Find(bold: true);
-        var regularPath = FontLocator.Find(bold: false);
+        var (boldPath, regularPath) = FontLocator.FindBoth();
         var regularIsBold = regularPath is null || regularPath == boldPath;
         var regular = regularIsBold ? null : Task.Run(() => SdfFont.Prepare(regularPath!));
         var bold = boldPath is null ? null : SdfFont.Prepare(boldPath);

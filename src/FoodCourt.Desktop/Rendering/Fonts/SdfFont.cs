@@ -1,5 +1,6 @@
 using System.Text;
 using FoodCourt.Runtime.Services;
+using FoodCourt.Runtime.Storage;
 using Raylib_cs;
 
 namespace FoodCourt.Desktop.Rendering.Fonts;
@@ -33,11 +34,15 @@ public sealed class SdfFont
 
     /// <summary>
     /// Rasterises the font at <paramref name="path"/> and builds its atlas on the processor, with no window needed, so
-    /// it can run while the window opens; the result says why when the font cannot be used.
+    /// it can run while the window opens, or reads the atlas an earlier run kept of that very file; the result says why
+    /// when the font cannot be used.
     /// </summary>
     public static PreparedFont Prepare(string path)
     {
+        var cache = StartupCache.Shared;
+        if (AtlasCache.Read(cache, path) is { } kept) return new PreparedFont(path, kept, "");
         var atlas = TryBuildTrueType(path, out var error);
+        if (atlas is { } built) AtlasCache.Write(cache, path, built);
         return new PreparedFont(path, atlas, error);
     }
 
