@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
 using FoodCourt.Desktop.CommandLine;
 using FoodCourt.Desktop.Hosting;
+using FoodCourt.Desktop.Rendering;
 using FoodCourt.Desktop.Rendering.Calls;
 using Raylib_cs;
 
@@ -12,10 +14,14 @@ namespace FoodCourt.GameBench;
 /// of the 60 Hz budget, and the processor time the drawing thread spends on it, which leaves out its waits for the
 /// software renderer's threads and the machine's other processes. Every other frame is also written down as it is drawn and then replayed straight through
 /// Raylib, with no game and no runtime: the bare cost of the same draw calls, beside which the renderer's own work is
-/// weighed. It needs a display: run it under a virtual screen (xvfb-run, software OpenGL).
+/// weighed. Before and after, the anchor (<see cref="AnchorRun"/>) draws as many triangles in the same window size as
+/// one still mesh, and the game's figures are given as ratios to it, the only figures that hold on a loaded machine.
+/// It needs a display: run it under a virtual screen (xvfb-run, software OpenGL).
 /// </summary>
 public static class DrawScenario
 {
+    private static string AnchorKind(string anchor) => AnchorRun.IsNative(anchor) ? "compiled ahead of time" : "JIT-compiled";
+
     private const double BudgetMilliseconds = 1000.0 / 60.0;
     private const int WarmUpFrames = 120;
 
@@ -24,12 +30,22 @@ public static class DrawScenario
     {
         var frames = args.Integer("frames", 600);
         var seed = args.Integer("seed", 1);
+        var width = args.Integer("width", 540);
+        var height = args.Integer("height", 960);
         var graphics = args.Text("graphics");
         if (!CommandLineParser.TryParseGraphics(graphics ?? "auto", out var quality))
             throw new ArgumentException($"--graphics expects full, light or auto, got '{graphics}'");
-        Console.WriteLine($"== Drawing a busy court at 540x960, {frames} frames, no frame cap");
-        Console.WriteLine($"   reproduce: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project benchmarks/FoodCourt.GameBench -- draw --frames {frames} --seed {seed}" + (graphics is null ? "" : $" --graphics {graphics}"));
-        if (!DesktopWindow.TryOpen(540, 960, quiet: true, quality, out var window, out var error)) throw new InvalidOperationException(error);
+        var anchor = AnchorRun.Locate(args);
+        Console.WriteLine($"== Drawing a busy court at {width}x{height}, {frames} frames, no frame cap, beside the anchor {anchor}");
+        Console.WriteLine($"   reproduce: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project benchmarks/FoodCourt.GameBench -- draw --frames {frames} --seed {seed} --width {width} --height {height}" + (graphics is null ? "" : $" --graphics {graphics}"));
+        Report.Figure("load", LoadAverage.Now());
+        // The anchor draws twice once the game's window is closed, never at the same time as the game, and the game is
+        // weighed against the two runs' mean.
+        var triangles = 0;
+        var full = false;
+        var gameMedian = 0.0;
+        var replayMedian = 0.0;
+        if (!DesktopWindow.TryOpen(width, height, quiet: true, quality, out var window, out var error)) throw new InvalidOperationException(error);
         using (window)
         using (var court = new BusyCourt(seed))
         {
@@ -47,6 +63,7 @@ public static class DrawScenario
                 recording.Replay();
                 Raylib.EndDrawing();
             }
+            var builds = window.Renderer.RestingBuilds;
             var step = new List<double>();
             var draw = new List<double>();
             var drawCpu = new List<double>();
@@ -79,15 +96,29 @@ public static class DrawScenario
             }
             var drawing = Distribution.Of(draw.ToArray());
             var bare = Distribution.Of(replay.ToArray());
+            triangles = recording.TriangleCount;
+            full = window.Quality == GraphicsQuality.Full;
+            gameMedian = drawing.Median;
+            replayMedian = bare.Median;
             Report.Figure("renderer", $"{window.RendererName ?? "unknown"}, {window.Quality.ToString().ToLowerInvariant()} graphics");
             Report.Figure("draw per frame", $"{drawing.Line("ms", "0.00")}; median {Report.Number(100 * drawing.Median / BudgetMilliseconds)} % of the 60 Hz budget");
             if (drawCpu.Count > 0) Report.Figure("processor time of the drawing thread per frame", Distribution.Of(drawCpu.ToArray()).Line("ms", "0.00"));
-            Report.Figure("bare replay of the same calls", $"{bare.Line("ms", "0.00")}; {recording.Count:N0} calls and {recording.ByteCount / 1024:N0} KB of buffers in the last frame");
+            Report.Figure("bare replay of the same calls", $"{bare.Line("ms", "0.00")}; {recording.Count:N0} calls, {recording.MeshDrawCount} mesh draws of {triangles:N0} triangles and {recording.ByteCount / 1024:N0} KB of buffers in the last frame");
+            Report.Figure("resting shapes' batch built", $"{window.Renderer.RestingBuilds - builds} times in {frames} frames");
             var garbage = Distribution.Of(allocated.ToArray());
             Report.Figure("managed bytes allocated while drawing", $"{garbage.Line("B", "0")}; {garbage.NonZero} frames allocate");
             Report.Figure("our layers on top of the replay", $"{Report.Number(100 * (drawing.Median / bare.Median - 1))} % (medians)");
             Report.Figure("simulation per frame (same frames)", Distribution.Of(step.ToArray()).Line("ms", "0.000"));
         }
+        var anchorArguments = AnchorRun.Window(width, height, triangles, full);
+        anchorArguments.AddRange(["--frames", frames.ToString(CultureInfo.InvariantCulture)]);
+        var firstAnchor = AnchorRun.Run(anchor, anchorArguments);
+        var secondAnchor = AnchorRun.Run(anchor, anchorArguments);
+        var floor = (firstAnchor["median_ms"] + secondAnchor["median_ms"]) / 2;
+        Report.Figure("anchor, the same triangles as one still mesh", $"median {Report.Number(firstAnchor["median_ms"], "0.00")} ms and {Report.Number(secondAnchor["median_ms"], "0.00")} ms " +
+            $"(p99 {Report.Number(firstAnchor["p99_ms"], "0.00")}, {Report.Number(secondAnchor["p99_ms"], "0.00")} ms) over {frames} frames, {AnchorKind(anchor)}");
+        Report.Figure("game against the anchor", $"{Report.Number(gameMedian / floor, "0.00")} (medians); the bare replay against it {Report.Number(replayMedian / floor, "0.00")}");
+        Report.Figure("load", LoadAverage.Now());
         return 0;
     }
 }
