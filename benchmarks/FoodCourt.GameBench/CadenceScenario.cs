@@ -57,6 +57,11 @@ public static class CadenceScenario
             var process = Process.GetCurrentProcess();
             process.Refresh();
             var cpuBefore = process.TotalProcessorTime;
+            var gameThreads = ThreadTimes.Read(Environment.ProcessId);
+            // The anchor opens its window meanwhile; its threads are read a second in, once it draws.
+            var anchorThreads = default(Dictionary<string, double>);
+            var anchorThreadsAfter = default(Dictionary<string, double>);
+            var anchorRead = 0.0;
             var wall = Stopwatch.StartNew();
             var last = Stopwatch.GetTimestamp();
             while (wall.Elapsed.TotalSeconds < seconds)
@@ -75,7 +80,18 @@ public static class CadenceScenario
                 gaps.Add(Stopwatch.GetElapsedTime(last, shownAt).TotalMilliseconds);
                 collections.Add(GC.CollectionCount(0) - gen0);
                 last = shownAt;
+                if (anchorThreads is null && wall.Elapsed.TotalSeconds > 1)
+                {
+                    anchorThreads = ThreadTimes.Read(anchorProcess.Id);
+                    anchorRead = wall.Elapsed.TotalSeconds;
+                }
+                if (anchorThreadsAfter is null && wall.Elapsed.TotalSeconds > seconds - 1)
+                {
+                    anchorThreadsAfter = ThreadTimes.Read(anchorProcess.Id);
+                    anchorRead = wall.Elapsed.TotalSeconds - anchorRead;
+                }
             }
+            var gameThreadsAfter = ThreadTimes.Read(Environment.ProcessId);
             process.Refresh();
             var cores = (process.TotalProcessorTime - cpuBefore).TotalSeconds / wall.Elapsed.TotalSeconds;
             var anchorFigures = AnchorRun.Figures(anchorProcess);
@@ -92,6 +108,9 @@ public static class CadenceScenario
             Report.Figure("game", $"{gaps.Count} frames, {late} over 25 ms (longest {Report.Number(Distribution.Of(gaps.ToArray()).Max)} ms), {Report.Number(cores, "0.00")} cores");
             Report.Figure("anchor", $"{anchorFigures["frames"]} frames, {anchorFigures["over_25ms"]} over 25 ms (longest {Report.Number(anchorFigures["longest_ms"])} ms), {Report.Number(anchorFigures["cores"], "0.00")} cores, {(AnchorRun.IsNative(anchor) ? "compiled ahead of time" : "JIT-compiled")}");
             Report.Figure("game against the anchor", $"frames over 25 ms {Ratio(late, anchorFigures["over_25ms"])}, cores {Report.Number(cores / anchorFigures["cores"], "0.00")}");
+            Report.Figure("game's cores by thread", ThreadTimes.Cores(gameThreads, gameThreadsAfter, wall.Elapsed.TotalSeconds));
+            if (anchorThreads is not null && anchorThreadsAfter is not null)
+                Report.Figure("anchor's cores by thread", ThreadTimes.Cores(anchorThreads, anchorThreadsAfter, anchorRead));
             Report.Figure("every frame", $"step {Distribution.Of(steps.ToArray()).Line("ms", "0.00")}; drawing to the end of the frame's wait {Distribution.Of(draws.ToArray()).Line("ms", "0.00")}; of it the drawing thread on the processor {Distribution.Of(drawCpu.ToArray()).Line("ms", "0.00")}");
             Report.Figure("late frames with a collection in them", $"{lateWithCollection} of {late}; collections in all: {GC.CollectionCount(0)} (gen 0), pauses {Report.Number(GC.GetTotalPauseDuration().TotalMilliseconds)} ms in all");
             var order = new int[gaps.Count];

@@ -64,6 +64,8 @@ public static class DrawScenario
                 Raylib.EndDrawing();
             }
             var builds = window.Renderer.RestingBuilds;
+            var threadsBefore = ThreadTimes.Read(Environment.ProcessId);
+            var timed = Stopwatch.StartNew();
             var step = new List<double>();
             var draw = new List<double>();
             var drawCpu = new List<double>();
@@ -94,6 +96,10 @@ public static class DrawScenario
                 Raylib.EndDrawing();
                 replay.Add(Stopwatch.GetElapsedTime(replayed).TotalMilliseconds);
             }
+            var threadsAfter = ThreadTimes.Read(Environment.ProcessId);
+            var perFrame = frames / timed.Elapsed.TotalSeconds;
+            // Every other frame draws twice (the frame written down, then its replay): three draws every two frames.
+            Report.Figure("processor time by thread per frame drawn, in ms", ThreadTimes.Cores(threadsBefore, threadsAfter, timed.Elapsed.TotalSeconds / 1000 * perFrame * 1.5));
             var drawing = Distribution.Of(draw.ToArray());
             var bare = Distribution.Of(replay.ToArray());
             triangles = recording.TriangleCount;
