@@ -3,7 +3,7 @@ using System.Globalization;
 namespace FoodCourt.DrawAnchor;
 
 /// <summary>The anchor's command line: <c>--name value</c> pairs, every one optional.</summary>
-public sealed record AnchorOptions(int Width, int Height, int Triangles, int Frames, int Warmup, int FramesPerSecond, double Seconds, bool Full, string? Screenshot)
+public sealed record AnchorOptions(int Width, int Height, int Triangles, int Frames, int Warmup, int FramesPerSecond, double Seconds, bool Full, bool Serve, string? Screenshot)
 {
     /// <summary>Reads the pairs; an unknown name or a malformed number stops the program with a one-line message.</summary>
     public static AnchorOptions Parse(string[] args)
@@ -18,6 +18,7 @@ public sealed record AnchorOptions(int Width, int Height, int Triangles, int Fra
             ["fps"] = 0,
             ["seconds"] = 0,
             ["full"] = 0,
+            ["serve"] = 0,
         };
         string? screenshot = null;
         for (var i = 0; i < args.Length; i += 2)
@@ -38,6 +39,6 @@ public sealed record AnchorOptions(int Width, int Height, int Triangles, int Fra
             values[name] = value;
         }
         return new AnchorOptions((int)values["width"], (int)values["height"], (int)values["triangles"], (int)values["frames"],
-            (int)values["warmup"], (int)values["fps"], values["seconds"], values["full"] != 0, screenshot);
+            (int)values["warmup"], (int)values["fps"], values["seconds"], values["full"] != 0, values["serve"] != 0, screenshot);
     }
 }

@@ -11,6 +11,8 @@ using Raylib_cs;
 //   --fps 0             the frame limit (0: none)
 //   --seconds 0         run this long at --fps instead and count the late frames
 //   --full 0            1: the shader lit for every pixel and multisampling asked for, as full graphics do
+//   --serve 0           1: after the first frame, draw as many frames as each line of standard input asks, and
+//                       print their times, until the input ends: the bench takes turns with it, frame block by block
 //   --screenshot PATH   the last frame as a PNG, to see what was drawn
 var options = AnchorOptions.Parse(args);
 var process = Process.GetCurrentProcess();
@@ -37,9 +39,15 @@ var figures = new List<string>
     $"triangles={scene.Triangles}",
     $"screen={Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}",
 };
-if (options.Seconds > 0) figures.AddRange(Pace(scene, options.Seconds, process));
+if (options.Serve)
+{
+    Console.WriteLine("anchor: " + string.Join(' ', figures));
+    Serve(scene);
+    figures.Clear();
+}
+else if (options.Seconds > 0) figures.AddRange(Pace(scene, options.Seconds, process));
 else if (options.Frames > 1) figures.AddRange(Time(scene, options.Warmup, options.Frames));
-Console.WriteLine("anchor: " + string.Join(' ', figures));
+if (figures.Count > 0) Console.WriteLine("anchor: " + string.Join(' ', figures));
 if (options.Screenshot is { } path)
 {
     var image = Raylib.LoadImageFromScreen();
@@ -88,6 +96,21 @@ static string[] Pace(AnchorScene scene, double seconds, Process process)
     process.Refresh();
     var cores = (process.TotalProcessorTime - cpuBefore).TotalSeconds / wall.Elapsed.TotalSeconds;
     return [$"frames={frames}", $"over_25ms={late}", $"longest_ms={Format(longest)}", $"cores={cores.ToString("0.000", CultureInfo.InvariantCulture)}"];
+}
+
+static void Serve(AnchorScene scene)
+{
+    while (Console.ReadLine() is { Length: > 0 } line && int.TryParse(line, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames))
+    {
+        var times = new string[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            scene.DrawFrame();
+            times[i] = Format(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Console.WriteLine("anchor: times=" + string.Join(',', times));
+    }
 }
 
 static string Format(double value) => value.ToString("0.000", CultureInfo.InvariantCulture);

@@ -67,6 +67,37 @@ public static class AnchorRun
         return Figures(process);
     }
 
+    /// <summary>
+    /// Starts the anchor taking turns (<c>--serve 1</c>): it opens its window, draws its first frame and then waits
+    /// for <see cref="DrawTurn"/>; closing its standard input ends it.
+    /// </summary>
+    public static System.Diagnostics.Process StartTurns(string anchor, IReadOnlyList<string> arguments)
+    {
+        var start = DesktopProgram.StartInfo(anchor, [.. arguments, "--serve", "1"]);
+        start.RedirectStandardInput = true;
+        var process = System.Diagnostics.Process.Start(start)!;
+        if (process.StandardOutput.ReadLine() is not { } line || !line.StartsWith("anchor: ", StringComparison.Ordinal))
+            throw new InvalidOperationException($"the anchor did not start: {process.StandardError.ReadToEnd()}");
+        return process;
+    }
+
+    /// <summary>Has an anchor started by <see cref="StartTurns"/> draw <paramref name="frames"/> frames; adds their times, in ms, to <paramref name="times"/>.</summary>
+    public static void DrawTurn(System.Diagnostics.Process anchor, int frames, List<double> times)
+    {
+        anchor.StandardInput.WriteLine(frames.ToString(CultureInfo.InvariantCulture));
+        anchor.StandardInput.Flush();
+        var line = anchor.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"the anchor stopped: {anchor.StandardError.ReadToEnd()}");
+        foreach (var time in line["anchor: times=".Length..].Split(','))
+            times.Add(double.Parse(time, NumberStyles.Float, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Ends an anchor started by <see cref="StartTurns"/>.</summary>
+    public static void EndTurns(System.Diagnostics.Process anchor)
+    {
+        anchor.StandardInput.Close();
+        anchor.WaitForExit();
+    }
+
     /// <summary>The arguments of the anchor's window and mesh.</summary>
     public static List<string> Window(int width, int height, int triangles, bool full) =>
         ["--width", Num(width), "--height", Num(height), "--triangles", Num(triangles), "--full", full ? "1" : "0"];

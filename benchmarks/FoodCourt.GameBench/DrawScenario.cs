@@ -14,8 +14,9 @@ namespace FoodCourt.GameBench;
 /// of the 60 Hz budget, and the processor time the drawing thread spends on it, which leaves out its waits for the
 /// software renderer's threads and the machine's other processes. Every other frame is also written down as it is drawn and then replayed straight through
 /// Raylib, with no game and no runtime: the bare cost of the same draw calls, beside which the renderer's own work is
-/// weighed. Before and after, the anchor (<see cref="AnchorRun"/>) draws as many triangles in the same window size as
-/// one still mesh, and the game's figures are given as ratios to it, the only figures that hold on a loaded machine.
+/// weighed. The anchor (<see cref="AnchorRun"/>), in a window of the same size beside the game's, takes turns with it
+/// every few dozen frames, drawing as many triangles as one still mesh, and the game's figures are given as ratios to
+/// it, the only figures that hold on a loaded machine.
 /// It needs a display: run it under a virtual screen (xvfb-run, software OpenGL).
 /// </summary>
 public static class DrawScenario
@@ -24,6 +25,9 @@ public static class DrawScenario
 
     private const double BudgetMilliseconds = 1000.0 / 60.0;
     private const int WarmUpFrames = 120;
+
+    // Frames of the game between two turns of the anchor, which draws as many as the game timed meanwhile.
+    private const int TurnFrames = 40;
 
     /// <summary>Runs the scenario with its command-line options.</summary>
     public static int Run(BenchArguments args)
@@ -39,10 +43,8 @@ public static class DrawScenario
         Console.WriteLine($"== Drawing a busy court at {width}x{height}, {frames} frames, no frame cap, beside the anchor {anchor}");
         Console.WriteLine($"   reproduce: xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet run -c Release --project benchmarks/FoodCourt.GameBench -- draw --frames {frames} --seed {seed} --width {width} --height {height}" + (graphics is null ? "" : $" --graphics {graphics}"));
         Report.Figure("load", LoadAverage.Now());
-        // The anchor draws twice once the game's window is closed, never at the same time as the game, and the game is
-        // weighed against the two runs' mean.
         var triangles = 0;
-        var full = false;
+        var anchorDraw = default(Distribution);
         var gameMedian = 0.0;
         var replayMedian = 0.0;
         if (!DesktopWindow.TryOpen(width, height, quiet: true, quality, out var window, out var error)) throw new InvalidOperationException(error);
@@ -71,8 +73,15 @@ public static class DrawScenario
             var drawCpu = new List<double>();
             var replay = new List<double>();
             var allocated = new List<double>();
+            var anchorArguments = AnchorRun.Window(width, height, recording.TriangleCount, window.Quality == GraphicsQuality.Full);
+            using var anchorProcess = AnchorRun.StartTurns(anchor, anchorArguments);
+            var anchorTimes = new List<double>();
+            AnchorRun.DrawTurn(anchorProcess, WarmUpFrames, anchorTimes);
+            anchorTimes.Clear();
             for (var i = 0; i < frames; i++)
             {
+                // The anchor takes its turn every block of frames: the two share the machine's drift, never a frame.
+                if (i % TurnFrames == 0 && i > 0) AnchorRun.DrawTurn(anchorProcess, TurnFrames / 2, anchorTimes);
                 Raylib.SetTargetFPS(0);
                 var start = Stopwatch.GetTimestamp();
                 court.Step();
@@ -97,13 +106,15 @@ public static class DrawScenario
                 replay.Add(Stopwatch.GetElapsedTime(replayed).TotalMilliseconds);
             }
             var threadsAfter = ThreadTimes.Read(Environment.ProcessId);
+            AnchorRun.DrawTurn(anchorProcess, TurnFrames / 2, anchorTimes);
+            AnchorRun.EndTurns(anchorProcess);
+            anchorDraw = Distribution.Of(anchorTimes.ToArray());
             var perFrame = frames / timed.Elapsed.TotalSeconds;
             // Every other frame draws twice (the frame written down, then its replay): three draws every two frames.
             Report.Figure("processor time by thread per frame drawn, in ms", ThreadTimes.Cores(threadsBefore, threadsAfter, timed.Elapsed.TotalSeconds / 1000 * perFrame * 1.5));
             var drawing = Distribution.Of(draw.ToArray());
             var bare = Distribution.Of(replay.ToArray());
             triangles = recording.TriangleCount;
-            full = window.Quality == GraphicsQuality.Full;
             gameMedian = drawing.Median;
             replayMedian = bare.Median;
             Report.Figure("renderer", $"{window.RendererName ?? "unknown"}, {window.Quality.ToString().ToLowerInvariant()} graphics");
@@ -116,14 +127,8 @@ public static class DrawScenario
             Report.Figure("our layers on top of the replay", $"{Report.Number(100 * (drawing.Median / bare.Median - 1))} % (medians)");
             Report.Figure("simulation per frame (same frames)", Distribution.Of(step.ToArray()).Line("ms", "0.000"));
         }
-        var anchorArguments = AnchorRun.Window(width, height, triangles, full);
-        anchorArguments.AddRange(["--frames", frames.ToString(CultureInfo.InvariantCulture)]);
-        var firstAnchor = AnchorRun.Run(anchor, anchorArguments);
-        var secondAnchor = AnchorRun.Run(anchor, anchorArguments);
-        var floor = (firstAnchor["median_ms"] + secondAnchor["median_ms"]) / 2;
-        Report.Figure("anchor, the same triangles as one still mesh", $"median {Report.Number(firstAnchor["median_ms"], "0.00")} ms and {Report.Number(secondAnchor["median_ms"], "0.00")} ms " +
-            $"(p99 {Report.Number(firstAnchor["p99_ms"], "0.00")}, {Report.Number(secondAnchor["p99_ms"], "0.00")} ms) over {frames} frames, {AnchorKind(anchor)}");
-        Report.Figure("game against the anchor", $"{Report.Number(gameMedian / floor, "0.00")} (medians); the bare replay against it {Report.Number(replayMedian / floor, "0.00")}");
+        Report.Figure("anchor, the same triangles as one still mesh", $"{anchorDraw.Line("ms", "0.00")}, {AnchorKind(anchor)}");
+        Report.Figure("game against the anchor", $"{Report.Number(gameMedian / anchorDraw.Median, "0.00")} (medians); the bare replay against it {Report.Number(replayMedian / anchorDraw.Median, "0.00")}");
         Report.Figure("load", LoadAverage.Now());
         return 0;
     }
