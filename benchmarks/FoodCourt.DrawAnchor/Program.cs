@@ -103,13 +103,14 @@ static void Serve(AnchorScene scene)
     while (Console.ReadLine() is { Length: > 0 } line && int.TryParse(line, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames))
     {
         var times = new string[frames];
+        var cpu = Environment.CpuUsage.TotalTime;
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             scene.DrawFrame();
             times[i] = Format(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        Console.WriteLine("anchor: times=" + string.Join(',', times));
+        Console.WriteLine($"anchor: cpu_ms={Format((Environment.CpuUsage.TotalTime - cpu).TotalMilliseconds)} times=" + string.Join(',', times));
     }
 }
 

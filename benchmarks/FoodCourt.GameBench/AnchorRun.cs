@@ -81,14 +81,19 @@ public static class AnchorRun
         return process;
     }
 
-    /// <summary>Has an anchor started by <see cref="StartTurns"/> draw <paramref name="frames"/> frames; adds their times, in ms, to <paramref name="times"/>.</summary>
-    public static void DrawTurn(System.Diagnostics.Process anchor, int frames, List<double> times)
+    /// <summary>
+    /// Has an anchor started by <see cref="StartTurns"/> draw <paramref name="frames"/> frames; adds their times, in ms,
+    /// to <paramref name="times"/>, and returns the processor time the anchor used for them, every thread counted, in ms.
+    /// </summary>
+    public static double DrawTurn(System.Diagnostics.Process anchor, int frames, List<double> times)
     {
         anchor.StandardInput.WriteLine(frames.ToString(CultureInfo.InvariantCulture));
         anchor.StandardInput.Flush();
         var line = anchor.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"the anchor stopped: {anchor.StandardError.ReadToEnd()}");
-        foreach (var time in line["anchor: times=".Length..].Split(','))
+        var parts = line["anchor: ".Length..].Split(' ');
+        foreach (var time in parts[1]["times=".Length..].Split(','))
             times.Add(double.Parse(time, NumberStyles.Float, CultureInfo.InvariantCulture));
+        return double.Parse(parts[0]["cpu_ms=".Length..], NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
     /// <summary>Ends an anchor started by <see cref="StartTurns"/>.</summary>

@@ -45,6 +45,8 @@ public static class DrawScenario
         Report.Figure("load", LoadAverage.Now());
         var triangles = 0;
         var anchorDraw = default(Distribution);
+        var anchorCpuPerFrame = 0.0;
+        var gameCpuPerFrame = 0.0;
         var gameMedian = 0.0;
         var replayMedian = 0.0;
         if (!DesktopWindow.TryOpen(width, height, quiet: true, quality, out var window, out var error)) throw new InvalidOperationException(error);
@@ -76,12 +78,14 @@ public static class DrawScenario
             var anchorArguments = AnchorRun.Window(width, height, recording.TriangleCount, window.Quality == GraphicsQuality.Full);
             using var anchorProcess = AnchorRun.StartTurns(anchor, anchorArguments);
             var anchorTimes = new List<double>();
+            var anchorCpu = 0.0;
+            var gameCpu = 0.0;
             AnchorRun.DrawTurn(anchorProcess, WarmUpFrames, anchorTimes);
             anchorTimes.Clear();
             for (var i = 0; i < frames; i++)
             {
                 // The anchor takes its turn every block of frames: the two share the machine's drift, never a frame.
-                if (i % TurnFrames == 0 && i > 0) AnchorRun.DrawTurn(anchorProcess, TurnFrames / 2, anchorTimes);
+                if (i % TurnFrames == 0 && i > 0) anchorCpu += AnchorRun.DrawTurn(anchorProcess, TurnFrames / 2, anchorTimes);
                 Raylib.SetTargetFPS(0);
                 var start = Stopwatch.GetTimestamp();
                 court.Step();
@@ -89,12 +93,14 @@ public static class DrawScenario
                 step.Add(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds);
                 if (i % 2 == 0)
                 {
+                    var processCpu = Environment.CpuUsage.TotalTime;
                     var bytes = GC.GetAllocatedBytesForCurrentThread();
                     var cpu = ThreadCpuClock.Milliseconds();
                     window.Draw();
                     draw.Add(Stopwatch.GetElapsedTime(stepped).TotalMilliseconds);
                     if (cpu is { } before && ThreadCpuClock.Milliseconds() is { } after) drawCpu.Add(after - before);
                     allocated.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+                    gameCpu += (Environment.CpuUsage.TotalTime - processCpu).TotalMilliseconds;
                     continue;
                 }
                 recording.Clear();
@@ -106,8 +112,10 @@ public static class DrawScenario
                 replay.Add(Stopwatch.GetElapsedTime(replayed).TotalMilliseconds);
             }
             var threadsAfter = ThreadTimes.Read(Environment.ProcessId);
-            AnchorRun.DrawTurn(anchorProcess, TurnFrames / 2, anchorTimes);
+            anchorCpu += AnchorRun.DrawTurn(anchorProcess, TurnFrames / 2, anchorTimes);
             AnchorRun.EndTurns(anchorProcess);
+            anchorCpuPerFrame = anchorCpu / anchorTimes.Count;
+            gameCpuPerFrame = gameCpu / draw.Count;
             anchorDraw = Distribution.Of(anchorTimes.ToArray());
             var perFrame = frames / timed.Elapsed.TotalSeconds;
             // Every other frame draws twice (the frame written down, then its replay): three draws every two frames.
@@ -128,7 +136,9 @@ public static class DrawScenario
             Report.Figure("simulation per frame (same frames)", Distribution.Of(step.ToArray()).Line("ms", "0.000"));
         }
         Report.Figure("anchor, the same triangles as one still mesh", $"{anchorDraw.Line("ms", "0.00")}, {AnchorKind(anchor)}");
-        Report.Figure("game against the anchor", $"{Report.Number(gameMedian / anchorDraw.Median, "0.00")} (medians); the bare replay against it {Report.Number(replayMedian / anchorDraw.Median, "0.00")}");
+        Report.Figure("processor time per frame, every thread of the process", $"game {Report.Number(gameCpuPerFrame, "0.00")} ms, anchor {Report.Number(anchorCpuPerFrame, "0.00")} ms");
+        Report.Figure("game against the anchor", $"{Report.Number(gameMedian / anchorDraw.Median, "0.00")} (medians); the bare replay against it {Report.Number(replayMedian / anchorDraw.Median, "0.00")}; " +
+            $"processor time per frame {Report.Number(gameCpuPerFrame / anchorCpuPerFrame, "0.00")}");
         Report.Figure("load", LoadAverage.Now());
         return 0;
     }
