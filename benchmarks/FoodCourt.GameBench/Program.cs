@@ -13,6 +13,7 @@ var scenarios = new Dictionary<string, Func<BenchArguments, int>>(StringComparer
     ["monkey"] = MonkeyScenario.Run,
     ["saves"] = SavesScenario.Run,
     ["draw"] = DrawScenario.Run,
+    ["cadence"] = CadenceScenario.Run,
     ["pace"] = PaceScenario.Run,
     ["audio"] = AudioScenario.Run,
     ["music"] = MusicScenario.Run,

@@ -12,15 +12,22 @@ namespace FoodCourt.GameBench;
 /// leaves at once, is what starting the process costs (.NET's start-up for an assembly). In this process, cold, the
 /// game's own share: the runtime made, the level scene built and its first frame run. The program runs with an empty
 /// start-up cache and with a filled one; <c>--before</c> names an earlier build measured beside it, run for run.
+/// Windowed, the anchor (<see cref="AnchorRun"/>) takes turns with the game (its cache warm), both timed to the exit
+/// after their first frame, with the processor time they used on the way, every thread counted.
 /// </summary>
 public static class StartupScenario
 {
+    // The busy court's frame; what the anchor's first frame costs hardly depends on it.
+    private const int AnchorTriangles = 24_000;
+
     /// <summary>Runs the scenario with its command-line options.</summary>
     public static int Run(BenchArguments args)
     {
         var runs = args.Integer("runs", 10);
         var program = ProgramRuns.Locate(args);
-        Report.Heading($"Start-up of {program}, median of {runs} runs", $"startup --runs {runs} --program {program}" + (args.Text("before") is { } old ? $" --before {old}" : ""));
+        var anchor = AnchorRun.Locate(args, program);
+        Report.Heading($"Start-up of {program} beside the anchor {anchor}, median of {runs} runs",
+            $"startup --runs {runs} --program {program} --anchor {anchor}" + (args.Text("before") is { } old ? $" --before {old}" : ""));
 
         var cold = Stopwatch.StartNew();
         using (var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, LogToStandardError = false }))
@@ -56,6 +63,7 @@ public static class StartupScenario
                 return 0;
             }
             Compare(builds, warmCaches, runs, "first frame drawn, windowed (software OpenGL)", ["--data-dir", data, "--frames", "1"], display);
+            AgainstTheAnchor(program, warmCaches[0], anchor, runs, data, display);
         }
         finally
         {
@@ -88,6 +96,30 @@ public static class StartupScenario
                     $"{Report.Number(Distribution.Of(walls[b]).Median * 1000)} ms (spread {Report.Number(walls[b].Min() * 1000)}–{Report.Number(walls[b].Max() * 1000)}), "
                     + $"processor {Report.Number(Distribution.Of(processors[b]).Median * 1000)} ms");
         }
+    }
+
+    // The game (its cache warm) and the anchor take turns, so the machine's drift falls on both alike.
+    private static void AgainstTheAnchor(string program, string warmCache, string anchor, int runs, string data, Dictionary<string, string> display)
+    {
+        var game = new double[runs];
+        var gameCpu = new double[runs];
+        var bare = new double[runs];
+        var bareCpu = new double[runs];
+        var anchorArguments = AnchorRun.Window(540, 960, AnchorTriangles, full: false);
+        anchorArguments.AddRange(["--frames", "1"]);
+        for (var i = 0; i < runs; i++)
+        {
+            (game[i], gameCpu[i]) = ProgramRuns.TimeAndProcessorToExit(program, ["--data-dir", data, "--frames", "1"], Cached(display, warmCache));
+            (bare[i], bareCpu[i]) = ProgramRuns.TimeAndProcessorToExit(anchor, anchorArguments, display);
+        }
+        var windowed = Distribution.Of(game).Median;
+        var anchored = Distribution.Of(bare).Median;
+        var windowedCpu = Distribution.Of(gameCpu).Median;
+        var anchoredCpu = Distribution.Of(bareCpu).Median;
+        Report.Figure("process start to exit after the first frame drawn, windowed, warm cache, beside the anchor", $"{Report.Number(windowed * 1000)} ms, {Report.Number(windowedCpu * 1000)} ms of processor time");
+        Report.Figure($"the anchor, the same ({(AnchorRun.IsNative(anchor) ? "compiled ahead of time" : "JIT-compiled")})", $"{Report.Number(anchored * 1000)} ms, {Report.Number(anchoredCpu * 1000)} ms of processor time");
+        Report.Figure("game against the anchor", $"to the first frame {Report.Number(windowed / anchored, "0.00")}, processor time to it {Report.Number(windowedCpu / anchoredCpu, "0.00")} (medians)");
+        Report.Figure("load", LoadAverage.Now());
     }
 
     private static Dictionary<string, string> Cached(Dictionary<string, string>? environment, string cache) =>

@@ -40,6 +40,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawCalls _calls = new();
     private readonly WorkerCrew _crew = new();
     private readonly ShapeBatch _solid;
+    private readonly ShapeBatch _resting;
+    private readonly RestingShapes _restingShapes = new();
     private readonly ShapeBatch _seeThrough;
     private readonly LitShader _lit;
     private readonly ShadowMap? _shadows;
@@ -56,6 +58,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly InterfaceRenderer _interface;
     private readonly FrameGrabber _grabber = new();
     private Matrix4x4[] _models = new Matrix4x4[256];
+    private MeshDetail[] _details = new MeshDetail[256];
+    private bool _keepsResting = true;
     private DrawOrder _solidOrder = DrawOrder.Make(256);
     private DrawOrder _seeThroughOrder = DrawOrder.Make(64);
 
@@ -65,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
         _runtime = runtime;
         _quality = quality;
         _solid = new ShapeBatch(_calls, _crew, BatchChunk.MostVertices);
+        _resting = new ShapeBatch(_calls, _crew, BatchChunk.MostVertices);
         // A few see-through shapes (slot fills, glass, ghosts of dragged things): a small chunk keeps the memory down.
         _seeThrough = new ShapeBatch(_calls, _crew, SeeThroughChunkVertices);
         _lit = new LitShader(_calls, perPixel: quality == GraphicsQuality.Full);
@@ -87,6 +92,31 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>The frame meter, hidden until the player asks for it.</summary>
     public FrameMeter Meter { get; } = new();
+
+    /// <summary>
+    /// Whether the solid shapes that rest are kept in buffers of their own, uploaded when they change, instead of sent
+    /// with the rest every frame; on by default, and what is drawn is the same either way.
+    /// </summary>
+    public bool KeepsRestingShapes
+    {
+        get => _keepsResting;
+        set
+        {
+            if (value == _keepsResting) return;
+            _keepsResting = value;
+            _restingShapes.Reset();
+            _resting.Clear();
+        }
+    }
+
+    /// <summary>How many solid shapes the last frame drew from the resting shapes' batch.</summary>
+    public int RestingShapeCount => _keepsResting ? _restingShapes.MemberCount : 0;
+
+    /// <summary>How many solid shapes the last frame streamed.</summary>
+    public int StreamedShapeCount { get; private set; }
+
+    /// <summary>How many times the resting shapes' batch has been built since the renderer was made.</summary>
+    public int RestingBuilds { get; private set; }
 
     /// <summary>Writes every call the renderer makes into <paramref name="recording"/> until the scope ends.</summary>
     public RecordingScope Record(DrawRecording recording) => _calls.Record(recording);
@@ -120,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
         _shadows?.Dispose();
         _lit.Dispose();
         _seeThrough.Dispose();
+        _resting.Dispose();
         _solid.Dispose();
         _crew.Dispose();
     }
@@ -135,7 +166,7 @@ public sealed class SceneRenderer : IDisposable
         if (camera is not null)
         {
             Batch(world.Shapes, camera);
-            if (_shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, _models, lights[0].Direction, _solid);
+            if (_shadows is not null && lights.Length > 0) _shadows.Render(world.Shapes, _models, lights[0].Direction, _solid, _resting);
         }
 
         var background = camera?.BackgroundColor ?? RuntimeColor.Black;
@@ -180,6 +211,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.ApplyShadows(lightCount > 0 ? _shadows : null);
 
         _solid.Draw(_lit.Material);
+        _resting.Draw(_lit.Material);
         if (settings is not null) DrawSky(camera, aspect, settings);
         if (_quality == GraphicsQuality.Light) _calls.Submit();
         // See-through shapes and lying labels last, without hiding what lies behind them.
@@ -244,10 +276,16 @@ public sealed class SceneRenderer : IDisposable
     /// Fills the batches in drawing order. Solid shapes go nearest first, so hidden surfaces fail the depth test before
     /// they are shaded; reaching to a shape's far side puts the big floors, which lie under everything, after what
     /// stands on them. Shadow casters go before the rest, as the batch needs. See-through shapes go farthest first.
+    /// Solid shapes at rest go into their own batch, built again only when one of them changes (see
+    /// <see cref="RestingShapes"/>); the moving ones are streamed, and drawn first, as they mostly stand in front.
     /// </summary>
     private void Batch(ReadOnlySpan<MeshShape> shapes, Camera camera)
     {
-        if (_models.Length < shapes.Length) _models = new Matrix4x4[Math.Max(shapes.Length, _models.Length * 2)];
+        if (_models.Length < shapes.Length)
+        {
+            _models = new Matrix4x4[Math.Max(shapes.Length, _models.Length * 2)];
+            _details = new MeshDetail[_models.Length];
+        }
         var eye = camera.Transform.Position;
         var detail = MeshDetailJudge.For(camera, _quality);
         var solid = 0;
@@ -256,6 +294,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var shape = shapes[i];
             var model = _models[i] = shape.WorldMatrix;
+            _details[i] = detail.Of(shape.Primitive, model);
             var distance = Vector3.Distance(eye, model.Translation);
             if (shape.Color.A < 255) Add(ref _seeThroughOrder, ref seeThrough, i, -distance);
             else Add(ref _solidOrder, ref solid, i, distance + BoundingRadius(model));
@@ -266,7 +305,9 @@ public sealed class SceneRenderer : IDisposable
         // Without a shadow map nothing but the camera looks at the batches, and a software renderer is spared the
         // triangles turned away from it; the shadow pass needs the far sides.
         Vector3? viewpoint = _shadows is null ? eye : null;
+        if (_keepsResting) BatchResting(shapes, solid, viewpoint);
         _solid.Clear();
+        var streamed = 0;
         for (var pass = 0; pass < 2; pass++)
         {
             var casters = pass == 0;
@@ -274,17 +315,45 @@ public sealed class SceneRenderer : IDisposable
             {
                 var index = _solidOrder.Indices[i];
                 var shape = shapes[index];
-                if (ShadowMap.CastsShadow(shape) == casters) _solid.Add(shape, _models[index], casters, detail.Of(shape.Primitive, _models[index]), viewpoint);
+                if (ShadowMap.CastsShadow(shape) != casters || (_keepsResting && _restingShapes.Holds(shape))) continue;
+                _solid.Add(shape, _models[index], casters, _details[index], viewpoint);
+                streamed++;
             }
         }
         _solid.Upload();
+        StreamedShapeCount = streamed;
         _seeThrough.Clear();
         for (var i = 0; i < seeThrough; i++)
         {
             var index = _seeThroughOrder.Indices[i];
-            _seeThrough.Add(shapes[index], _models[index], castsShadow: false, detail.Of(shapes[index].Primitive, _models[index]), viewpoint);
+            _seeThrough.Add(shapes[index], _models[index], castsShadow: false, _details[index], viewpoint);
         }
         _seeThrough.Upload();
+    }
+
+    /// <summary>Notes how the solid shapes stand this frame, and builds the resting batch again when it must.</summary>
+    private void BatchResting(ReadOnlySpan<MeshShape> shapes, int solid, Vector3? viewpoint)
+    {
+        _restingShapes.BeginFrame(viewpoint);
+        for (var i = 0; i < solid; i++)
+        {
+            var index = _solidOrder.Indices[i];
+            _restingShapes.Observe(shapes[index], _models[index], _details[index]);
+        }
+        if (!_restingShapes.Settle()) return;
+        RestingBuilds++;
+        _resting.Clear();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var casters = pass == 0;
+            for (var i = 0; i < solid; i++)
+            {
+                var index = _solidOrder.Indices[i];
+                var shape = shapes[index];
+                if (ShadowMap.CastsShadow(shape) == casters && _restingShapes.Join(shape)) _resting.Add(shape, _models[index], casters, _details[index], viewpoint);
+            }
+        }
+        _resting.Upload();
     }
 
     /// <summary>Half the diagonal of the unit cube as the matrix maps it: a sphere round everything the shape draws.</summary>

@@ -29,6 +29,30 @@ public sealed class DrawRecording
     /// <summary>How many bytes of buffers and shader values are kept with them.</summary>
     public int ByteCount => _byteCount;
 
+    /// <summary>How many triangles the mesh draws written down put on the screen.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            var triangles = 0;
+            foreach (var command in CollectionsMarshal.AsSpan(_commands))
+                if (command.Op == DrawOp.DrawMesh) triangles += _meshes[command.A].TriangleCount;
+            return triangles;
+        }
+    }
+
+    /// <summary>How many meshes the calls written down draw.</summary>
+    public int MeshDrawCount
+    {
+        get
+        {
+            var draws = 0;
+            foreach (var command in CollectionsMarshal.AsSpan(_commands))
+                if (command.Op == DrawOp.DrawMesh) draws++;
+            return draws;
+        }
+    }
+
     /// <summary>Forgets every call, keeping the room for the next frame.</summary>
     public void Clear()
     {

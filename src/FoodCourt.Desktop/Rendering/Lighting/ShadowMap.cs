@@ -97,11 +97,11 @@ public sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Renders the depth of the casters in <paramref name="batch"/> as seen along <paramref name="lightDirection"/>,
+    /// Renders the depth of the casters in <paramref name="batch"/> and <paramref name="resting"/> as seen along <paramref name="lightDirection"/>,
     /// fitted round the opaque shadow casters among <paramref name="shapes"/>, whose world matrices are in
     /// <paramref name="models"/>; call it outside any other drawing mode.
     /// </summary>
-    public void Render(ReadOnlySpan<MeshShape> shapes, ReadOnlySpan<Matrix4x4> models, Vector3 lightDirection, ShapeBatch batch)
+    public void Render(ReadOnlySpan<MeshShape> shapes, ReadOnlySpan<Matrix4x4> models, Vector3 lightDirection, ShapeBatch batch, ShapeBatch resting)
     {
         var view = LightView(Vector3.Normalize(lightDirection));
         var min = new Vector3(float.MaxValue);
@@ -143,6 +143,7 @@ public sealed class ShadowMap : IDisposable
         // The left-handed world turns every winding round: culling the "back" faces here drops the sides facing the light.
         _calls.SetCullFace(CulledFaces.Back);
         batch.DrawCasters(_depthMaterial);
+        resting.DrawCasters(_depthMaterial);
     }
 
     /// <summary>Whether a shape darkens what lies behind it: see-through shapes never do.</summary>

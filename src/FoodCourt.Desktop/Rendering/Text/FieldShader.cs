@@ -57,8 +57,8 @@ public sealed class FieldShader : IDisposable
             float edge = 0.5 - outlineWidth;
             float outline = outlineWidth > 0.0 ? smoothstep(edge - w, edge + w, d) * fragOutline.a * (1.0 - fill) : 0.0;
             float alpha = fill + outline;
-            if (alpha <= 0.001) discard;
-            finalColor = vec4((fragColor.rgb * fill + fragOutline.rgb * outline) / alpha, alpha);
+            // Blending leaves the pixel as it was where nothing shows; no discard, so the depth test may come first.
+            finalColor = alpha <= 0.001 ? vec4(0.0) : vec4((fragColor.rgb * fill + fragOutline.rgb * outline) / alpha, alpha);
         }
         """;
 
