@@ -38,4 +38,5 @@ public sealed class SoundBank
     public SynthesisedClip HappyFace { get; } = new(SoundSynth.HappyFace);
     public SynthesisedClip AngryFace { get; } = new(SoundSynth.AngryFace);
     public SynthesisedClip StandReveal { get; } = new(SoundSynth.StandReveal);
+    public SynthesisedClip SlotOpen { get; } = new(SoundSynth.SlotOpen);
 }
