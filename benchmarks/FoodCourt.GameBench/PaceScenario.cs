@@ -65,15 +65,16 @@ public static class PaceScenario
 
     private static string Spread(IReadOnlyList<LevelPace> levels, int first, int last)
     {
-        var fastest = double.PositiveInfinity;
-        var slowest = double.NegativeInfinity;
+        LevelPace? fastest = null;
+        LevelPace? slowest = null;
         foreach (var level in levels)
         {
             if (level.Level < first || level.Level > last || !level.GoalReached) continue;
-            fastest = Math.Min(fastest, level.Seconds);
-            slowest = Math.Max(slowest, level.Seconds);
+            if (fastest is null || level.Seconds < fastest.Seconds) fastest = level;
+            if (slowest is null || level.Seconds > slowest.Seconds) slowest = level;
         }
-        return fastest > slowest ? "none won" : $"{Report.Number(fastest)} s fastest, {Report.Number(slowest)} s slowest";
+        return fastest is null || slowest is null ? "none won"
+            : $"{Report.Number(fastest.Seconds)} s fastest (level {fastest.Level}), {Report.Number(slowest.Seconds)} s slowest (level {slowest.Level})";
     }
 
     private static string ChosenMinutes(IReadOnlyList<LevelPace> levels)

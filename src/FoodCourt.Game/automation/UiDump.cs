@@ -41,6 +41,7 @@ internal static class UiDump
         var win = canvas.m_GameWinUI.GetComponent<GameWinUi>();
         json.WriteString("winGiftText", win?.GiftText.Text ?? "");
         json.WriteString("winNextLevelText", win?.NextLevelText.Text ?? "");
+        json.WriteString("winNextGiftText", win?.NextGiftText.Text ?? "");
         var saveWarning = runtime.Scenes.FindFirst<SaveWarning>();
         json.WriteBoolean("saveWarningShown", saveWarning is not null && saveWarning.IsShown);
         json.WriteBoolean("alreadyMaxShown", canvas.AlreadyMaxNotice.GameObject.ActiveInHierarchy);

@@ -17,6 +17,7 @@ public sealed class GameWinUi : Component, IStartable
     public UiText MoneyText = null!;
     public UiText GiftText = null!;
     public UiText NextLevelText = null!;
+    public UiText NextGiftText = null!;
 
     protected override void OnCreate() => GameWinTitleRect.LocalScale = new Vector3(0.01f);
 
@@ -29,12 +30,12 @@ public sealed class GameWinUi : Component, IStartable
     public void ShowWhatTheWinBrought(int levelIndex, int giftLevel, bool giftWaits, int nextGiftLevel)
     {
         var looks = MainCanvas.Instance.NewStandReveal.Looks;
-        GiftText.Text = "GIFT: LEVEL " + InDecimal(giftLevel) + " " + looks[giftLevel - 1].Food.ToUpperInvariant()
-            + (giftWaits ? " (WAITS FOR A FREE SLOT)" : "");
+        GiftText.Text = "GIFT: A LEVEL " + InDecimal(giftLevel) + " " + looks[giftLevel - 1].Food.ToUpperInvariant() + " STAND"
+            + (giftWaits ? ", WAITING FOR A FREE SLOT" : "");
         var next = Math.Min(levelIndex + 1, LevelManager.HighestLevelIndex);
         var opens = SlotsOpeningAt(next);
-        NextLevelText.Text = "LEVEL " + InDecimal(next) + (opens.Length == 0 ? "" : " OPENS " + opens + ",")
-            + " ITS WIN GIVES A LEVEL " + InDecimal(nextGiftLevel) + " STAND";
+        NextLevelText.Text = "LEVEL " + InDecimal(next) + (opens.Length == 0 ? " OPENS NO NEW SLOT" : " OPENS " + opens);
+        NextGiftText.Text = "ITS WIN GIVES A LEVEL " + InDecimal(nextGiftLevel) + " STAND";
     }
 
     // "1 SELLING SLOT", "1 TABLE SLOT AND 1 PREPARING SLOT"…; empty when the level opens none.

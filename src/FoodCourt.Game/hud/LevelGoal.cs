@@ -20,10 +20,11 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
 
     public ProgressGhostBar m_GoalBar = null!;
     public UiText m_GoalText = null!;
+    public GameObject? m_GiftWaitingNotice;
     public float m_FirstGoal = 50000f;
     public float m_SecondGoal = 75000f;
     public float m_GoalGrowthPerLevel = 1.2f;
-    public float m_MinutesOfEarning = 3.5f;
+    public float m_MinutesOfEarning = 3.2f;
     public float m_HeadingSlideDelay = 0.25f;
     public float m_Goal;
     public bool m_bGoalReached;
@@ -33,6 +34,9 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
 
     private float _shownCollected = -1f;
     private int _waitingGifts;
+
+    /// <summary>What the notice says while a gift stand waits for a free preparing slot.</summary>
+    public const string GiftWaitingText = "A GIFT STAND WAITS: FREE A PREPARING SLOT";
 
     /// <summary>How many levels under the court's best stand a win's gift stands.</summary>
     public const int GiftLevelsUnderBest = 5;
@@ -46,8 +50,8 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
 
     /// <summary>
     /// The goal of level <paramref name="levelIndex"/> for a court that earns <paramref name="earningPerMinute"/> at
-    /// its start: <paramref name="minutes"/> minutes of that earning, one and a half times that on every fifth level
-    /// and seven tenths of it on the level after, so a hard level is followed by an easy one. It is never below the
+    /// its start: <paramref name="minutes"/> minutes of that earning, 1.3 times that on every fifth level and 0.8
+    /// times it on the level after, so a hard level is followed by an easy one. It is never below the
     /// opening's goal: <paramref name="firstGoal"/> on level 1, then <paramref name="secondGoal"/> rising by
     /// <paramref name="growthPerLevel"/> a level up to <see cref="LastOpeningLevel"/> (25000, 75000, 90000, 108000…
     /// with the defaults), while the first court is built up and earns far more at a level's end than at its start;
@@ -58,7 +62,7 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
     public static float GoalFor(int levelIndex, float earningPerMinute, float minutes, float firstGoal, float secondGoal, float growthPerLevel)
     {
         levelIndex = Math.Max(levelIndex, 1);
-        var rhythm = levelIndex % 5 == 0 ? 1.5d : levelIndex % 5 == 1 && levelIndex > 1 ? 0.7d : 1d;
+        var rhythm = levelIndex % 5 == 0 ? 1.3d : levelIndex % 5 == 1 && levelIndex > 1 ? 0.8d : 1d;
         var opening = levelIndex == 1 ? firstGoal
             : levelIndex <= LastOpeningLevel ? secondGoal * Math.Pow(growthPerLevel, levelIndex - 2)
             : firstGoal;
@@ -103,12 +107,17 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
         }
         m_GiftLevel = LevelProgress.GiftLevel(settings);
         _waitingGifts = LevelProgress.WaitingGifts(settings);
+        ShowGiftWaiting();
         MainCanvas.Instance.ChangeTopPanelVisibility(true, m_HeadingSlideDelay);
     }
 
     protected override void OnUpdate()
     {
-        if (_waitingGifts > 0) PlaceWaitingGifts();
+        if (_waitingGifts > 0)
+        {
+            PlaceWaitingGifts();
+            if (_waitingGifts == 0) ShowGiftWaiting();
+        }
         var collected = GameController.Instance.CollectedMoney;
         if (collected == _shownCollected) return;
         _shownCollected = collected;
@@ -147,6 +156,12 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
         LevelProgress.Win(settings, m_GiftLevel);
         _waitingGifts++;
         PlaceWaitingGifts();
+        ShowGiftWaiting();
+    }
+
+    private void ShowGiftWaiting()
+    {
+        if (m_GiftWaitingNotice.Exists()) m_GiftWaitingNotice.SetActive(_waitingGifts > 0);
     }
 
     // The tutorial rebuilds its own board at every start, so gifts wait until it is done; none is won before.

@@ -188,6 +188,14 @@ public static class CanvasBuilder
         var goal = frame.GameObject.AddComponent<LevelGoal>();
         goal.m_GoalBar = bar;
         goal.m_GoalText = text;
+
+        // Just under the top bar, over the back wall: a gift won with every preparing slot taken waits here.
+        var waiting = Panel("GiftWaitingNotice", top, Leaf, 22f);
+        Place(waiting.Rect, TopCentre, new Vector2(0f, -258f), new Vector2(520f, 52f));
+        waiting.RaycastTarget = false;
+        Fill(Label("Text", waiting.Transform, Centre, Vector2.Zero, Vector2.Zero, LevelGoal.GiftWaitingText, 30f, White));
+        waiting.GameObject.SetActive(false);
+        goal.m_GiftWaitingNotice = waiting.GameObject;
     }
 
     /// <summary>A fill anchored to the frame's left edge and spanning its height, so a width of 0 is empty and the frame's width is full.</summary>
@@ -366,16 +374,18 @@ public static class CanvasBuilder
         Icon("Coin", card.Transform, UiShape.Coin, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(110f), White);
         var money = Label("MoneyText", card.Transform, Centre, new Vector2(60f, 0f), new Vector2(480f, 140f), "", 92f, Gold);
 
-        var gift = Label("GiftText", screen.Transform, Centre, new Vector2(0f, -45f), new Vector2(960f, 70f), "", 46f, White);
-        var opens = Label("NextLevelText", screen.Transform, Centre, new Vector2(0f, -120f), new Vector2(960f, 60f), "", 34f, Cream);
+        var gift = Label("GiftText", screen.Transform, Centre, new Vector2(0f, -40f), new Vector2(960f, 64f), "", 44f, White);
+        var opens = Label("NextLevelText", screen.Transform, Centre, new Vector2(0f, -100f), new Vector2(960f, 48f), "", 34f, Cream);
+        var nextGift = Label("NextGiftText", screen.Transform, Centre, new Vector2(0f, -145f), new Vector2(960f, 48f), "", 34f, Cream);
 
         var win = screen.GameObject.AddComponent<GameWinUi>();
         win.GameWinTitleRect = title;
         win.MoneyText = money;
         win.GiftText = gift;
         win.NextLevelText = opens;
+        win.NextGiftText = nextGift;
         var ring = FocusRing(screen.Transform);
-        var next = WideButton("ContinueButton", screen.Transform, new Vector2(0f, -260f), Leaf, "CONTINUE", UiShape.Play).Button;
+        var next = WideButton("ContinueButton", screen.Transform, new Vector2(0f, -290f), Leaf, "CONTINUE", UiShape.Play).Button;
         next.Click.AddListener(win.OnContinueButton);
         KeysWork(screen.GameObject, next, ring);
         return screen.GameObject;

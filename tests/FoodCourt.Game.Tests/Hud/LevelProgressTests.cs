@@ -23,13 +23,13 @@ public sealed class LevelProgressTests : IDisposable
     [InlineData(1, "", 50000f)]
     [InlineData(2, "S1 T2", 75000f)]
     [InlineData(12, "S1 T1", 50000f)]
-    [InlineData(10, "S7 S7 S6 S6 T4 T4 T4", 1160000f)]
-    [InlineData(10, "S7 P7 P6 S6 T4 T4 Q4", 1160000f)]
-    [InlineData(30, "S7 S6 S6 P5 T4 T4", 502000f)]
-    [InlineData(31, "S7 S6 S6 P5 T4 T4", 234000f)]
-    [InlineData(32, "S10 S10 S10 S10 T4 T4 T4", 18600000f)]
-    [InlineData(32, "S10 S10 S10 S10 T4 T4 T4 T4 T4 T4", 18600000f)]
-    [InlineData(LevelManager.HighestLevelIndex, "S10 S10 S10 S10 T4 T4 T4", 27900000f)]
+    [InlineData(10, "S7 S7 S6 S6 T4 T4 T4", 918000f)]
+    [InlineData(10, "S7 P7 P6 S6 T4 T4 Q4", 918000f)]
+    [InlineData(30, "S7 S6 S6 P5 T4 T4", 398000f)]
+    [InlineData(31, "S7 S6 S6 P5 T4 T4", 245000f)]
+    [InlineData(32, "S10 S10 S10 S10 T4 T4 T4", 17000000f)]
+    [InlineData(32, "S10 S10 S10 S10 T4 T4 T4 T4 T4 T4", 17000000f)]
+    [InlineData(LevelManager.HighestLevelIndex, "S10 S10 S10 S10 T4 T4 T4", 22100000f)]
     public void TheGoalIsMinutesOfWhatTheStoredCourtEarnsWithTheLevelsRhythm(int levelIndex, string court, float goal)
     {
         using var hud = HudRun.Level(prepare: settings => WriteCourt(settings, levelIndex, court));
@@ -85,7 +85,7 @@ public sealed class LevelProgressTests : IDisposable
             // The win comes back with its gift, and gives no second one.
             Assert.Equal(EGameStates.GAMEWIN, GameStates.Instance.CurrentGameStates);
             hud.Seconds(3f);
-            Assert.StartsWith("GIFT: LEVEL 2 HOT DOGS", MainCanvas.Instance.m_GameWinUI.GetComponent<GameWinUi>()!.GiftText.Text);
+            Assert.StartsWith("GIFT: A LEVEL 2 HOT DOGS STAND", MainCanvas.Instance.m_GameWinUI.GetComponent<GameWinUi>()!.GiftText.Text);
             hud.Run.Runtime.Scenes.FindFirst<GameOverUI>(includeInactive: true)!.OnRetryButton();
             hud.Run.Frames(2);
             // Played again from what its first customers pay.
@@ -116,14 +116,16 @@ public sealed class LevelProgressTests : IDisposable
         hud.Run.Frames();
         Assert.Equal(1, goal.WaitingGifts);
         Assert.Equal(1, LevelProgress.WaitingGifts(settings));
-        Assert.Contains("WAITS", MainCanvas.Instance.m_GameWinUI.GetComponent<GameWinUi>()!.GiftText.Text);
+        Assert.Contains("WAITING", MainCanvas.Instance.m_GameWinUI.GetComponent<GameWinUi>()!.GiftText.Text);
         hud.Seconds(3f);
         hud.Click("ContinueButton");
         hud.Run.Frames();
         Assert.Equal(1, LevelProgress.WaitingGifts(settings));
+        Assert.True(hud.Run.Runtime.Scenes.FindByName("GiftWaitingNotice")!.ActiveSelf);
         // A merge frees a preparing slot, and the gift, a level-1 stand (five under the best), lands there.
         hud.Drag("PreparingSlot_1", "PreparingSlot_2");
         Assert.Equal(0, LevelProgress.WaitingGifts(settings));
+        Assert.False(hud.Run.Runtime.Scenes.FindByName("GiftWaitingNotice")!.ActiveSelf);
         Assert.Equal(7, CountStands(hud.Run.Runtime, 1));
         Assert.Equal(1, CountStands(hud.Run.Runtime, 2));
     }
