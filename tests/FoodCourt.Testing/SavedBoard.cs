@@ -17,7 +17,7 @@ public static class SavedBoard
     /// <summary>The top food-stand level.</summary>
     public const int TopStandLevel = 10;
 
-    // Its goal, a fifth level's, is 1.3 × 3.2 minutes of what four level-10 stands earn, about 22 million: a full
+    // Its goal, a fifth level's, is 1.3 × 3.5 minutes of what four level-10 stands earn, about 24 million: a full
     // board earns about 5.6 million a minute, so the short runs of the tests stay in play; the benchmarks' longer ones
     // pin the goal out of reach (BusyCourt).
     private const int FarLevelIndex = 40;

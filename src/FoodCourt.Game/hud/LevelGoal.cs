@@ -22,9 +22,9 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
     public UiText m_GoalText = null!;
     public GameObject? m_GiftWaitingNotice;
     public float m_FirstGoal = 50000f;
-    public float m_SecondGoal = 75000f;
+    public float m_SecondGoal = 80000f;
     public float m_GoalGrowthPerLevel = 1.2f;
-    public float m_MinutesOfEarning = 3.2f;
+    public float m_MinutesOfEarning = 3.5f;
     public float m_HeadingSlideDelay = 0.25f;
     public float m_Goal;
     public bool m_bGoalReached;
@@ -51,9 +51,9 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
     /// <summary>
     /// The goal of level <paramref name="levelIndex"/> for a court that earns <paramref name="earningPerMinute"/> at
     /// its start: <paramref name="minutes"/> minutes of that earning, 1.3 times that on every fifth level and 0.8
-    /// times it on the level after, so a hard level is followed by an easy one. It is never below the
-    /// opening's goal: <paramref name="firstGoal"/> on level 1, then <paramref name="secondGoal"/> rising by
-    /// <paramref name="growthPerLevel"/> a level up to <see cref="LastOpeningLevel"/> (25000, 75000, 90000, 108000…
+    /// times it on the level after, so a hard level is followed by an easy one. Before that rhythm it is never below
+    /// the opening's goal: <paramref name="firstGoal"/> on level 1, then <paramref name="secondGoal"/> rising by
+    /// <paramref name="growthPerLevel"/> a level up to <see cref="LastOpeningLevel"/> (50000, 80000, 96000, 115000…
     /// with the defaults), while the first court is built up and earns far more at a level's end than at its start;
     /// after the opening, never below <paramref name="firstGoal"/>, which even an empty court reaches by buying.
     /// Rounded to three significant figures (so to the nearest 100 below 100,000, the nearest 1,000 below a million)
@@ -67,7 +67,7 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
             : levelIndex <= LastOpeningLevel ? secondGoal * Math.Pow(growthPerLevel, levelIndex - 2)
             : firstGoal;
         // Worked out in double precision; a court that earns beyond any goal still meets the cap.
-        var goal = Math.Max(opening, (double)earningPerMinute * minutes * rhythm);
+        var goal = Math.Max(opening, (double)earningPerMinute * minutes) * rhythm;
         return (float)Math.Min(ThreeFigures(goal), HighestGoal);
     }
 

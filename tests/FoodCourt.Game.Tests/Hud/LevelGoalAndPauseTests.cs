@@ -18,15 +18,15 @@ public class LevelGoalAndPauseTests
         });
         var goal = hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!;
         var game = GameController.Instance;
-        Assert.Equal(75000f, goal.m_Goal);
+        Assert.Equal(80000f, goal.m_Goal);
 
-        game.AddMoney(37500f);
+        game.AddMoney(40000f);
         hud.Seconds(2f);
         Assert.Equal(0.5f, goal.m_GoalBar.GhostBarProgress, 4);
         Assert.Equal(0.5f, goal.m_GoalBar.CurrentProgress, 2);
         Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
 
-        game.AddMoney(37499f);
+        game.AddMoney(39999f);
         hud.Run.Frames();
         Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
         game.AddMoney(1f);

@@ -21,15 +21,15 @@ public sealed class LevelProgressTests : IDisposable
     // slot, "T4" a level-4 table on a table slot, "Q4" one parked on a preparing slot; slots are filled in order.
     [Theory]
     [InlineData(1, "", 50000f)]
-    [InlineData(2, "S1 T2", 75000f)]
+    [InlineData(2, "S1 T2", 80000f)]
     [InlineData(12, "S1 T1", 50000f)]
-    [InlineData(10, "S7 S7 S6 S6 T4 T4 T4", 918000f)]
-    [InlineData(10, "S7 P7 P6 S6 T4 T4 Q4", 918000f)]
-    [InlineData(30, "S7 S6 S6 P5 T4 T4", 398000f)]
-    [InlineData(31, "S7 S6 S6 P5 T4 T4", 245000f)]
-    [InlineData(32, "S10 S10 S10 S10 T4 T4 T4", 17000000f)]
-    [InlineData(32, "S10 S10 S10 S10 T4 T4 T4 T4 T4 T4", 17000000f)]
-    [InlineData(LevelManager.HighestLevelIndex, "S10 S10 S10 S10 T4 T4 T4", 22100000f)]
+    [InlineData(10, "S7 S7 S6 S6 T4 T4 T4", 1000000f)]
+    [InlineData(10, "S7 P7 P6 S6 T4 T4 Q4", 1000000f)]
+    [InlineData(30, "S7 S6 S6 P5 T4 T4", 435000f)]
+    [InlineData(31, "S7 S6 S6 P5 T4 T4", 268000f)]
+    [InlineData(32, "S10 S10 S10 S10 T4 T4 T4", 18600000f)]
+    [InlineData(32, "S10 S10 S10 S10 T4 T4 T4 T4 T4 T4", 18600000f)]
+    [InlineData(LevelManager.HighestLevelIndex, "S10 S10 S10 S10 T4 T4 T4", 24200000f)]
     public void TheGoalIsMinutesOfWhatTheStoredCourtEarnsWithTheLevelsRhythm(int levelIndex, string court, float goal)
     {
         using var hud = HudRun.Level(prepare: settings => WriteCourt(settings, levelIndex, court));
