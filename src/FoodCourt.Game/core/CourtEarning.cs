@@ -6,8 +6,8 @@ namespace FoodCourt.Game.Core;
 
 /// <summary>
 /// What a court can earn in a minute of full trade, worked out from its stands and chairs alone: the best stands it
-/// holds, wherever they stand, serve on the selling slots the level opens, and the chairs bound how many customers
-/// can come. The figures were measured headless on full courts: a stand serves about 14.7 customers a minute (three
+/// holds, wherever they stand and with equal ones merged, serve on the selling slots the level opens, and the chairs
+/// bound how many customers can come. The figures were measured headless on full courts: a stand serves about 14.7 customers a minute (three
 /// wait points, a walk of about 10 s and a 2 s grab), one to four selling stands 14.7, 29.8, 42.9 and 53.1 a minute,
 /// and 24 chairs seat those 53.1, so more chairs add nothing.
 /// </summary>
@@ -56,6 +56,7 @@ public static class CourtEarning
     public static (float PerMinute, int HighestStand) OfStoredCourt(SettingsStore settings, SceneManager scenes, GameController game, int levelIndex)
     {
         var highestStand = 0;
+        var standLevels = new int[game.RestaurantList.Count];
         var slots = new List<Slot>();
         scenes.FindAll(slots);
         var pays = new List<float>();
@@ -78,14 +79,28 @@ public static class CourtEarning
                 },
                 _ => null,
             };
-            if (isStand == true && level <= game.RestaurantList.Count)
-            {
-                highestStand = Math.Max(highestStand, level);
-                pays.Add(game.RestaurantList[level - 1].GetComponent<FoodSlotObject>()!.IncomePerClient);
-            }
+            if (isStand == true && level <= game.RestaurantList.Count) standLevels[level - 1]++;
             else if (isStand == false && level <= game.TablesList.Count)
                 chairs += game.TablesList[level - 1].GetComponent<TableSlotObject>()!.GetTableChairsList().Count;
         }
+        MergeEqualPairs(standLevels, game.RestaurantList.Count);
+        for (var level = 1; level <= standLevels.Length; level++)
+        {
+            if (standLevels[level - 1] == 0) continue;
+            highestStand = level;
+            for (var i = 0; i < standLevels[level - 1]; i++) pays.Add(game.RestaurantList[level - 1].GetComponent<FoodSlotObject>()!.IncomePerClient);
+        }
         return (PerMinute(pays, chairs, sellingSlots), highestStand);
+    }
+
+    // Equal stands merge for nothing, so a pair counts as the stand it makes: a win's gift that completes a chain of
+    // pairs is the top stand it will be. Tables are left as they are: merging them adds no chairs.
+    private static void MergeEqualPairs(int[] countByLevel, int topLevel)
+    {
+        for (var level = 1; level < topLevel; level++)
+        {
+            countByLevel[level] += countByLevel[level - 1] / 2;
+            countByLevel[level - 1] %= 2;
+        }
     }
 }

@@ -19,14 +19,16 @@ public sealed class LevelProgressTests : IDisposable
 
     // A court as a save holds it: "S7" a level-7 stand on a selling slot, "P5" a level-5 stand parked on a preparing
     // slot, "T4" a level-4 table on a table slot, "Q4" one parked on a preparing slot; slots are filled in order.
+    // Equal stands count as the stand they merge into; chairs past what the stands fill add nothing.
     [Theory]
     [InlineData(1, "", 50000f)]
     [InlineData(2, "S1 T2", 80000f)]
     [InlineData(12, "S1 T1", 50000f)]
-    [InlineData(10, "S7 S7 S6 S6 T4 T4 T4", 1000000f)]
-    [InlineData(10, "S7 P7 P6 S6 T4 T4 Q4", 1000000f)]
-    [InlineData(30, "S7 S6 S6 P5 T4 T4", 435000f)]
-    [InlineData(31, "S7 S6 S6 P5 T4 T4", 268000f)]
+    [InlineData(10, "S7 S6 S5 S4 T4 T4 T4", 559000f)]
+    [InlineData(10, "S7 P6 P5 S4 T4 T4 Q4", 559000f)]
+    [InlineData(11, "S7 S7 S6 S6 T4 T4 T4", 871000f)]
+    [InlineData(32, "S7 S6 S5 P4 T4 T4", 287000f)]
+    [InlineData(31, "S7 S6 S5 P4 T4 T4", 229000f)]
     [InlineData(32, "S10 S10 S10 S10 T4 T4 T4", 18600000f)]
     [InlineData(32, "S10 S10 S10 S10 T4 T4 T4 T4 T4 T4", 18600000f)]
     [InlineData(LevelManager.HighestLevelIndex, "S10 S10 S10 S10 T4 T4 T4", 24200000f)]
@@ -68,7 +70,7 @@ public sealed class LevelProgressTests : IDisposable
     {
         var killed = Path.Combine(mDirectory, "killed");
         Directory.CreateDirectory(killed);
-        using (var hud = HudRun.Level(prepare: settings => WriteCourt(settings, 5, "S6 S6 S6 S5 T4 T4 T4"), dataDirectory: mDirectory))
+        using (var hud = HudRun.Level(prepare: settings => WriteCourt(settings, 5, "S6 S5 S4 S3 T4 T4 T4"), dataDirectory: mDirectory))
         {
             GameController.Instance.AddMoney(hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!.m_Goal);
             hud.Run.Frames();
@@ -122,12 +124,14 @@ public sealed class LevelProgressTests : IDisposable
         hud.Run.Frames();
         Assert.Equal(1, LevelProgress.WaitingGifts(settings));
         Assert.True(hud.Run.Runtime.Scenes.FindByName("GiftWaitingNotice")!.ActiveSelf);
-        // A merge frees a preparing slot, and the gift, a level-1 stand (five under the best), lands there.
+        // A merge frees a preparing slot, and the gift lands there: a level-3 stand, five under the level 8 that the
+        // court's equal stands merge into.
         hud.Drag("PreparingSlot_1", "PreparingSlot_2");
         Assert.Equal(0, LevelProgress.WaitingGifts(settings));
         Assert.False(hud.Run.Runtime.Scenes.FindByName("GiftWaitingNotice")!.ActiveSelf);
-        Assert.Equal(7, CountStands(hud.Run.Runtime, 1));
+        Assert.Equal(6, CountStands(hud.Run.Runtime, 1));
         Assert.Equal(1, CountStands(hud.Run.Runtime, 2));
+        Assert.Equal(1, CountStands(hud.Run.Runtime, 3));
     }
 
     private static int[] GiftStands(string directory)
