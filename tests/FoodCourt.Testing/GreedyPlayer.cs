@@ -75,6 +75,12 @@ public sealed class GreedyPlayer
     /// </summary>
     public bool IsShortOfMoney { get; private set; }
 
+    /// <summary>
+    /// True when, in the last frame, the player had the money for a purchase but nothing it could do: no merge, no
+    /// object to seat and no free preparing slot for a purchase to land on.
+    /// </summary>
+    public bool IsStuck { get; private set; }
+
     /// <summary>One line of what the player has done so far.</summary>
     public string Tally => $"{Purchases} purchases, {Merges} merges, {Moves} moves, {MissedDrags} missed drags";
 
@@ -82,6 +88,7 @@ public sealed class GreedyPlayer
     public void Step()
     {
         IsShortOfMoney = false;
+        IsStuck = false;
         if (mGestureFrame >= 0) ContinueDrag();
         else if (mPauseFrames > 0) mPauseFrames--;
         else Decide();
@@ -166,7 +173,12 @@ public sealed class GreedyPlayer
     /// </summary>
     private void TryBuy()
     {
-        if (FreePreparingSlot() is null) return;
+        if (FreePreparingSlot() is null)
+        {
+            var game = mRuntime.Instances.Remembered<GameController>()!;
+            IsStuck = game.IsAbleToPurchaseNewStandFood() || game.IsAbleToPurchaseNewTable();
+            return;
+        }
         var standWanted = IsWorthBuying(stand: true);
         var tableWanted = IsWorthBuying(stand: false);
         if (WaitingKind(standWanted, tableWanted) is { } waitingIsStand)

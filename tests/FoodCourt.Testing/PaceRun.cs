@@ -31,11 +31,19 @@ public sealed class PaceRun : IDisposable
     private int mPurchasesAtStart;
     private int mMergesAtStart;
     private long mLongestWaitFrames;
+    private long mStuckFrames;
+    private long mLongestStuckFrames;
+    private readonly int mCheckEvery;
+    private readonly double?[] mStandLevelReached = new double?[LevelProgress.HighestGiftLevel];
 
-    /// <summary>Builds the game seeded with <paramref name="seed"/> on a first run, the tutorial ahead.</summary>
-    public PaceRun(int seed)
+    /// <summary>
+    /// Builds the game seeded with <paramref name="seed"/> on a first run, the tutorial ahead; the invariants and the
+    /// board's watch run every <paramref name="checkEvery"/> frames (every frame by default; long runs check less often).
+    /// </summary>
+    public PaceRun(int seed, int checkEvery = 1)
     {
         Seed = seed;
+        mCheckEvery = Math.Max(checkEvery, 1);
         mRun = new TestRuntime(new RuntimeOptions { Seed = seed, LogToStandardError = false });
         Runtime.Scenes.SetSceneList(LevelScenes.All());
         Runtime.Scenes.LoadSceneNow(0);
@@ -70,6 +78,12 @@ public sealed class PaceRun : IDisposable
     /// </summary>
     public double LongestPreparingWaitSeconds => mLongestWaitFrames * (double)GameHost.FixedFrameSeconds;
 
+    /// <summary>
+    /// Game seconds from the run's start to the first moment a food stand of each level stood on the board, level 1
+    /// first; null for a level not reached.
+    /// </summary>
+    public IReadOnlyList<double?> StandLevelReachedSeconds => mStandLevelReached;
+
     /// <summary>The first broken invariant or the game's exception, with where it happened; null while none.</summary>
     public string? Failure { get; private set; }
 
@@ -94,13 +108,16 @@ public sealed class PaceRun : IDisposable
                 return false;
             }
             Frames++;
-            var violations = Invariants.Check();
-            if (violations.Count > 0)
+            if (Frames % mCheckEvery == 0)
             {
-                Failure = $"{Where()}: {string.Join("; ", violations)}";
-                return false;
+                var violations = Invariants.Check();
+                if (violations.Count > 0)
+                {
+                    Failure = $"{Where()}: {string.Join("; ", violations)}";
+                    return false;
+                }
+                WatchPreparingSlots();
             }
-            WatchPreparingSlots();
             if (TutorialSeconds is null)
             {
                 if (Runtime.Settings.GetInt(PersistentKeys.IsTutorialFinished, 0) == 1)
@@ -144,6 +161,8 @@ public sealed class PaceRun : IDisposable
         mWasShort = false;
         mPurchasesAtStart = Player.Purchases;
         mMergesAtStart = Player.Merges;
+        mStuckFrames = 0;
+        mLongestStuckFrames = 0;
     }
 
     private void WatchLevel()
@@ -155,6 +174,8 @@ public sealed class PaceRun : IDisposable
         if (isShort && !mWasShort) mShortMoments++;
         if (isShort) mShortFrames++;
         mWasShort = isShort;
+        mStuckFrames = Player.IsStuck ? mStuckFrames + 1 : 0;
+        mLongestStuckFrames = Math.Max(mLongestStuckFrames, mStuckFrames);
     }
 
     private void EndLevel(bool goalReached)
@@ -170,7 +191,7 @@ public sealed class PaceRun : IDisposable
             else highestTable = Math.Max(highestTable, item.Level);
         }
         mLevels.Add(new LevelPace(mLevelIndex, goalReached, Seconds(mLevelFrames), mFirstPaymentSeconds, highestStand, highestTable,
-            mShortMoments, Seconds(mShortFrames), Player.Purchases - mPurchasesAtStart, Player.Merges - mMergesAtStart));
+            mShortMoments, Seconds(mShortFrames), Player.Purchases - mPurchasesAtStart, Player.Merges - mMergesAtStart, Seconds(mLongestStuckFrames)));
         mLevelFrames = -1;
     }
 
@@ -183,6 +204,7 @@ public sealed class PaceRun : IDisposable
         {
             var item = mObjects[i];
             var top = item is FoodSlotObject ? game.RestaurantList.Count : game.TablesList.Count;
+            if (item is FoodSlotObject && item.Level <= mStandLevelReached.Length) mStandLevelReached[item.Level - 1] ??= Seconds(Frames);
             if (item.CurrentSlot is PreparingSlot && item.Level < top) mWaitingSince.TryAdd(item, Frames);
         }
         mLeft.Clear();

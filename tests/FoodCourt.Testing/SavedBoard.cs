@@ -7,7 +7,7 @@ namespace FoodCourt.Testing;
 /// <summary>
 /// A save whose board is full: the tutorial done, every table slot holding a level-4 table and every selling slot a
 /// level-10 stand, for the level's board and for any copies of it (copy k's slots are named after the originals with
-/// "_k" added), on a level far along, whose goal a full board reaches only after about a quarter of an hour of play.
+/// "_k" added), on a level far along, whose goal a full board reaches after about four minutes of play.
 /// </summary>
 public static class SavedBoard
 {
@@ -17,8 +17,9 @@ public static class SavedBoard
     /// <summary>The top food-stand level.</summary>
     public const int TopStandLevel = 10;
 
-    // Its goal is 75,000 × 1.2^38 ≈ 77 million: a full board earns about 5.6 million a minute, so the short runs of
-    // the tests stay in play; the benchmarks' longer ones pin the goal out of reach (BusyCourt).
+    // Its goal, a fifth level's, is 1.3 × 3.5 minutes of what four level-10 stands earn, about 24 million: a full
+    // board earns about 5.6 million a minute, so the short runs of the tests stay in play; the benchmarks' longer ones
+    // pin the goal out of reach (BusyCourt).
     private const int FarLevelIndex = 40;
 
     /// <summary>The name of a slot of board copy <paramref name="copy"/>; copy 0 is the level's own board.</summary>

@@ -41,6 +41,7 @@ public sealed class SoundBank
     public SynthesisedClip HappyFace { get; } = new(SoundSynth.HappyFace);
     public SynthesisedClip AngryFace { get; } = new(SoundSynth.AngryFace);
     public SynthesisedClip StandReveal { get; } = new(SoundSynth.StandReveal);
+    public SynthesisedClip SlotOpen { get; } = new(SoundSynth.SlotOpen);
 
     /// <summary>
     /// The music of scene <paramref name="scene"/> (past the themes, they come round again). A level needs no more than

@@ -16,7 +16,7 @@ internal static class BoardDump
         nameof(GameController.SFX_LevelWin), nameof(GameController.SFX_ButtonClick), nameof(GameController.SFX_Pause),
         nameof(GameController.SFX_Resume), nameof(GameController.SFX_Toggle), nameof(GameController.SFX_GameOver),
         nameof(GameController.SFX_Notice), nameof(GameController.SFX_HappyFace), nameof(GameController.SFX_AngryFace),
-        nameof(GameController.SFX_StandReveal),
+        nameof(GameController.SFX_StandReveal), nameof(GameController.SFX_SlotOpen),
     };
 
     internal static void Write(Utf8JsonWriter json, GameRuntime runtime)

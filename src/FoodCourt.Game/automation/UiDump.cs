@@ -33,6 +33,15 @@ internal static class UiDump
         json.WriteNumber("moneyBills", CountCopiesOf(canvas.MoneyPanelTemplate, canvas.m_GamePlayUI));
         var goal = runtime.Scenes.FindFirst<LevelGoal>(includeInactive: true);
         DumpNumbers.Write(json, "goal", goal is null ? 0f : goal.m_Goal, 4);
+        json.WriteNumber("giftLevel", goal is null ? 0 : goal.m_GiftLevel);
+        json.WriteNumber("giftsWaiting", goal is null ? 0 : goal.WaitingGifts);
+        var rate = runtime.Scenes.FindFirst<EarningRate>();
+        DumpNumbers.Write(json, "earningPerMinute", rate is null ? 0f : rate.m_PerMinute, 4);
+        json.WriteString("tableButtonCaption", canvas.PurchaseTableButton.NameText?.Text ?? "");
+        var win = canvas.m_GameWinUI.GetComponent<GameWinUi>();
+        json.WriteString("winGiftText", win?.GiftText.Text ?? "");
+        json.WriteString("winNextLevelText", win?.NextLevelText.Text ?? "");
+        json.WriteString("winNextGiftText", win?.NextGiftText.Text ?? "");
         var saveWarning = runtime.Scenes.FindFirst<SaveWarning>();
         json.WriteBoolean("saveWarningShown", saveWarning is not null && saveWarning.IsShown);
         json.WriteBoolean("alreadyMaxShown", canvas.AlreadyMaxNotice.GameObject.ActiveInHierarchy);

@@ -1,5 +1,7 @@
+using System.Numerics;
 using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Scenes;
+using FoodCourt.Runtime.Tweening;
 
 namespace FoodCourt.Game.Board;
 
@@ -56,12 +58,33 @@ public abstract class Slot : Component, IStartable
         var level = levels.Exists() ? levels.CurrentLevelIndex : 1;
         IsLocked = level < OpensAtLevel && SlotState == ESlotState.EMPTY;
         if (IsLocked) IsEnabled = false;
-        if (LockedMark.Exists()) LockedMark.SetActive(IsLocked);
+        // A slot this level opens shows its padlock a moment longer, then the cover shrinks away with a sound.
+        var opensNow = !IsLocked && level == OpensAtLevel && SavedSlotObjectLevel <= 0;
+        if (LockedMark.Exists())
+        {
+            LockedMark.SetActive(IsLocked || opensNow);
+            if (opensNow) OpenLockedMark(LockedMark);
+        }
         ShowClosedMark();
     }
 
     /// <summary>Puts back the object the store remembers for this slot, or clears what cannot come back.</summary>
     protected abstract void RestoreSavedObject();
+    private const float OpeningDelay = 0.9f;
+    private const float OpeningSeconds = 0.45f;
+
+    private void OpenLockedMark(GameObject mark)
+    {
+        Runtime.Tweens.To(mark.Transform, static t => t.LocalScale, static (t, value) => t.LocalScale = value, new Vector3(0.01f), OpeningSeconds)
+            .SetDelay(OpeningDelay)
+            .SetEase(Ease.InBack)
+            .SetTarget(this)
+            .OnComplete(static opened =>
+            {
+                opened.LockedMark?.SetActive(false);
+                GameController.Instance.PlaySlotOpenSFX();
+            }, this);
+    }
 
     public void SetIsEnabled(bool Value)
     {

@@ -74,6 +74,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
     public SoundClip? SFX_HappyFace;
     public SoundClip? SFX_AngryFace;
     public SoundClip? SFX_StandReveal;
+    public SoundClip? SFX_SlotOpen;
     public Vector3 GroundPosition;
     public bool IsTutorialFinished = false;
     public Slot? LastHoveredSlot;
@@ -88,6 +89,9 @@ public sealed class GameController : Component, IStartable, IUpdatable
     public double LastTimeHappyFaceSFX = double.NegativeInfinity;
     public double LastTimeAngryFaceSFX = double.NegativeInfinity;
     public readonly float FaceSFXCoolDownTime = 0.6f;
+    // The slots a level opens open together: one sound for them.
+    public double LastTimeSlotOpenSFX = double.NegativeInfinity;
+    public readonly float SlotOpenSFXCoolDownTime = 0.3f;
     public bool IsSpeedingCharacters;
     public readonly float SpeedUpTimeDuration = 1.2f;
     public float SpeedUpTimeCounter;
@@ -187,6 +191,7 @@ public sealed class GameController : Component, IStartable, IUpdatable
         MoneyTotalIncome = Finite(MoneyTotalIncome + Value);
         CollectedMoney += Value;
         Runtime.Settings.SetFloat(PersistentKeys.MoneyTotalIncome, MoneyTotalIncome);
+        LevelProgress.SetCollected(Runtime.Settings, CollectedMoney);
     }
 
     public void SubMoney(float Value)
@@ -248,6 +253,17 @@ public sealed class GameController : Component, IStartable, IUpdatable
         if (!stand.Exists()) return null;
         stand.RotateTowards(null);
         CreateEffectObject(stand.GameObject);
+        return stand;
+    }
+
+    /// <summary>Puts a food stand of <paramref name="level"/> on the first free preparing slot, as a purchase does; null without room.</summary>
+    public FoodSlotObject? SpawnGiftStand(int level)
+    {
+        var stand = SpawnOnPreparingSlot<FoodSlotObject>(RestaurantList, level);
+        if (!stand.Exists()) return null;
+        stand.RotateTowards(null);
+        CreateEffectObject(stand.GameObject);
+        PlaySound(SFX_BtnPurchaseNewObject, nameof(SFX_BtnPurchaseNewObject));
         return stand;
     }
 
@@ -349,6 +365,11 @@ public sealed class GameController : Component, IStartable, IUpdatable
     public void PlayNoticeSFX() => PlaySound(SFX_Notice, nameof(SFX_Notice));
 
     public void PlayStandRevealSFX() => PlaySound(SFX_StandReveal, nameof(SFX_StandReveal));
+
+    public void PlaySlotOpenSFX()
+    {
+        if (CoolDownOver(ref LastTimeSlotOpenSFX, SlotOpenSFXCoolDownTime)) PlaySound(SFX_SlotOpen, nameof(SFX_SlotOpen));
+    }
 
     /// <summary>A customer's face pops up; rationed like the income sound, so a crowd leaving at once does not pile up.</summary>
     public void PlayClientFaceSFX(bool IsHappy)
@@ -703,11 +724,11 @@ public sealed class GameController : Component, IStartable, IUpdatable
         return null;
     }
 
-    private T? SpawnOnPreparingSlot<T>(List<GameObject> templates) where T : SlotObject
+    private T? SpawnOnPreparingSlot<T>(List<GameObject> templates, int level = 1) where T : SlotObject
     {
         var slot = FirstFreePreparingSlot();
         if (slot is null) return null;
-        var placed = Runtime.Scenes.Instantiate(templates[0], null, slot.Transform.Position).GetComponent<T>()!;
+        var placed = Runtime.Scenes.Instantiate(templates[level - 1], null, slot.Transform.Position).GetComponent<T>()!;
         slot.SlotState = ESlotState.FULL;
         placed.CurrentSlot = slot;
         // Paid for, so kept: the next start puts it back on this slot.

@@ -18,6 +18,21 @@ public static class PersistentKeys
     /// <summary>int, default 1: the level the player is on.</summary>
     public const string CurrentLevelIndex = "CurrentLevelIndex";
 
+    /// <summary>int, 0 for none: the level index that the stored goal, collected money and gift belong to.</summary>
+    public const string LevelProgressIndex = "LevelProgressIndex";
+
+    /// <summary>float: the goal of the level <see cref="LevelProgressIndex"/> names, set when it first started.</summary>
+    public const string LevelGoal = "LevelGoal";
+
+    /// <summary>float: the money collected toward that level's goal.</summary>
+    public const string LevelCollectedMoney = "LevelCollectedMoney";
+
+    /// <summary>int, 0 while that level is not won: the level of the food stand its win gave.</summary>
+    public const string LevelGiftLevel = "LevelGiftLevel";
+
+    /// <summary>Prefix of the number of gift stands of a level, followed by the level, waiting for a free preparing slot.</summary>
+    public const string WaitingGiftsPrefix = "WaitingGifts_";
+
     /// <summary>int, written 1 when the tutorial overlay is hidden; nothing reads it.</summary>
     public const string Tutorial = "Tutorial";
 

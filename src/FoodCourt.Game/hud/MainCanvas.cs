@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using FoodCourt.Game.Board;
 using FoodCourt.Game.Core;
 using FoodCourt.Game.Tutorial;
 using FoodCourt.Runtime.Interface;
@@ -69,6 +70,8 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
     public UiRect CanvasRect = null!;
     public UiImage? CursorImage;
 
+    private readonly List<SlotObject> mBoardObjects = new();
+
     // Made once, on the first income, rather than once for every bill.
     private Action<UiRect>? mFlyBillToMoneyPanel;
 
@@ -129,6 +132,7 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         {
             PurchaseRestaurantButton.SetInteractible(room && game.IsAbleToPurchaseNewStandFood());
             PurchaseTableButton.SetInteractible(room && game.IsAbleToPurchaseNewTable());
+            PurchaseTableButton.SetAddsNothing(SeatsEnough());
             return;
         }
 
@@ -146,6 +150,30 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
         }
     }
 
+    // True when the chairs on the board, wherever their tables stand, seat every customer the selling stands can serve:
+    // another table would add nothing.
+    private bool SeatsEnough()
+    {
+        mBoardObjects.Clear();
+        Runtime.Scenes.FindAll(mBoardObjects);
+        var chairs = 0;
+        var selling = 0;
+        for (var i = 0; i < mBoardObjects.Count; i++)
+        {
+            switch (mBoardObjects[i])
+            {
+                case TableSlotObject table:
+                    chairs += table.GetTableChairsList().Count;
+                    break;
+                case FoodSlotObject { CurrentSlot: SellingSlot }:
+                    selling++;
+                    break;
+            }
+        }
+        mBoardObjects.Clear();
+        return selling > 0 && chairs >= CourtEarning.ChairsFilledBy(selling);
+    }
+
     /// <summary>"LEVEL " and the level index once it has passed the number of scenes, else the active scene's position from 1.</summary>
     public static string LevelCaption(int levelIndex, int sceneCount, int sceneNumber) =>
         LevelCaptionPrefix + InDecimal(levelIndex > sceneCount ? levelIndex : sceneNumber + 1);
@@ -154,7 +182,15 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
 
     public void ShowGameWinUI()
     {
-        m_GameWinUI.GetComponent<GameWinUi>()!.UpdateCollectedMoney(GameController.Instance.CollectedMoney);
+        var win = m_GameWinUI.GetComponent<GameWinUi>()!;
+        win.UpdateCollectedMoney(GameController.Instance.CollectedMoney);
+        var goal = Runtime.Scenes.FindFirst<LevelGoal>();
+        if (goal.Exists() && goal.m_GiftLevel > 0)
+        {
+            var levelIndex = LevelManager.Instance!.CurrentLevelIndex;
+            win.ShowWhatTheWinBrought(levelIndex, goal.m_GiftLevel, goal.WaitingGifts > 0,
+                LevelGoal.GiftLevelFor(levelIndex + 1, goal.HighestStandOnBoard()));
+        }
         Runtime.Analytics.ProgressionEvent(ProgressionStatus.Complete, LevelCaptionPrefix + InDecimal(LevelManager.Instance!.CurrentLevelIndex));
         StartRoutine(Enum_ShowGameWinUI());
         m_WinCelebration.Celebrate();

@@ -5,7 +5,10 @@ using FoodCourt.Runtime.Tweening;
 
 namespace FoodCourt.Game.Hud;
 
-/// <summary>One of the two purchase buttons of the bottom panel: its price label, its press bounce and its greyed look.</summary>
+/// <summary>
+/// One of the two purchase buttons of the bottom panel: its price label, its press bounce, its greyed look, and its
+/// caption, which says so before the player pays when a purchase would add nothing to the court.
+/// </summary>
 public sealed class PurchaseButton : Component, IStartable
 {
     private const string FactorParameter = "_Factor";
@@ -15,6 +18,12 @@ public sealed class PurchaseButton : Component, IStartable
     public UiRect Picture = null!;
     public UiRect ButtonRectComp = null!;
     public UiImage BtnImage = null!;
+    public UiText? NameText;
+    public string Caption = "";
+    public bool bAddsNothing;
+
+    /// <summary>The caption of a purchase that would add nothing: more seats than the stands can fill.</summary>
+    public const string AddsNothingCaption = "SEATS ENOUGH";
 
     protected override void OnCreate() => BtnImage = GameObject.GetComponent<UiImage>()!;
 
@@ -30,6 +39,14 @@ public sealed class PurchaseButton : Component, IStartable
     {
         GetButtonsComp().Interactable = Value;
         BtnImage.Material.SetFloat(FactorParameter, Value ? 0f : 1f);
+    }
+
+    /// <summary>Shows whether a purchase would add nothing; the caption changes only when that does.</summary>
+    public void SetAddsNothing(bool Value)
+    {
+        if (Value == bAddsNothing || NameText is null) return;
+        bAddsNothing = Value;
+        NameText.Text = Value ? AddsNothingCaption : Caption;
     }
 
     private void PlayPressAnimation()

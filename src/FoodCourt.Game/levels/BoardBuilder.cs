@@ -98,6 +98,7 @@ public static class BoardBuilder
         game.SFX_HappyFace = sounds.HappyFace.Clip;
         game.SFX_AngryFace = sounds.AngryFace.Clip;
         game.SFX_StandReveal = sounds.StandReveal.Clip;
+        game.SFX_SlotOpen = sounds.SlotOpen.Clip;
 
         new GameObject("AudioManager", scenes).AddComponent<AudioManager>();
         var music = new GameObject("MusicManager", scenes).AddComponent<MusicManager>();

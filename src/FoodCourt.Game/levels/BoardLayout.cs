@@ -63,7 +63,7 @@ public static class BoardLayout
     /// </summary>
     public static readonly (string Name, int Column, int OpensAtLevel)[] SellingSlots =
     {
-        ("SellingSlot_1", 1, 1), ("SellingSlot_2", 0, 1), ("SellingSlot_3", 2, 1), ("SellingSlot_4", 3, 4),
+        ("SellingSlot_1", 1, 1), ("SellingSlot_2", 0, 1), ("SellingSlot_3", 2, 1), ("SellingSlot_4", 3, 3),
     };
 
     /// <summary>
@@ -83,8 +83,8 @@ public static class BoardLayout
     /// </summary>
     public static readonly (string Name, int Row, int Column, int OpensAtLevel)[] PreparingSlots =
     {
-        ("PreparingSlot_1", 0, 1, 1), ("PreparingSlot_2", 0, 0, 1), ("PreparingSlot_3", 0, 2, 2),
-        ("PreparingSlot_4", 0, 3, 3), ("PreparingSlot_5", 1, 1, 5), ("PreparingSlot_6", 1, 2, 6),
+        ("PreparingSlot_1", 0, 1, 1), ("PreparingSlot_2", 0, 0, 1), ("PreparingSlot_3", 0, 2, 1),
+        ("PreparingSlot_4", 0, 3, 2), ("PreparingSlot_5", 1, 1, 5), ("PreparingSlot_6", 1, 2, 6),
         ("PreparingSlot_7", 1, 0, 7), ("PreparingSlot_8", 1, 3, 9),
     };
 

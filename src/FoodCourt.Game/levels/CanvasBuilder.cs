@@ -129,7 +129,7 @@ public static class CanvasBuilder
 
         var pictureImage = Icon("Picture", face.Transform, picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(150f), White);
         // Between the picture (25..175 of the face) and the face's right edge, with room for "FOOD STAND" in bold.
-        Label("Name", face.Transform, Centre, new Vector2(80f, 55f), new Vector2(270f, 70f), caption, 34f, White);
+        var nameText = Label("Name", face.Transform, Centre, new Vector2(80f, 55f), new Vector2(270f, 70f), caption, 34f, White);
         Icon("Coin", face.Transform, UiShape.Coin, Centre, new Vector2(-5f, -50f), new Vector2(64f), White);
         var price = Label("PriceText", face.Transform, Centre, new Vector2(120f, -50f), new Vector2(200f, 76f), "", 54f, White);
         price.HorizontalAlignment = UiHorizontalAlignment.Left;
@@ -137,6 +137,8 @@ public static class CanvasBuilder
         var button = face.GameObject.AddComponent<PurchaseButton>();
         button.PriceText = price;
         button.Picture = pictureImage.Rect;
+        button.NameText = nameText;
+        button.Caption = caption;
         return button;
     }
 
@@ -162,8 +164,11 @@ public static class CanvasBuilder
         Place(money.Rect, TopRight, new Vector2(-215f, -95f), new Vector2(340f, 110f));
         main.MoneyIncomePanel = money.Rect;
         main.MoneyCoin = Icon("Coin", money.Transform, UiShape.Coin, new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(82f), White).Rect;
-        var amount = Label("MoneyText", money.Transform, Centre, new Vector2(40f, 0f), new Vector2(240f, 90f), "", 58f, White);
+        var amount = Label("MoneyText", money.Transform, Centre, new Vector2(40f, 14f), new Vector2(240f, 70f), "", 50f, White);
         main.MoneyText = amount;
+        // Under the money, inside its panel, so it goes wherever the layout puts the money.
+        var rate = Label("EarningRateText", money.Transform, Centre, new Vector2(40f, -33f), new Vector2(240f, 34f), "", 26f, IncomeGreen);
+        rate.GameObject.AddComponent<EarningRate>().m_RateText = rate;
 
         var goal = BuildGoalBar(top.Transform);
 
@@ -189,6 +194,14 @@ public static class CanvasBuilder
         var goal = frame.GameObject.AddComponent<LevelGoal>();
         goal.m_GoalBar = bar;
         goal.m_GoalText = text;
+
+        // Just under the top bar, over the back wall: a gift won with every preparing slot taken waits here.
+        var waiting = Panel("GiftWaitingNotice", top, Leaf, 22f);
+        Place(waiting.Rect, TopCentre, new Vector2(0f, -258f), new Vector2(520f, 52f));
+        waiting.RaycastTarget = false;
+        Fill(Label("Text", waiting.Transform, Centre, Vector2.Zero, Vector2.Zero, LevelGoal.GiftWaitingText, 30f, White));
+        waiting.GameObject.SetActive(false);
+        goal.m_GiftWaitingNotice = waiting.GameObject;
         return goal;
     }
 
@@ -395,11 +408,18 @@ public static class CanvasBuilder
         Icon("Coin", card.Transform, UiShape.Coin, new Vector2(0f, 0.5f), new Vector2(95f, 0f), new Vector2(110f), White);
         var money = Label("MoneyText", card.Transform, Centre, new Vector2(60f, 0f), new Vector2(480f, 140f), "", 92f, Gold);
 
+        var gift = Label("GiftText", screen.Transform, Centre, new Vector2(0f, -40f), new Vector2(960f, 64f), "", 44f, White);
+        var opens = Label("NextLevelText", screen.Transform, Centre, new Vector2(0f, -100f), new Vector2(960f, 48f), "", 34f, Cream);
+        var nextGift = Label("NextGiftText", screen.Transform, Centre, new Vector2(0f, -145f), new Vector2(960f, 48f), "", 34f, Cream);
+
         var win = screen.GameObject.AddComponent<GameWinUi>();
         win.GameWinTitleRect = title;
         win.MoneyText = money;
+        win.GiftText = gift;
+        win.NextLevelText = opens;
+        win.NextGiftText = nextGift;
         var ring = FocusRing(screen.Transform);
-        var next = WideButton("ContinueButton", screen.Transform, new Vector2(0f, -260f), Leaf, "CONTINUE", UiShape.Play).Button;
+        var next = WideButton("ContinueButton", screen.Transform, new Vector2(0f, -290f), Leaf, "CONTINUE", UiShape.Play).Button;
         next.Click.AddListener(win.OnContinueButton);
         KeysWork(screen.GameObject, next, ring);
         return screen.GameObject;

@@ -192,6 +192,20 @@ public static class SoundSynth
             .ToClip(nameof(StandReveal), EffectPeakDecibels);
     }
 
+    /// <summary>
+    /// A slot opened by the new level: a latch that clicks open, then two bright bells a fourth apart rising out of it,
+    /// short and lighter than the stand reveal's run.
+    /// </summary>
+    public static SoundClip SlotOpen()
+    {
+        var mix = new SynthMix(seed: 5)
+            .Add(0f, new Tone(Waveform.Noise, 6000f, 0.03f, Envelope.Pluck(0.025f)) { Gain = 0.35f })
+            .Add(0f, new Tone(Waveform.Square, NoteFrequency(62), 0.04f, Envelope.Pluck(0.035f)) { Gain = 0.15f, SweepTo = NoteFrequency(69) });
+        Bell(mix, 0.06f, NoteFrequency(84), 0.22f);
+        Bell(mix, 0.16f, NoteFrequency(89), 0.45f);
+        return mix.ToClip(nameof(SlotOpen), EffectPeakDecibels);
+    }
+
     /// <summary>A level won: a short fanfare climbing a major chord to a held, ringing chord.</summary>
     public static SoundClip Win()
     {

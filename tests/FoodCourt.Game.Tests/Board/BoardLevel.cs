@@ -34,13 +34,13 @@ public sealed class BoardLevel : IDisposable
     public static BoardLevel Start(Action<SettingsStore>? prepare = null) => new(prepare);
 
     /// <summary>
-    /// The second level of a player who has finished the tutorial, with the given saved slot levels: its court has the
+    /// The first level of a player who has finished the tutorial, with the given saved slot levels: its court has the
     /// tutorial's three selling slots, six table slots and three preparing slots open.
     /// </summary>
     public static BoardLevel AfterTutorial(params (string Slot, int Level)[] saved) => new(settings =>
     {
         settings.SetInt(PersistentKeys.IsTutorialFinished, 1);
-        settings.SetInt(PersistentKeys.CurrentLevelIndex, 2);
+        settings.SetInt(PersistentKeys.CurrentLevelIndex, 1);
         foreach (var (slot, level) in saved) settings.SetInt(PersistentKeys.SavedSlotObjectLevelPrefix + slot, level);
     });
 

@@ -57,10 +57,11 @@ public class CourtGrowthTests
         Assert.NotNull(level.ObjectOn("PreparingSlot_1"));
         Assert.Null(level.ObjectOn("SellingSlot_4"));
 
-        // The first level opens two preparing slots: the third purchase has nowhere to land.
+        // The first level opens three preparing slots: the fourth purchase has nowhere to land.
+        level.Game.BuyNewTable();
         level.Game.BuyNewTable();
         Assert.False(level.Game.HasFreePreparingSlot());
-        Assert.Null(level.ObjectOn("PreparingSlot_3"));
+        Assert.Null(level.ObjectOn("PreparingSlot_4"));
     }
 
     private static bool MergeAPair<T>(BoardLevel level, List<T> objects) where T : SlotObject

@@ -8,19 +8,6 @@ namespace FoodCourt.Game.Tests.Hud;
 
 public class LevelGoalAndPauseTests
 {
-    [Theory]
-    [InlineData(1, 25000f)]
-    [InlineData(0, 25000f)]
-    [InlineData(2, 75000f)]
-    [InlineData(3, 90000f)]
-    [InlineData(4, 108000f)]
-    [InlineData(10, 322500f)]
-    [InlineData(54, 982849400f)]
-    [InlineData(55, LevelGoal.HighestGoal)]
-    [InlineData(LevelManager.HighestLevelIndex, LevelGoal.HighestGoal)]
-    public void GoalsRiseByAFifthALevelAfterTheSecondInWholeHundredsUpToTheHighestGoal(int levelIndex, float goal) =>
-        Assert.Equal(goal, LevelGoal.GoalFor(levelIndex, 25000f, 75000f, 1.2f));
-
     [Fact]
     public void ReachingTheGoalWinsTheLevelOnceAndTheBarShowsTheShare()
     {
@@ -31,15 +18,15 @@ public class LevelGoalAndPauseTests
         });
         var goal = hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!;
         var game = GameController.Instance;
-        Assert.Equal(75000f, goal.m_Goal);
+        Assert.Equal(80000f, goal.m_Goal);
 
-        game.AddMoney(37500f);
+        game.AddMoney(40000f);
         hud.Seconds(2f);
         Assert.Equal(0.5f, goal.m_GoalBar.GhostBarProgress, 4);
         Assert.Equal(0.5f, goal.m_GoalBar.CurrentProgress, 2);
         Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
 
-        game.AddMoney(37499f);
+        game.AddMoney(39999f);
         hud.Run.Frames();
         Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
         game.AddMoney(1f);
@@ -52,7 +39,7 @@ public class LevelGoalAndPauseTests
     }
 
     [Fact]
-    public void TheHighestLevelIndexPlaysToAWinAndAStateWithNonFiniteNumbersStillDumps()
+    public void TheHighestLevelIndexPlaysToAWinContinuesToItselfAndAStateWithNonFiniteNumbersStillDumps()
     {
         using var hud = HudRun.Level(prepare: settings =>
         {
@@ -60,11 +47,18 @@ public class LevelGoalAndPauseTests
             settings.SetInt(PersistentKeys.CurrentLevelIndex, LevelManager.HighestLevelIndex);
         });
         var goal = hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!;
-        Assert.Equal(LevelGoal.HighestGoal, goal.m_Goal);
         var game = GameController.Instance;
-        for (var paid = 0f; paid < goal.m_Goal; paid += 5_000_000f) game.AddMoney(5_000_000f);
+        game.AddMoney(goal.m_Goal);
         hud.Run.Frames();
         Assert.Equal(EGameStates.GAMEWIN, GameStates.Instance.CurrentGameStates);
+        // Continue stores an index the next start plays as it is, and the level starts afresh.
+        MainCanvas.Instance.m_GameWinUI.GetComponent<GameWinUi>()!.OnContinueButton();
+        hud.Run.Frames(2);
+        Assert.Equal(LevelManager.HighestLevelIndex, hud.Run.Runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 0));
+        Assert.Equal(LevelManager.HighestLevelIndex, LevelManager.PlayableLevelIndex(hud.Run.Runtime.Settings.GetInt(PersistentKeys.CurrentLevelIndex, 0)));
+        Assert.Equal(EGameStates.GAMEPlAY, GameStates.Instance.CurrentGameStates);
+        game = GameController.Instance;
+        goal = hud.Run.Runtime.Scenes.FindFirst<LevelGoal>()!;
 
         // A state no rule makes, written straight into the fields: the dump says what it holds instead of aborting.
         game.MoneyTotalIncome = float.NaN;

@@ -25,7 +25,7 @@ public class PanelKeysTests
                     hud.Seconds(1f);
                     continue;
                 case "win":
-                    GameController.Instance.AddMoney(25000f);
+                    GameController.Instance.AddMoney(runtime.Scenes.FindFirst<LevelGoal>()!.m_Goal);
                     break;
                 default:
                     if (step.StartsWith("pad.", StringComparison.Ordinal)) runtime.Input.QueueButtonPress(Enum.Parse<GamepadButton>(step[4..]));

@@ -84,7 +84,7 @@ public sealed class StoredValueTests
     [Theory]
     // An older save: a level on a preparing slot without its kind.
     [InlineData("PreparingSlot_8", """{"version":1,"ints":{"IsTutorialFinished":1,"CurrentLevelIndex":2,"SavedSlotObjectLevel_PreparingSlot_8":2}}""")]
-    [InlineData("PreparingSlot_3", """{"version":1,"ints":{"IsTutorialFinished":1,"CurrentLevelIndex":1,"SavedSlotObjectLevel_PreparingSlot_3":1}}""")]
+    [InlineData("PreparingSlot_4", """{"version":1,"ints":{"IsTutorialFinished":1,"CurrentLevelIndex":1,"SavedSlotObjectLevel_PreparingSlot_4":1}}""")]
     // A kind with a level that has no object.
     [InlineData("PreparingSlot_6", """{"version":1,"ints":{"IsTutorialFinished":1,"CurrentLevelIndex":3,"SavedSlotObjectLevel_PreparingSlot_6":40,"SavedSlotObjectKind_PreparingSlot_6":1}}""")]
     // The tutorial rebuilds its board, clearing what a preparing slot remembers.
