@@ -47,12 +47,20 @@ public sealed class CanvasFit : Component
     private static readonly Vector2 CoinInColumn = new(80f, 0f);
     private const float CoinSizeInColumn = 116f;
     // Clear of the coin's right edge by a gap, so a long amount never touches it.
-    private static readonly Vector2 AmountInBar = new(55f, 0f);
-    private static readonly Vector2 AmountSizeInBar = new(210f, 90f);
-    private const float AmountFontInBar = 58f;
     private static readonly Vector2 AmountInColumn = new(70f, 0f);
     private static readonly Vector2 AmountSizeInColumn = new(300f, 130f);
     private const float AmountFontInColumn = 80f;
+    // The earning rate: under the amount inside the money card in the bar; on the free line under the card in the
+    // column, in a type that reads there (its place is given from the card's centre).
+    private static readonly Vector2 RateInBar = new(55f, -33f);
+    private static readonly Vector2 RateSizeInBar = new(210f, 34f);
+    private const float RateFontInBar = 26f;
+    private static readonly Vector2 AmountInBar = new(55f, 14f);
+    private static readonly Vector2 AmountSizeInBar = new(210f, 70f);
+    private const float AmountFontInBar = 50f;
+    private static readonly Vector2 RateInColumn = new(0f, -130f);
+    private static readonly Vector2 RateSizeInColumn = new(460f, 60f);
+    private const float RateFontInColumn = 44f;
     private static readonly Vector2 GoalInBar = new(-215f, -192f);
     private static readonly Vector2 GoalSizeInBar = new(340f, 48f);
     private const float GoalFontInBar = 30f;
@@ -152,9 +160,15 @@ public sealed class CanvasFit : Component
         Hud.MoneyCoin.AnchoredPosition = landscape ? CoinInColumn : CoinInBar;
         Hud.MoneyCoin.SizeDelta = new Vector2(landscape ? CoinSizeInColumn : CoinSizeInBar);
         var amount = Hud.MoneyText;
+        // In the bar the amount makes room for the earning rate under it.
         amount.Rect.AnchoredPosition = landscape ? AmountInColumn : AmountInBar;
         amount.Rect.SizeDelta = landscape ? AmountSizeInColumn : AmountSizeInBar;
         amount.FontSize = landscape ? AmountFontInColumn : AmountFontInBar;
+        var rate = Hud.EarningRateText;
+        rate.Rect.AnchoredPosition = landscape ? RateInColumn : RateInBar;
+        rate.Rect.SizeDelta = landscape ? RateSizeInColumn : RateSizeInBar;
+        rate.FontSize = landscape ? RateFontInColumn : RateFontInBar;
+        Hud.NextUnlockCard.GameObject.SetActive(landscape);
         GoalBar.AnchoredPosition = landscape ? GoalInColumn : GoalInBar;
         GoalBar.SizeDelta = landscape ? GoalSizeInColumn : GoalSizeInBar;
         GoalText.FontSize = landscape ? GoalFontInColumn : GoalFontInBar;

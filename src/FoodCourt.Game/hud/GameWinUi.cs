@@ -33,32 +33,9 @@ public sealed class GameWinUi : Component, IStartable
         GiftText.Text = "GIFT: A LEVEL " + InDecimal(giftLevel) + " " + looks[giftLevel - 1].Food.ToUpperInvariant() + " STAND"
             + (giftWaits ? ", WAITING FOR A FREE SLOT" : "");
         var next = Math.Min(levelIndex + 1, LevelManager.HighestLevelIndex);
-        var opens = SlotsOpeningAt(next);
+        var opens = SlotOpenings.Describe(Runtime.Scenes, next);
         NextLevelText.Text = "LEVEL " + InDecimal(next) + (opens.Length == 0 ? " OPENS NO NEW SLOT" : " OPENS " + opens);
         NextGiftText.Text = "ITS WIN GIVES A LEVEL " + InDecimal(nextGiftLevel) + " STAND";
-    }
-
-    // "1 SELLING SLOT", "1 TABLE SLOT AND 1 PREPARING SLOT"…; empty when the level opens none.
-    private string SlotsOpeningAt(int levelIndex)
-    {
-        var slots = new List<Board.Slot>();
-        Runtime.Scenes.FindAll(slots);
-        int selling = 0, tables = 0, preparing = 0;
-        foreach (var slot in slots)
-        {
-            if (slot.OpensAtLevel != levelIndex || !slot.IsLocked) continue;
-            switch (slot)
-            {
-                case Board.SellingSlot: selling++; break;
-                case Board.TableSlot: tables++; break;
-                default: preparing++; break;
-            }
-        }
-        var parts = new List<string>();
-        if (selling > 0) parts.Add(InDecimal(selling) + " SELLING SLOT" + (selling > 1 ? "S" : ""));
-        if (tables > 0) parts.Add(InDecimal(tables) + " TABLE SLOT" + (tables > 1 ? "S" : ""));
-        if (preparing > 0) parts.Add(InDecimal(preparing) + " PREPARING SLOT" + (preparing > 1 ? "S" : ""));
-        return string.Join(" AND ", parts);
     }
 
     private static string InDecimal(int value) => value.ToString(CultureInfo.InvariantCulture);

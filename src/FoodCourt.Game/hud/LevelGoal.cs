@@ -78,7 +78,10 @@ public sealed class LevelGoal : Component, IStartable, IUpdatable
     /// fifth level, at least level 1. Merged with what the player builds, gifts carry the court up to the top level.
     /// </summary>
     public static int GiftLevelFor(int levelIndex, int highestStand) =>
-        Math.Clamp(highestStand - GiftLevelsUnderBest + (levelIndex % 5 == 0 ? 1 : 0), 1, LevelProgress.HighestGiftLevel);
+        Math.Clamp(highestStand - GiftLevelsUnder(levelIndex), 1, LevelProgress.HighestGiftLevel);
+
+    /// <summary>How many levels under the court's best stand the gift of winning level <paramref name="levelIndex"/> is.</summary>
+    public static int GiftLevelsUnder(int levelIndex) => GiftLevelsUnderBest - (levelIndex % 5 == 0 ? 1 : 0);
 
     private static double ThreeFigures(double amount)
     {

@@ -53,6 +53,8 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
     public UpgradeButton? IncomeUpgradeLevel;
     public GameObject MoneyPanelTemplate = null!;
     public UiRect MoneyIncomePanel = null!;
+    public UiText EarningRateText = null!;
+    public UiRect NextUnlockCard = null!;
     public UiRect MoneyCoin = null!;
     public GameObject IncomeTextTemplate = null!;
     public UiText MoneyText = null!;

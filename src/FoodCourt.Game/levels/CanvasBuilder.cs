@@ -169,6 +169,19 @@ public static class CanvasBuilder
         // Under the money, inside its panel, so it goes wherever the layout puts the money.
         var rate = Label("EarningRateText", money.Transform, Centre, new Vector2(40f, -33f), new Vector2(240f, 34f), "", 26f, IncomeGreen);
         rate.GameObject.AddComponent<EarningRate>().m_RateText = rate;
+        main.EarningRateText = rate;
+
+        // The wide layout's card of what comes next, under the goal in the column; hidden in the portrait layout.
+        var next = Panel("NextUnlockCard", top.Transform, PanelShade, 30f);
+        Place(next.Rect, TopRight, new Vector2(-290f, -580f), new Vector2(480f, 300f));
+        next.RaycastTarget = false;
+        var nextUnlock = next.GameObject.AddComponent<NextUnlock>();
+        Label("Title", next.Transform, Centre, new Vector2(0f, 105f), new Vector2(440f, 56f), "NEXT", 40f, Gold).OutlineWidth = 0f;
+        nextUnlock.m_LevelText = Label("LevelText", next.Transform, Centre, new Vector2(0f, 50f), new Vector2(440f, 48f), "", 34f, White);
+        nextUnlock.m_SlotsText = Label("SlotsText", next.Transform, Centre, new Vector2(0f, 4f), new Vector2(440f, 48f), "", 34f, White);
+        nextUnlock.m_GiftText = Label("GiftText", next.Transform, Centre, new Vector2(0f, -58f), new Vector2(440f, 48f), "", 34f, Cream);
+        nextUnlock.m_GiftLevelsText = Label("GiftLevelsText", next.Transform, Centre, new Vector2(0f, -104f), new Vector2(440f, 48f), "", 34f, Cream);
+        main.NextUnlockCard = next.Rect;
 
         var goal = BuildGoalBar(top.Transform);
 
