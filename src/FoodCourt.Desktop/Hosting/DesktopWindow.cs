@@ -114,8 +114,11 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
-    /// <summary>False, with the line that says so, on a Linux system with no display that answers to open a window on.</summary>
-    public static bool HasDisplay(out string error) => X11Display.TryReach(out error);
+    /// <summary>
+    /// False, with the line that says so, on a Linux system with no display that answers to open a window on, or no
+    /// OpenGL to draw in it with.
+    /// </summary>
+    public static bool HasDisplay(out string error) => X11Display.TryReach(out error) && GlxContextCheck.TryMakeContext(out error);
 
     /// <summary>Binds the window to the runtime it shows.</summary>
     public void Attach(GameRuntime runtime)
