@@ -95,6 +95,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
             | (memory is null ? 0 : ConfigFlags.HiddenWindow));
         Raylib.InitWindow(width, height, Title);
+        GlxContextCheck.ReleaseDisplay();
         if (!Raylib.IsWindowReady())
         {
             error = "cannot open a window: the display refused it; run with --headless, or under a virtual screen";

@@ -38,6 +38,11 @@ public static unsafe partial class GlxContextCheck
     // X error rather than with no context, and Xlib's own handler would end the process.
     private static bool Refused;
 
+    // The connection the context was made on, kept until the window library has made its own: closing it unloads the
+    // driver it loaded (Mesa's software renderer), and the window library loading it straight back in sometimes
+    // starts with no OpenGL functions at all.
+    private static nint HeldDisplay;
+
     /// <summary>False, with the line that says what is missing, where no OpenGL 3.3 context can be had on a Linux system's X display.</summary>
     public static bool TryMakeContext(out string error)
     {
@@ -79,6 +84,14 @@ public static unsafe partial class GlxContextCheck
             : AskDisplay(handle, ask);
     }
 
+    /// <summary>Closes the connection a successful check kept open; called once the window is open (or could not be).</summary>
+    public static void ReleaseDisplay()
+    {
+        var display = HeldDisplay;
+        HeldDisplay = 0;
+        if (display != 0) X11Display.XCloseDisplay(display);
+    }
+
     /// <summary>The one line that tells the player what is missing and what to do, for a shortfall other than none.</summary>
     public static string Describe(OpenGlShortfall shortfall, string library, string display) => shortfall switch
     {
@@ -99,14 +112,17 @@ public static unsafe partial class GlxContextCheck
     {
         var display = X11Display.XOpenDisplay(0);
         if (display == 0) return OpenGlShortfall.None;
-        try
+        var shortfall = Ask(library, getProcAddress, display);
+        if (shortfall == OpenGlShortfall.None)
         {
-            return Ask(library, getProcAddress, display);
+            ReleaseDisplay();
+            HeldDisplay = display;
         }
-        finally
+        else
         {
             X11Display.XCloseDisplay(display);
         }
+        return shortfall;
     }
 
     private static OpenGlShortfall Ask(nint library, delegate* unmanaged<byte*, nint> getProcAddress, nint display)
