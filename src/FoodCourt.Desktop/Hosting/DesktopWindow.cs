@@ -96,6 +96,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
             | (memory is null ? 0 : ConfigFlags.HiddenWindow));
         Raylib.InitWindow(width, height, Title);
+        GlxContextCheck.ReleaseDisplay();
         if (!Raylib.IsWindowReady())
         {
             error = "cannot open a window: the display refused it; run with --headless, or under a virtual screen";
@@ -115,8 +116,11 @@ public sealed class DesktopWindow : IDisposable
         return true;
     }
 
-    /// <summary>False, with the line that says so, on a Linux system with no display that answers to open a window on.</summary>
-    public static bool HasDisplay(out string error) => X11Display.TryReach(out error);
+    /// <summary>
+    /// False, with the line that says so, on a Linux system with no display that answers to open a window on, or no
+    /// OpenGL to draw in it with.
+    /// </summary>
+    public static bool HasDisplay(out string error) => X11Display.TryReach(out error) && GlxContextCheck.TryMakeContext(out error);
 
     /// <summary>Binds the window to the runtime it shows.</summary>
     public void Attach(GameRuntime runtime)

@@ -15,6 +15,7 @@ public static class NoticeWindow
         if (!DesktopWindow.HasDisplay(out _)) return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(width, height, DesktopWindow.Title);
+        GlxContextCheck.ReleaseDisplay();
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(30);
         var closeAt = Raylib.GetTime() + seconds;

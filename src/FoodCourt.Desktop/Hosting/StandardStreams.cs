@@ -53,6 +53,37 @@ public static partial class StandardStreams
         }
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> with standard error on /dev/null, for a native library that prints its own lines
+    /// about what the game then says in one line of its own. Unchanged where that cannot be done.
+    /// </summary>
+    public static T WithoutStandardError<T>(Func<T> action)
+    {
+        if (OperatingSystem.IsWindows()) return action();
+        var kept = Duplicate(StandardErrorDescriptor);
+        var nowhere = Open("/dev/null", ReadWrite);
+        try
+        {
+            if (kept >= 0 && nowhere >= 0) DuplicateOnto(nowhere, StandardErrorDescriptor);
+            return action();
+        }
+        finally
+        {
+            if (kept >= 0)
+            {
+                if (nowhere >= 0) DuplicateOnto(kept, StandardErrorDescriptor);
+                Close(kept);
+            }
+            if (nowhere >= 0) Close(nowhere);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Duplicate(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int DuplicateOnto(int descriptor, int target);
+
     [LibraryImport("libc", EntryPoint = "fcntl", SetLastError = true)]
     private static partial int FileControl(int descriptor, int command);
 

@@ -137,14 +137,23 @@ public static unsafe partial class X11Display
     }
 
     [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
+    internal static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    internal static partial int XDefaultScreen(nint display);
+
+    [LibraryImport(X11)]
+    internal static partial int XSync(nint display, int discard);
+
+    [LibraryImport(X11)]
+    internal static partial int XFree(nint data);
 
     [LibraryImport(X11)]
     private static partial nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);
 
     [LibraryImport(X11)]
-    private static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, byte*, int> handler);
+    internal static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, byte*, int> handler);
 }

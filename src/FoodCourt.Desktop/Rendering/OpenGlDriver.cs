@@ -103,11 +103,14 @@ public static unsafe class OpenGlDriver
         return Library != 0 && NativeLibrary.TryGetExport(Library, name, out address);
     }
 
+    // A Linux system may carry glvnd's OpenGL library without the classic libGL; either reaches the current context.
     private static nint LoadLibrary()
     {
-        var name = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        return NativeLibrary.TryLoad(name, out var handle) ? handle : 0;
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libOpenGL.so.0"];
+        foreach (var name in names)
+            if (NativeLibrary.TryLoad(name, out var handle)) return handle;
+        return 0;
     }
 }
