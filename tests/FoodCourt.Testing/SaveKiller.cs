@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using FoodCourt.Game.Core;
 using FoodCourt.Runtime.Services;
 using FoodCourt.Runtime.Storage;
@@ -15,6 +16,7 @@ public sealed class SaveKiller
 {
     // A few thousand key presses are more than any run lives to read; the kill comes long before.
     private const int KeyPresses = 4000;
+    private static readonly TimeSpan FirstSaveTimeout = TimeSpan.FromSeconds(20);
 
     private readonly string mProgram;
     private readonly string mDataDirectory;
@@ -57,6 +59,9 @@ public sealed class SaveKiller
         game.StandardInput.Flush();
         if (game.StandardOutput.ReadLine() is null) return $"the game ended before its first frame: {game.StandardError.ReadToEnd()}";
         var feeder = Task.Run(() => Feed(game.StandardInput));
+        // Until a run has saved once, the kill waits for that first save: on a loaded machine the first write can
+        // come later than every random delay, and no kill would then land among the writes it is meant to hit.
+        if (mMoney <= 0f) WaitForTheFirstSave();
         Thread.Sleep(mRandom.Next(mLongestDelayMilliseconds + 1));
         var midWrite = Directory.EnumerateFiles(mDataDirectory, SettingsStore.TemporarySearchPattern(SettingsStore.FileName)).Any();
         game.Kill();
@@ -66,6 +71,29 @@ public sealed class SaveKiller
         var problem = Load();
         if (problem is null) Survived++;
         return problem;
+    }
+
+    // Reads the file as it stands rather than through a store, whose loading would tidy away the write in flight.
+    private void WaitForTheFirstSave()
+    {
+        var path = Path.Combine(mDataDirectory, SettingsStore.FileName);
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < FirstSaveTimeout)
+        {
+            try
+            {
+                using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+                if (document.RootElement.TryGetProperty("floats", out var floats)
+                    && floats.TryGetProperty(PersistentKeys.MoneyTotalIncome, out var money)
+                    && money.ValueKind == JsonValueKind.Number && money.GetDouble() > 0d)
+                    return;
+            }
+            catch (Exception exception) when (exception is IOException or JsonException)
+            {
+                // Between two renames, or not written yet.
+            }
+            Thread.Sleep(5);
+        }
     }
 
     private static void Feed(StreamWriter input)
