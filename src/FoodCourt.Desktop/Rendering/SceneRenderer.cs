@@ -109,6 +109,16 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the interface's plain shapes are drawn by a plain colour program instead of the text's distance-field
+    /// one; on by default, and what is drawn is the same either way.
+    /// </summary>
+    public bool DrawsPlainShapesApart
+    {
+        get => _screen.DrawsPlainShapesApart;
+        set => _screen.DrawsPlainShapesApart = value;
+    }
+
     /// <summary>How many solid shapes the last frame drew from the resting shapes' batch.</summary>
     public int RestingShapeCount => _keepsResting ? _restingShapes.MemberCount : 0;
 

@@ -12,12 +12,17 @@ namespace FoodCourt.Desktop.Rendering.Batching;
 /// has stood unchanged (placement, colour, glow, detail) for <see cref="RestFrames"/> frames; the batch is rebuilt
 /// when one of its shapes changes or is no longer drawn, when the viewpoint moves (the batch leaves out the triangles
 /// turned from it), or when shapes have waited <see cref="JoinFrames"/> frames to join, so that a customer sitting
-/// down for a moment does not rebuild it twice. Everything else is streamed every frame.
+/// down for a moment does not rebuild it twice. A shape that leaves the batch by changing must rest twice as long as
+/// before to join again, up to <see cref="MostRestFrames"/>: a stand that bounces at every sale stays streamed instead
+/// of rebuilding the batch each time it sells. Everything else is streamed every frame.
 /// </summary>
 internal sealed class RestingShapes
 {
     /// <summary>Frames a shape stands unchanged before it counts as resting.</summary>
     public const int RestFrames = 60;
+
+    /// <summary>The longest a shape that keeps leaving the batch must stand unchanged to join it again.</summary>
+    public const int MostRestFrames = 1920;
 
     /// <summary>Frames resting shapes outside the batch wait before the batch is rebuilt to take them.</summary>
     public const int JoinFrames = 180;
@@ -63,6 +68,7 @@ internal sealed class RestingShapes
     {
         ref var rest = ref CollectionsMarshal.GetValueRefOrAddDefault(_shapes, shape, out var known);
         var color = shape.Color;
+        if (!known) rest.NeededFrames = RestFrames;
         var same = known && rest.Model.Equals(model) && rest.Color == color && rest.Emissive == shape.Emissive && rest.Detail == detail;
         rest.SeenFrame = _frame;
         if (rest.Member) _membersSeen++;
@@ -73,13 +79,17 @@ internal sealed class RestingShapes
             rest.Emissive = shape.Emissive;
             rest.Detail = detail;
             rest.StillFrames = 0;
-            if (rest.Member) _changed = true;
+            if (rest.Member)
+            {
+                _changed = true;
+                rest.NeededFrames = Math.Min(rest.NeededFrames * 2, MostRestFrames);
+            }
             return;
         }
         rest.StillFrames++;
-        if (rest.Member || rest.StillFrames < RestFrames) return;
+        if (rest.Member || rest.StillFrames < rest.NeededFrames) return;
         _waiting = true;
-        _longestWaiting = Math.Max(_longestWaiting, rest.StillFrames - RestFrames);
+        _longestWaiting = Math.Max(_longestWaiting, rest.StillFrames - rest.NeededFrames);
     }
 
     /// <summary>
@@ -105,7 +115,7 @@ internal sealed class RestingShapes
     public bool Join(MeshShape shape)
     {
         ref var rest = ref CollectionsMarshal.GetValueRefOrNullRef(_shapes, shape);
-        if (Unsafe.IsNullRef(ref rest) || rest.SeenFrame != _frame || rest.StillFrames < RestFrames || rest.Member) return false;
+        if (Unsafe.IsNullRef(ref rest) || rest.SeenFrame != _frame || rest.StillFrames < rest.NeededFrames || rest.Member) return false;
         rest.Member = true;
         _memberList.Add(shape);
         _members++;
@@ -136,6 +146,7 @@ internal sealed class RestingShapes
         public bool Emissive;
         public MeshDetail Detail;
         public int StillFrames;
+        public int NeededFrames;
         public int SeenFrame;
         public bool Member;
     }

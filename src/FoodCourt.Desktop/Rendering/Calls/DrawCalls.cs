@@ -322,4 +322,42 @@ public sealed unsafe class DrawCalls
         if (_recording is { } recording) recording.Add(DrawOp.DrawMesh, recording.Keep(mesh), recording.Keep(material), recording.Keep(transform));
         Raylib.DrawMesh(mesh, material, transform);
     }
+
+    /// <summary>
+    /// Draws <paramref name="count"/> vertices of a mesh from <paramref name="first"/> on as triangles, with a
+    /// material's shader and albedo texture, where rlgl's matrices place them: what <see cref="DrawMesh"/> does for
+    /// a whole mesh at the identity, for a part of one.
+    /// </summary>
+    public void DrawMeshPart(Mesh mesh, Material material, int first, int count)
+    {
+        if (_recording is { } recording) recording.Add(DrawOp.DrawMeshPart, recording.Keep(mesh), recording.Keep(material), first, new Vector4(count, 0f, 0f, 0f));
+        DrawPart(mesh, material, first, count);
+    }
+
+    /// <summary>The calls of <see cref="DrawMeshPart"/>, which a replay makes too.</summary>
+    internal static void DrawPart(Mesh mesh, Material material, int first, int count)
+    {
+        var shader = material.Shader;
+        Rlgl.EnableShader(shader.Id);
+        var texture = material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
+        var sampler = shader.Locs[(int)ShaderLocationIndex.MapAlbedo];
+        if (texture != 0 && sampler >= 0)
+        {
+            var unit = 0;
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.EnableTexture(texture);
+            Rlgl.SetUniform(sampler, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection()));
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArray(first, count);
+        Rlgl.DisableVertexArray();
+        if (texture != 0 && sampler >= 0)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
+    }
 }

@@ -30,4 +30,5 @@ internal enum DrawOp : byte
     UpdateVertexBuffer,
     UpdateIndexBuffer,
     DrawMesh,
+    DrawMeshPart,
 }

@@ -36,7 +36,10 @@ public sealed class DrawRecording
         {
             var triangles = 0;
             foreach (var command in CollectionsMarshal.AsSpan(_commands))
+            {
                 if (command.Op == DrawOp.DrawMesh) triangles += _meshes[command.A].TriangleCount;
+                else if (command.Op == DrawOp.DrawMeshPart) triangles += (int)command.Value.X / 3;
+            }
             return triangles;
         }
     }
@@ -48,7 +51,7 @@ public sealed class DrawRecording
         {
             var draws = 0;
             foreach (var command in CollectionsMarshal.AsSpan(_commands))
-                if (command.Op == DrawOp.DrawMesh) draws++;
+                if (command.Op is DrawOp.DrawMesh or DrawOp.DrawMeshPart) draws++;
             return draws;
         }
     }
@@ -107,6 +110,7 @@ public sealed class DrawRecording
                     case DrawOp.UpdateVertexBuffer: Rlgl.UpdateVertexBuffer((uint)command.A, bytes + command.B, command.C, 0); break;
                     case DrawOp.UpdateIndexBuffer: Rlgl.UpdateVertexBufferElements((uint)command.A, bytes + command.B, command.C, 0); break;
                     case DrawOp.DrawMesh: Raylib.DrawMesh(_meshes[command.A], _materials[command.B], _matrices[command.C]); break;
+                    case DrawOp.DrawMeshPart: DrawCalls.DrawPart(_meshes[command.A], _materials[command.B], command.C, (int)v.X); break;
                     default: throw new InvalidOperationException($"no replay for {command.Op}");
                 }
             }

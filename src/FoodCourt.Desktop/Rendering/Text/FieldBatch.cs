@@ -5,9 +5,13 @@ using Raylib_cs;
 namespace FoodCourt.Desktop.Rendering.Text;
 
 /// <summary>
-/// The triangles of text and plain shapes a stretch of the frame draws with the <see cref="FieldShader"/>, in the order
-/// they are added, gathered into one GPU mesh and drawn with one upload and one draw call: a software renderer would
-/// otherwise pay for every vertex sent one call at a time. The mesh grows when a frame needs more room than any before.
+/// The triangles of text and plain shapes a stretch of the frame draws with the <see cref="FieldShader"/>, gathered
+/// into two GPU meshes, one for the text and one for the plain shapes, each sent with one upload: a software renderer
+/// would otherwise pay for every vertex sent one call at a time. Plain shapes are drawn by the plain program, text by
+/// the distance-field one, so the atlas is only filtered where letters are. What is drawn is what drawing the
+/// triangles in the order they were added would draw: the batch is cut into layers, each drawing its plain shapes and
+/// then its text, and a plain triangle that would cover text added before it in its layer starts the next layer.
+/// The meshes grow when a frame needs more room than any before.
 /// </summary>
 public sealed unsafe class FieldBatch : IDisposable
 {
@@ -15,81 +19,189 @@ public sealed unsafe class FieldBatch : IDisposable
 
     private readonly DrawCalls _calls;
     private readonly FieldShader _shader;
-    private Mesh _mesh;
-    private int _room;
-    private int _count;
+    private readonly List<(int PlainEnd, int TextEnd)> _layers = new();
+
+    // Where the text of the open layer lies on the screen: one box for each run of text triangles added together.
+    private readonly List<(Vector2 Min, Vector2 Max)> _textBoxes = new();
+    private Mesh _text;
+    private int _textRoom;
+    private int _textCount;
+    private Mesh _plain;
+    private int _plainRoom;
+    private int _plainCount;
+    private bool _textRunOpen;
 
     /// <summary>An empty batch drawn through <paramref name="calls"/> with <paramref name="shader"/>; needs an open window.</summary>
     public FieldBatch(DrawCalls calls, FieldShader shader)
     {
         _calls = calls;
         _shader = shader;
-        _mesh = MakeMesh(FirstRoom);
-        _room = FirstRoom;
+        _text = MakeTextMesh(FirstRoom);
+        _textRoom = FirstRoom;
+        _plain = MakePlainMesh(FirstRoom);
+        _plainRoom = FirstRoom;
     }
 
+    /// <summary>
+    /// Whether plain shapes are drawn by their own program; on by default. Off, they read their colour from the
+    /// atlas's solid patch through the text's program, all in the one run, which draws the same pixels at a higher cost.
+    /// </summary>
+    public bool DrawsPlainShapesApart { get; set; } = true;
+
     /// <summary>Empties the batch for the next stretch of drawing.</summary>
-    public void Clear() => _count = 0;
+    public void Clear()
+    {
+        _textCount = 0;
+        _plainCount = 0;
+        _layers.Clear();
+        _textBoxes.Clear();
+        _textRunOpen = false;
+    }
 
     /// <summary>
-    /// Adds a vertex: where it lies (on the screen with z 0, or in the world), where it samples the atlases, its fill
-    /// colour and its outline colour; every three make a triangle.
+    /// Adds a vertex of text: where it lies (on the screen with z 0, or in the world), where it samples the atlases,
+    /// its fill colour and its outline colour; every three make a triangle.
     /// </summary>
     public void Add(Vector3 position, Vector2 texCoord, Color fill, Vector4 outline)
     {
-        if (_count == _room) Grow();
-        ((Vector3*)_mesh.Vertices)[_count] = position;
-        ((Vector2*)_mesh.TexCoords)[_count] = texCoord;
-        ((uint*)_mesh.Colors)[_count] = fill.R | (uint)fill.G << 8 | (uint)fill.B << 16 | (uint)fill.A << 24;
-        ((Vector4*)_mesh.Tangents)[_count] = outline;
-        _count++;
+        if (_textCount == _textRoom) GrowText();
+        ((Vector3*)_text.Vertices)[_textCount] = position;
+        ((Vector2*)_text.TexCoords)[_textCount] = texCoord;
+        ((uint*)_text.Colors)[_textCount] = Pack(fill);
+        ((Vector4*)_text.Tangents)[_textCount] = outline;
+        _textCount++;
+        var point = new Vector2(position.X, position.Y);
+        if (_textRunOpen)
+        {
+            var (min, max) = _textBoxes[^1];
+            _textBoxes[^1] = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+        else
+        {
+            _textBoxes.Add((point, point));
+            _textRunOpen = true;
+        }
     }
 
-    /// <summary>Adds a vertex of a plain shape on the screen, in its own colour.</summary>
-    public void AddPlain(Vector2 screen, Color color) => Add(new Vector3(screen, 0f), _shader.SolidTexCoord, color, Vector4.Zero);
+    /// <summary>Adds a vertex of a plain shape on the screen, in its own colour; every three make a triangle.</summary>
+    public void AddPlain(Vector2 screen, Color color)
+    {
+        if (!DrawsPlainShapesApart)
+        {
+            Add(new Vector3(screen, 0f), _shader.SolidTexCoord, color, Vector4.Zero);
+            return;
+        }
+        if (_plainCount == _plainRoom) GrowPlain();
+        ((Vector3*)_plain.Vertices)[_plainCount] = new Vector3(screen, 0f);
+        ((uint*)_plain.Colors)[_plainCount] = Pack(color);
+        _plainCount++;
+        _textRunOpen = false;
+        if (_plainCount % 3 == 0 && CoversText()) StartLayer(_plainCount - 3);
+    }
 
     /// <summary>
-    /// Sends what was added to the GPU and draws it in one call, after whatever rlgl's own batch holds, with no face
-    /// culled: shapes are wound either way round once turned or mirrored.
+    /// Sends what was added to the GPU and draws it, layer by layer, after whatever rlgl's own batch holds, with no
+    /// face culled: shapes are wound either way round once turned or mirrored.
     /// </summary>
     public void Draw()
     {
-        if (_count == 0) return;
+        if (_textCount == 0 && _plainCount == 0) return;
         _calls.FlushBatch();
-        _calls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexVertices], _mesh.Vertices, _count * sizeof(Vector3));
-        _calls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexTexCoords], _mesh.TexCoords, _count * sizeof(Vector2));
-        _calls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexColors], _mesh.Colors, _count * sizeof(uint));
-        _calls.UpdateVertexBuffer(_mesh.VboId[Mesh.VboIdIndexTangents], _mesh.Tangents, _count * sizeof(Vector4));
-        var part = _mesh;
-        part.VertexCount = _count;
-        part.TriangleCount = _count / 3;
+        if (_plainCount > 0)
+        {
+            _calls.UpdateVertexBuffer(_plain.VboId[Mesh.VboIdIndexVertices], _plain.Vertices, _plainCount * sizeof(Vector3));
+            _calls.UpdateVertexBuffer(_plain.VboId[Mesh.VboIdIndexColors], _plain.Colors, _plainCount * sizeof(uint));
+        }
+        if (_textCount > 0)
+        {
+            _calls.UpdateVertexBuffer(_text.VboId[Mesh.VboIdIndexVertices], _text.Vertices, _textCount * sizeof(Vector3));
+            _calls.UpdateVertexBuffer(_text.VboId[Mesh.VboIdIndexTexCoords], _text.TexCoords, _textCount * sizeof(Vector2));
+            _calls.UpdateVertexBuffer(_text.VboId[Mesh.VboIdIndexColors], _text.Colors, _textCount * sizeof(uint));
+            _calls.UpdateVertexBuffer(_text.VboId[Mesh.VboIdIndexTangents], _text.Tangents, _textCount * sizeof(Vector4));
+        }
         using var noCulling = _calls.BackfaceCullingOff();
-        _calls.DrawMesh(part, _shader.Material, Matrix4x4.Identity);
+        var plainStart = 0;
+        var textStart = 0;
+        for (var i = 0; i <= _layers.Count; i++)
+        {
+            var (plainEnd, textEnd) = i < _layers.Count ? _layers[i] : (_plainCount, _textCount);
+            if (plainEnd > plainStart) _calls.DrawMeshPart(_plain, _shader.PlainMaterial, plainStart, plainEnd - plainStart);
+            if (textEnd > textStart) _calls.DrawMeshPart(_text, _shader.Material, textStart, textEnd - textStart);
+            plainStart = plainEnd;
+            textStart = textEnd;
+        }
     }
 
     /// <inheritdoc />
-    public void Dispose() => Raylib.UnloadMesh(_mesh);
-
-    /// <summary>Moves what was added so far into a mesh with twice the room.</summary>
-    private void Grow()
+    public void Dispose()
     {
-        var grown = MakeMesh(_room * 2);
-        new Span<Vector3>(_mesh.Vertices, _count).CopyTo(new Span<Vector3>(grown.Vertices, _count));
-        new Span<Vector2>(_mesh.TexCoords, _count).CopyTo(new Span<Vector2>(grown.TexCoords, _count));
-        new Span<uint>(_mesh.Colors, _count).CopyTo(new Span<uint>(grown.Colors, _count));
-        new Span<Vector4>(_mesh.Tangents, _count).CopyTo(new Span<Vector4>(grown.Tangents, _count));
-        Raylib.UnloadMesh(_mesh);
-        _mesh = grown;
-        _room *= 2;
+        Raylib.UnloadMesh(_text);
+        Raylib.UnloadMesh(_plain);
     }
 
-    private static Mesh MakeMesh(int vertices)
+    /// <summary>Whether the plain triangle just added overlaps text added before it in the open layer.</summary>
+    private bool CoversText()
+    {
+        if (_textBoxes.Count == 0) return false;
+        var corners = (Vector3*)_plain.Vertices + _plainCount - 3;
+        var min = Vector2.Min(Vector2.Min(Flat(corners[0]), Flat(corners[1])), Flat(corners[2]));
+        var max = Vector2.Max(Vector2.Max(Flat(corners[0]), Flat(corners[1])), Flat(corners[2]));
+        foreach (var (textMin, textMax) in _textBoxes)
+            if (min.X <= textMax.X && textMin.X <= max.X && min.Y <= textMax.Y && textMin.Y <= max.Y) return true;
+        return false;
+    }
+
+    /// <summary>Closes the open layer with the plain shapes before <paramref name="plainEnd"/> and all the text so far.</summary>
+    private void StartLayer(int plainEnd)
+    {
+        _layers.Add((plainEnd, _textCount));
+        _textBoxes.Clear();
+    }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
+
+    private static uint Pack(Color color) => color.R | (uint)color.G << 8 | (uint)color.B << 16 | (uint)color.A << 24;
+
+    /// <summary>Moves the text added so far into a mesh with twice the room.</summary>
+    private void GrowText()
+    {
+        var grown = MakeTextMesh(_textRoom * 2);
+        new Span<Vector3>(_text.Vertices, _textCount).CopyTo(new Span<Vector3>(grown.Vertices, _textCount));
+        new Span<Vector2>(_text.TexCoords, _textCount).CopyTo(new Span<Vector2>(grown.TexCoords, _textCount));
+        new Span<uint>(_text.Colors, _textCount).CopyTo(new Span<uint>(grown.Colors, _textCount));
+        new Span<Vector4>(_text.Tangents, _textCount).CopyTo(new Span<Vector4>(grown.Tangents, _textCount));
+        Raylib.UnloadMesh(_text);
+        _text = grown;
+        _textRoom *= 2;
+    }
+
+    /// <summary>Moves the plain shapes added so far into a mesh with twice the room.</summary>
+    private void GrowPlain()
+    {
+        var grown = MakePlainMesh(_plainRoom * 2);
+        new Span<Vector3>(_plain.Vertices, _plainCount).CopyTo(new Span<Vector3>(grown.Vertices, _plainCount));
+        new Span<uint>(_plain.Colors, _plainCount).CopyTo(new Span<uint>(grown.Colors, _plainCount));
+        Raylib.UnloadMesh(_plain);
+        _plain = grown;
+        _plainRoom *= 2;
+    }
+
+    private static Mesh MakeTextMesh(int vertices)
     {
         var mesh = new Mesh(vertices, vertices / 3);
         mesh.AllocVertices();
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocTangents();
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
+    }
+
+    private static Mesh MakePlainMesh(int vertices)
+    {
+        var mesh = new Mesh(vertices, vertices / 3);
+        mesh.AllocVertices();
+        mesh.AllocColors();
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
     }

@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace FoodCourt.Desktop.Rendering.Text;
 
 /// <summary>
-/// The shader of every <see cref="FieldBatch"/>: letters and their outline come out of one pass over the faces' shared
-/// distance-field atlas, so the outline is even at any size and a fading label fades as one piece; plain shapes sample
-/// the atlas's solid patch, where the field is deep inside and no outline shows. Each vertex brings its outline colour
-/// and width, so nothing a frame draws in it ends a run of triangles: a whole interface is one draw call.
+/// The shaders of every <see cref="FieldBatch"/>. Letters and their outline come out of one pass over the faces' shared
+/// distance-field atlas, so the outline is even at any size and a fading label fades as one piece; each vertex brings
+/// its outline colour and width, so no label ends a run of triangles. Plain shapes (panels, buttons, rings, icons) are
+/// drawn by a second program that only passes on their vertices' colour: a software renderer would otherwise filter
+/// the mipmapped atlas at every pixel of every panel, where the field is deep inside and the answer is always the fill.
 /// </summary>
 public sealed class FieldShader : IDisposable
 {
@@ -62,7 +63,31 @@ public sealed class FieldShader : IDisposable
         }
         """;
 
+    private const string PlainVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private Material _material;
+    private Material _plain;
 
     /// <summary>Compiles the shader for drawing in <paramref name="fonts"/>; needs an open window.</summary>
     public unsafe FieldShader(LoadedFonts fonts)
@@ -75,12 +100,19 @@ public sealed class FieldShader : IDisposable
         // Raylib binds the albedo map to texture0 with every draw.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = fonts.Bold.Atlas;
         SolidTexCoord = fonts.Bold.Face.SolidTexel;
+        _plain = Raylib.LoadMaterialDefault();
+        _plain.Shader = Raylib.LoadShaderFromMemory(PlainVertexSource, PlainFragmentSource);
+        // It samples nothing: no texture is bound for it.
+        _plain.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
     }
 
-    /// <summary>The material the batches are drawn with.</summary>
+    /// <summary>The material the batches' text is drawn with.</summary>
     public Material Material => _material;
 
-    /// <summary>Where plain shapes sample: the bold face's solid patch.</summary>
+    /// <summary>The material the batches' plain shapes are drawn with.</summary>
+    public Material PlainMaterial => _plain;
+
+    /// <summary>The bold face's solid patch, where the text's program reads a plain shape's own colour.</summary>
     public Vector2 SolidTexCoord { get; }
 
     /// <inheritdoc />
@@ -89,5 +121,6 @@ public sealed class FieldShader : IDisposable
         // The atlas belongs to the fonts; the material must not free it.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
         Raylib.UnloadMaterial(_material);
+        Raylib.UnloadMaterial(_plain);
     }
 }

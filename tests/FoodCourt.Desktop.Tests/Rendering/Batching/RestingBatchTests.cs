@@ -3,10 +3,10 @@ using FoodCourt.Desktop.Rendering;
 using FoodCourt.Game;
 using FoodCourt.Runtime.Hosting;
 using FoodCourt.Testing;
-using Raylib_cs;
 
 namespace FoodCourt.Desktop.Tests.Rendering.Batching;
 
+[Collection(WindowCollection.Name)]
 public sealed class RestingBatchTests
 {
     // A busy full board in the window: after a few seconds of play its board, tables and stands rest in their own
@@ -30,31 +30,13 @@ public sealed class RestingBatchTests
                 window.Draw();
             }
             var renderer = window.Renderer;
-            var kept = Capture(renderer);
+            var kept = FramePixels.Capture(renderer);
             Assert.True(renderer.RestingShapeCount > 100, $"only {renderer.RestingShapeCount} shapes rest");
             Assert.True(renderer.StreamedShapeCount > 0, "nothing was streamed: the frame shows no customer walking");
             renderer.KeepsRestingShapes = false;
-            var streamed = Capture(renderer);
+            var streamed = FramePixels.Capture(renderer);
             Assert.Equal(0, renderer.RestingShapeCount);
-            Assert.Equal(kept.Length, streamed.Length);
-            var differing = 0;
-            for (var i = 0; i < kept.Length; i++)
-                if (kept[i] != streamed[i]) differing++;
-            Assert.Equal(0, differing);
-        }
-    }
-
-    private static unsafe uint[] Capture(SceneRenderer renderer)
-    {
-        var image = renderer.CaptureFrame();
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            return new ReadOnlySpan<uint>(image.Data, image.Width * image.Height).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            Assert.Equal(0, FramePixels.Differing(kept, streamed));
         }
     }
 }
