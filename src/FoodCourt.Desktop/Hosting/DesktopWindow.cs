@@ -110,7 +110,7 @@ public sealed class DesktopWindow : IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         var renderer = OpenGlDriver.RendererName();
-        var chosen = quality ?? (OpenGlDriver.IsSoftware(renderer) ? GraphicsQuality.Light : GraphicsQuality.Full);
+        var chosen = Choose(quality, GraphicsSetting.Auto, renderer);
         if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.SetMultisampling(false);
         window = new DesktopWindow(chosen, quality, renderer, fonts, memory);
         return true;
@@ -138,11 +138,13 @@ public sealed class DesktopWindow : IDisposable
 
     // The command line's choice holds for its run; otherwise the options', where automatic means light on a software
     // renderer. Multisampling is fixed when the window opens, so full graphics chosen later draw without it.
-    private GraphicsQuality QualityFor(GraphicsSetting setting) => _askedQuality ?? setting switch
+    private GraphicsQuality QualityFor(GraphicsSetting setting) => Choose(_askedQuality, setting, RendererName);
+
+    private static GraphicsQuality Choose(GraphicsQuality? asked, GraphicsSetting setting, string? renderer) => asked ?? setting switch
     {
         GraphicsSetting.Light => GraphicsQuality.Light,
         GraphicsSetting.Full => GraphicsQuality.Full,
-        _ => OpenGlDriver.IsSoftware(RendererName) ? GraphicsQuality.Light : GraphicsQuality.Full,
+        _ => OpenGlDriver.IsSoftware(renderer) ? GraphicsQuality.Light : GraphicsQuality.Full,
     };
 
     private void StartRenderer(GameRuntime runtime)

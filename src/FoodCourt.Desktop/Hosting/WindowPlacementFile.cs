@@ -54,9 +54,7 @@ public static class WindowPlacementFile
     public static bool TryParse(ReadOnlyMemory<byte> content, out WindowPlacement placement, out string problem)
     {
         placement = default;
-        // Editors on some platforms save a byte-order mark, which the JSON reader rejects; the settings file skips it too.
-        ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
-        if (content.Span.StartsWith(byteOrderMark)) content = content[byteOrderMark.Length..];
+        content = TextFileBytes.WithoutByteOrderMark(content);
         JsonDocument document;
         try
         {

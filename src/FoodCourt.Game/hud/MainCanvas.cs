@@ -157,7 +157,8 @@ public sealed class MainCanvas : Singleton<MainCanvas>, IStartable, IUpdatable
     private bool SeatsEnough()
     {
         mBoardObjects.Clear();
-        Runtime.Scenes.FindAll(mBoardObjects);
+        // Asked every frame: the type's own roster, not a walk through the whole scene.
+        Runtime.Scenes.FindAllOfType(mBoardObjects);
         var chairs = 0;
         var selling = 0;
         for (var i = 0; i < mBoardObjects.Count; i++)

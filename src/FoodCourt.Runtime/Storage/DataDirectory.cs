@@ -9,9 +9,7 @@ public static class DataDirectory
     /// <summary>The platform's usual place for the game's data: XDG_DATA_HOME first, then the per-platform default.</summary>
     public static string ResolveDefault()
     {
-        // A relative XDG_DATA_HOME is invalid and to be ignored, the XDG rule says, rather than read from the current folder.
-        var xdgDataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
+        if (XdgBase(Environment.GetEnvironmentVariable("XDG_DATA_HOME")) is { } xdgDataHome)
             return Path.Combine(xdgDataHome, FolderName);
 
         if (OperatingSystem.IsWindows())
@@ -23,6 +21,12 @@ public static class DataDirectory
 
         return Path.Combine(home, ".local", "share", FolderName);
     }
+
+    /// <summary>
+    /// An XDG base folder as an environment variable names it (XDG_DATA_HOME, XDG_CACHE_HOME), or null when it is unset
+    /// or relative: the XDG rule has a relative one ignored rather than read from the current folder.
+    /// </summary>
+    public static string? XdgBase(string? value) => !string.IsNullOrEmpty(value) && Path.IsPathFullyQualified(value) ? value : null;
 
     /// <summary>Creates the directory if it is missing; false with the reason when it cannot be created.</summary>
     public static bool TryEnsure(string path, out string? error)

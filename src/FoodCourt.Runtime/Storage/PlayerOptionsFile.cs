@@ -19,15 +19,13 @@ public static class PlayerOptionsFile
     private const string GraphicsField = "graphics";
 
     /// <summary>The options the bytes hold over <paramref name="defaults"/>; <paramref name="problem"/> names what could not be used, or is null.</summary>
-    public static PlayerOptionValues Parse(ReadOnlySpan<byte> content, PlayerOptionValues defaults, out string? problem)
+    public static PlayerOptionValues Parse(ReadOnlyMemory<byte> content, PlayerOptionValues defaults, out string? problem)
     {
         problem = null;
-        // A byte-order mark, as some editors write, is no part of the JSON.
-        if (content.StartsWith("\uFEFF"u8)) content = content[3..];
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(content.ToArray());
+            document = JsonDocument.Parse(TextFileBytes.WithoutByteOrderMark(content));
         }
         catch (JsonException)
         {

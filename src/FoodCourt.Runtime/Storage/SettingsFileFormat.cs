@@ -45,10 +45,7 @@ internal static class SettingsFileFormat
         version = CurrentVersion;
         problem = "";
 
-        // Editors on some platforms save a byte-order mark, which the JSON reader rejects.
-        ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
-        if (utf8.Span.StartsWith(byteOrderMark))
-            utf8 = utf8[byteOrderMark.Length..];
+        utf8 = TextFileBytes.WithoutByteOrderMark(utf8);
 
         // The JSON reader only notices broken UTF-8 inside a key or a string once it is read, and then throws.
         if (!Utf8.IsValid(utf8.Span))

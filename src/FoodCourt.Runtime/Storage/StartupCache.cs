@@ -69,9 +69,7 @@ public sealed class StartupCache
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), DataDirectory.FolderName, "cache");
         if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Caches", DataDirectory.FolderName);
-        // The base directory specification says a relative XDG_CACHE_HOME is to be ignored.
-        var xdg = environment("XDG_CACHE_HOME");
-        return Path.Combine(!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".cache"), DataDirectory.FolderName);
+        return Path.Combine(DataDirectory.XdgBase(environment("XDG_CACHE_HOME")) ?? Path.Combine(home, ".cache"), DataDirectory.FolderName);
     }
 
     /// <summary>The content of <paramref name="entry"/> when it was made from <paramref name="key"/> and is whole; else null.</summary>
