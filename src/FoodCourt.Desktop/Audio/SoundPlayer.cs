@@ -18,15 +18,19 @@ public sealed class SoundPlayer : IDisposable
     private readonly VoiceMixer _mixer = new();
     private readonly List<ActiveVoice> _voices = new();
     private readonly float[] _buffer = new float[BufferSamples];
+    private readonly SoundDevice _device;
     private readonly AudioStream _stream;
     private readonly bool _playing;
 
-    /// <summary>Opens the sound device and the stream, or notes in the log that the game will be silent.</summary>
-    public SoundPlayer(GameRuntime runtime)
+    /// <summary>
+    /// Opens the stream on <paramref name="device"/> once it is open (and closes the device when disposed), or notes in
+    /// the log that the game will be silent.
+    /// </summary>
+    public SoundPlayer(GameRuntime runtime, SoundDevice device)
     {
         _runtime = runtime;
-        AlsaMessages.Silenced(Raylib.InitAudioDevice);
-        if (!Raylib.IsAudioDeviceReady())
+        _device = device;
+        if (!device.WaitUntilOpen())
         {
             runtime.Log.Warning("audio: no sound device is available; the game plays silently.");
             return;
@@ -54,6 +58,6 @@ public sealed class SoundPlayer : IDisposable
     public void Dispose()
     {
         if (_playing) Raylib.UnloadAudioStream(_stream);
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        _device.Close();
     }
 }

@@ -34,6 +34,7 @@ public sealed class DesktopWindow : IDisposable
     private X11ButtonWatch? _buttons;
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
+    private readonly SoundDevice _soundDevice;
     private SoundPlayer? _sound;
     private readonly WindowMemory? _memory;
     private readonly GraphicsQuality? _askedQuality;
@@ -42,9 +43,11 @@ public sealed class DesktopWindow : IDisposable
     private int _optionsSeen = -1;
     private bool _pointerHeard;
 
-    private DesktopWindow(GraphicsQuality quality, GraphicsQuality? askedQuality, string? rendererName, FontSet fonts, WindowMemory? memory)
+    private DesktopWindow(GraphicsQuality quality, GraphicsQuality? askedQuality, string? rendererName, FontSet fonts, SoundDevice soundDevice,
+        WindowMemory? memory)
     {
         _memory = memory;
+        _soundDevice = soundDevice;
         Quality = quality;
         _askedQuality = askedQuality;
         RendererName = rendererName;
@@ -87,18 +90,18 @@ public sealed class DesktopWindow : IDisposable
         if (!HasDisplay(out error)) return false;
         // The fonts build on worker threads while the window opens.
         var fonts = FontSet.StartPreparing();
-        // Raylib prints its own log on standard output, which belongs to script dumps; keep only its errors.
-        Raylib.SetTraceLogLevel(quiet ? TraceLogLevel.None : TraceLogLevel.Error);
+        RaylibLog.Install(quiet);
         // Multisampling has to be asked for before the window exists, and its buffers cost a software renderer memory
         // and time: it is not asked for where only the processor can draw, and given up afterwards when light.
         var multisampled = quality != GraphicsQuality.Light && OpenGlDriver.MayHaveGraphicsCard();
         // A remembered window stays hidden until it stands in its place, so it never shows for a moment somewhere else.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
             | (memory is null ? 0 : ConfigFlags.HiddenWindow));
-        Raylib.InitWindow(width, height, Title);
-        GlxContextCheck.ReleaseDisplay();
+        var soundDevice = SoundDevice.StartOpening();
+        WindowOpening.Open(width, height, Title, sayWhy: true, beforeLeaving: soundDevice.Close);
         if (!Raylib.IsWindowReady())
         {
+            soundDevice.Close();
             error = "cannot open a window: the display refused it; run with --headless, or under a virtual screen";
             return false;
         }
@@ -112,15 +115,16 @@ public sealed class DesktopWindow : IDisposable
         var renderer = OpenGlDriver.RendererName();
         var chosen = Choose(quality, GraphicsSetting.Auto, renderer);
         if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.SetMultisampling(false);
-        window = new DesktopWindow(chosen, quality, renderer, fonts, memory);
+        window = new DesktopWindow(chosen, quality, renderer, fonts, soundDevice, memory);
         return true;
     }
 
     /// <summary>
     /// False, with the line that says so, on a Linux system with no display that answers to open a window on, or no
-    /// OpenGL to draw in it with.
+    /// OpenGL library to draw in it with. What the library's driver makes of the display is only known as the window
+    /// opens (see <see cref="WindowOpening"/>).
     /// </summary>
-    public static bool HasDisplay(out string error) => X11Display.TryReach(out error) && GlxContextCheck.TryMakeContext(out error);
+    public static bool HasDisplay(out string error) => X11Display.TryReach(out error) && OpenGlCheck.TryFindLibrary(out error);
 
     /// <summary>Binds the window to the runtime it shows.</summary>
     public void Attach(GameRuntime runtime)
@@ -132,7 +136,7 @@ public sealed class DesktopWindow : IDisposable
         _optionsSeen = runtime.PlayerOptions.ChangeCount;
         StartRenderer(runtime);
         _buttons = X11ButtonWatch.TryOpen();
-        _sound = new SoundPlayer(runtime);
+        _sound = new SoundPlayer(runtime, _soundDevice);
         _pacer.Start();
     }
 
@@ -305,7 +309,8 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         _memory?.Close();
-        _sound?.Dispose();
+        if (_sound is null) _soundDevice.Close();
+        else _sound.Dispose();
         _buttons?.Dispose();
         _renderer?.Dispose();
         Raylib.CloseWindow();

@@ -9,13 +9,16 @@ public static class NoticeWindow
     private const int Margin = 24;
     private const int LineGap = 12;
 
-    /// <summary>Shows <paramref name="lines"/> for <paramref name="seconds"/>; does nothing where no window can be opened.</summary>
+    /// <summary>
+    /// Shows <paramref name="lines"/> for <paramref name="seconds"/>; does nothing where no display answers, and ends the
+    /// process with <see cref="WindowOpening.RefusedExitCode"/> where OpenGL refuses the window.
+    /// </summary>
     public static void Show(int width, int height, IReadOnlyList<string> lines, double seconds)
     {
         if (!DesktopWindow.HasDisplay(out _)) return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(width, height, DesktopWindow.Title);
-        GlxContextCheck.ReleaseDisplay();
+        RaylibLog.Install(quiet: false);
+        // Its lines are already on standard error; a window that cannot open adds nothing to them.
+        WindowOpening.Open(width, height, DesktopWindow.Title, sayWhy: false);
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetTargetFPS(30);
         var closeAt = Raylib.GetTime() + seconds;

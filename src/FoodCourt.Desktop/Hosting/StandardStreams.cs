@@ -54,28 +54,27 @@ public static partial class StandardStreams
     }
 
     /// <summary>
-    /// Runs <paramref name="action"/> with standard error on /dev/null, for a native library that prints its own lines
-    /// about what the game then says in one line of its own. Unchanged where that cannot be done.
+    /// Standard error on /dev/null until the silence ends, for a native library that prints its own lines about what
+    /// the game then says in one line of its own. Nothing changes where that cannot be done.
     /// </summary>
-    public static T WithoutStandardError<T>(Func<T> action)
+    public static StandardErrorSilence SilenceStandardError()
     {
-        if (OperatingSystem.IsWindows()) return action();
+        if (OperatingSystem.IsWindows()) return new StandardErrorSilence(-1, -1);
         var kept = Duplicate(StandardErrorDescriptor);
         var nowhere = Open("/dev/null", ReadWrite);
-        try
+        if (kept >= 0 && nowhere >= 0) DuplicateOnto(nowhere, StandardErrorDescriptor);
+        return new StandardErrorSilence(kept, nowhere);
+    }
+
+    /// <summary>Puts standard error back as <see cref="SilenceStandardError"/> found it.</summary>
+    internal static void EndSilence(int kept, int nowhere)
+    {
+        if (kept >= 0)
         {
-            if (kept >= 0 && nowhere >= 0) DuplicateOnto(nowhere, StandardErrorDescriptor);
-            return action();
+            if (nowhere >= 0) DuplicateOnto(kept, StandardErrorDescriptor);
+            Close(kept);
         }
-        finally
-        {
-            if (kept >= 0)
-            {
-                if (nowhere >= 0) DuplicateOnto(kept, StandardErrorDescriptor);
-                Close(kept);
-            }
-            if (nowhere >= 0) Close(nowhere);
-        }
+        if (nowhere >= 0) Close(nowhere);
     }
 
     [LibraryImport("libc", EntryPoint = "dup")]

@@ -36,8 +36,9 @@ public static unsafe partial class X11Display
                 : "cannot open a window: the game needs X11, and this Wayland session offers no XWayland (DISPLAY is not set); run with --headless, or under a virtual screen";
             return false;
         }
-        // A display behind a network that drops packets keeps the connection waiting for minutes.
-        var answer = Task.Run(Answers);
+        // A display behind a network that drops packets keeps the connection waiting for minutes. Asked on a thread of
+        // its own: the thread pool's are busy reading the start-up cache at this moment.
+        var answer = Task.Factory.StartNew(Answers, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         if (!answer.Wait(AnswerTimeout))
         {
             error = $"cannot open a window: the X display {QuotedInput.Quote(name)} does not answer; run with --headless, or under a virtual screen";

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using FoodCourt.Runtime.Services;
 
@@ -25,10 +25,12 @@ public sealed class StartupCache
     public const string Off = "off";
 
     private const string EntrySuffix = ".cache";
-    private const int HashLength = 32;
+    // XxHash128's: a change by accident or damage cannot hide from it, and it needs no cryptography library loaded at
+    // start, which SHA-256 did (OpenSSL, loaded while the window opened, held up the window library's own loading).
+    private const int HashLength = 16;
     private const int HeaderLength = 8 + HashLength + sizeof(long) + HashLength;
     private const long LargestEntry = 256L << 20;
-    private static readonly byte[] Magic = "FCCACHE1"u8.ToArray();
+    private static readonly byte[] Magic = "FCCACHE2"u8.ToArray();
 
     private static StartupCache? SharedCache;
 
@@ -106,7 +108,7 @@ public sealed class StartupCache
             Magic.CopyTo(whole, 0);
             KeyHash(key).CopyTo(whole, Magic.Length);
             BitConverter.TryWriteBytes(whole.AsSpan(Magic.Length + HashLength), (long)content.Length);
-            SHA256.HashData(content, whole.AsSpan(Magic.Length + HashLength + sizeof(long), HashLength));
+            XxHash128.Hash(content, whole.AsSpan(Magic.Length + HashLength + sizeof(long), HashLength));
             content.CopyTo(whole.AsSpan(HeaderLength));
             AtomicFile.Replace(path, whole);
             // A run stopped while it wrote leaves its temporary file behind.
@@ -179,7 +181,7 @@ public sealed class StartupCache
             Span<byte> actual = stackalloc byte[HashLength];
             stream.ReadExactly(expected);
             stream.ReadExactly(content);
-            SHA256.HashData(content, actual);
+            XxHash128.Hash(content, actual);
             return actual.SequenceEqual(expected);
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception) || exception is EndOfStreamException)
@@ -190,7 +192,7 @@ public sealed class StartupCache
 
     private string EntryPath(string entry) => Path.Combine(Directory, entry + EntrySuffix);
 
-    private static byte[] KeyHash(string key) => SHA256.HashData(Encoding.UTF8.GetBytes(key));
+    private static byte[] KeyHash(string key) => XxHash128.Hash(Encoding.UTF8.GetBytes(key));
 
     private static bool IsLink(string path) => new DirectoryInfo(path) is { Exists: true, LinkTarget: not null };
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using System.Security.Cryptography;
+using System.Globalization;
+using System.IO.Hashing;
 using System.Text;
 using FoodCourt.Runtime.Storage;
 
@@ -36,7 +37,7 @@ internal static class AtlasCache
         {
             var file = new FileInfo(Path.GetFullPath(path));
             if (!file.Exists) return null;
-            var name = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(file.FullName)))[..16];
+            var name = XxHash64.HashToUInt64(Encoding.UTF8.GetBytes(file.FullName)).ToString("X16", CultureInfo.InvariantCulture);
             return ($"atlas-{name}", $"atlas {file.FullName} {file.Length} {file.LastWriteTimeUtc.Ticks} {CodeVersion}");
         }
         catch (Exception exception) when (FileSystemFailure.IsRecoverable(exception))
