@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Globalization;
 using System.IO.Hashing;
+using System.Numerics;
 using System.Text;
 using FoodCourt.Runtime.Storage;
 
