@@ -24,6 +24,7 @@ public sealed class WindowFactAttribute : FactAttribute
     private static string? FindWhyNot()
     {
         if (!DesktopWindow.HasDisplay(out var why)) return why;
+        X11Display.ReleaseReach();
         if (DesktopProgram.Find(out why) is not { } program) return null;
         var data = Directory.CreateTempSubdirectory("foodcourt-window-check-");
         try

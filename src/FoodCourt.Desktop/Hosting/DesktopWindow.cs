@@ -122,9 +122,16 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// False, with the line that says so, on a Linux system with no display that answers to open a window on, or no
     /// OpenGL library to draw in it with. What the library's driver makes of the display is only known as the window
-    /// opens (see <see cref="WindowOpening"/>).
+    /// opens (see <see cref="WindowOpening"/>), which also closes the connection the display was asked on; where the
+    /// answer is no, it is closed here.
     /// </summary>
-    public static bool HasDisplay(out string error) => X11Display.TryReach(out error) && OpenGlCheck.TryFindLibrary(out error);
+    public static bool HasDisplay(out string error)
+    {
+        if (!X11Display.TryReach(out error)) return false;
+        if (OpenGlCheck.TryFindLibrary(out error)) return true;
+        X11Display.ReleaseReach();
+        return false;
+    }
 
     /// <summary>Binds the window to the runtime it shows.</summary>
     public void Attach(GameRuntime runtime)

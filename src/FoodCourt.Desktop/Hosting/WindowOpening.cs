@@ -17,7 +17,8 @@ public static class WindowOpening
     /// Opens the window (Raylib's <c>InitWindow</c>). Where OpenGL is refused, says why on standard error when
     /// <paramref name="sayWhy"/> and ends the process with <see cref="RefusedExitCode"/>: nothing of the game has
     /// started yet, and the lock on the data directory goes with the process; <paramref name="beforeLeaving"/>, if
-    /// given, runs first. Raylib's log must be installed.
+    /// given, runs first. Raylib's log must be installed; the connection <see cref="X11Display.TryReach"/> kept open is
+    /// closed once the window library has its own.
     /// </summary>
     public static void Open(int width, int height, string title, bool sayWhy, Action? beforeLeaving = null)
     {
@@ -38,6 +39,7 @@ public static class WindowOpening
         finally
         {
             RaylibLog.ListenToWindowLibrary(null);
+            X11Display.ReleaseReach();
         }
     }
 }

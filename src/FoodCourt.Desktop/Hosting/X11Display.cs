@@ -18,12 +18,17 @@ public static unsafe partial class X11Display
     private const int ErrorCodeOffset = 32;
     private const int RequestCodeOffset = 33;
     private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(10);
+    private static nint HeldConnection;
     private static Action? LastWords;
     private static Action<string>? WindowLost;
     private static int ExitCode;
     private static bool Watching;
 
-    /// <summary>False, with the line that says why, where no X display answers on a Linux system.</summary>
+    /// <summary>
+    /// False, with the line that says why, where no X display answers on a Linux system. The connection that asked stays
+    /// open until <see cref="ReleaseReach"/> (once the window library has its own): an X server left with no client
+    /// resets itself, and a virtual screen takes some 35 ms doing so, which the window library's connection waited for.
+    /// </summary>
     public static bool TryReach(out string error)
     {
         error = "";
@@ -55,6 +60,13 @@ public static unsafe partial class X11Display
                 error = $"cannot open a window: the X11 library ({X11}) is not installed; run with --headless";
                 return false;
         }
+    }
+
+    /// <summary>Closes the connection <see cref="TryReach"/> kept open, if it is; harmless when there is none.</summary>
+    public static void ReleaseReach()
+    {
+        var display = Interlocked.Exchange(ref HeldConnection, 0);
+        if (display != 0) XCloseDisplay(display);
     }
 
     /// <summary>
@@ -93,7 +105,8 @@ public static unsafe partial class X11Display
         {
             var display = XOpenDisplay(0);
             if (display == 0) return false;
-            XCloseDisplay(display);
+            var earlier = Interlocked.Exchange(ref HeldConnection, display);
+            if (earlier != 0) XCloseDisplay(earlier);
             return true;
         }
         catch (DllNotFoundException)
