@@ -97,16 +97,18 @@ public sealed class DesktopWindow : IDisposable
         // A remembered window stays hidden until it stands in its place, so it never shows for a moment somewhere else.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampled ? ConfigFlags.Msaa4xHint : 0)
             | (memory is null ? 0 : ConfigFlags.HiddenWindow));
+        var icon = WindowIcon.StartDecoding();
         var soundDevice = SoundDevice.StartOpening();
         WindowOpening.Open(width, height, Title, sayWhy: true, beforeLeaving: soundDevice.Close);
         if (!Raylib.IsWindowReady())
         {
             soundDevice.Close();
+            WindowIcon.Unload(icon);
             error = "cannot open a window: the display refused it; run with --headless, or under a virtual screen";
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon);
         if (memory is not null)
         {
             memory.Apply();

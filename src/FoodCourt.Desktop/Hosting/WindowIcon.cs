@@ -49,10 +49,16 @@ public static class WindowIcon
         return images;
     }
 
-    /// <summary>Gives the icon to the open window; a system that draws no window icons (Wayland, macOS) ignores it.</summary>
-    public static unsafe void Apply()
+    /// <summary>Decodes the icon's sizes (<see cref="DecodeSizes"/>) on a worker thread, while the window opens.</summary>
+    public static Task<Image[]> StartDecoding() => Task.Run(DecodeSizes);
+
+    /// <summary>
+    /// Gives the icon, decoded by <paramref name="decoding"/>, to the open window and unloads its images; a system that
+    /// draws no window icons (Wayland, macOS) ignores it.
+    /// </summary>
+    public static unsafe void Apply(Task<Image[]> decoding)
     {
-        var images = DecodeSizes();
+        var images = decoding.Result;
         try
         {
             // The window system keeps its own copy of the pixels.
@@ -60,7 +66,13 @@ public static class WindowIcon
         }
         finally
         {
-            foreach (var image in images) Raylib.UnloadImage(image);
+            Unload(decoding);
         }
+    }
+
+    /// <summary>Unloads the images <paramref name="decoding"/> made: <see cref="Apply"/> does, and a window that did not open calls it instead.</summary>
+    public static void Unload(Task<Image[]> decoding)
+    {
+        foreach (var image in decoding.Result) Raylib.UnloadImage(image);
     }
 }

@@ -38,7 +38,7 @@ internal sealed class BatchChunk : IDisposable
         _mesh.AllocColors();
         _mesh.AllocTexCoords();
         _mesh.AllocIndices();
-        Raylib.UploadMesh(ref _mesh, true);
+        EmptyMeshBuffers.Make(ref _mesh);
     }
 
     /// <summary>True when the solid fits in what is left.</summary>

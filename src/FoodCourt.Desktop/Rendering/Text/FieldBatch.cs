@@ -193,7 +193,7 @@ public sealed unsafe class FieldBatch : IDisposable
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocTangents();
-        Raylib.UploadMesh(ref mesh, true);
+        EmptyMeshBuffers.Make(ref mesh);
         return mesh;
     }
 
@@ -202,7 +202,7 @@ public sealed unsafe class FieldBatch : IDisposable
         var mesh = new Mesh(vertices, vertices / 3);
         mesh.AllocVertices();
         mesh.AllocColors();
-        Raylib.UploadMesh(ref mesh, true);
+        EmptyMeshBuffers.Make(ref mesh);
         return mesh;
     }
 }
