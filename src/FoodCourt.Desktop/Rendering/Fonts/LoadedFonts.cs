@@ -27,16 +27,16 @@ public sealed class LoadedFonts : IDisposable
     /// </summary>
     public static LoadedFonts Load(FontSet fonts, DevLog log)
     {
+        if (fonts.Picture is { } prepared) return Upload(prepared);
         var bold = SdfFont.AtlasOf(fonts.Bold, log);
-        if (fonts.RegularIsBold)
-        {
-            var texture = SdfFont.Upload(bold.Pixels, bold.Width, bold.Height);
-            var face = new SdfFont(bold.Face, texture);
-            return new LoadedFonts(texture, face, face);
-        }
-        var shared = SharedAtlas.Stack(bold, SdfFont.AtlasOf(fonts.Regular, log));
-        var atlas = SdfFont.Upload(shared.Pixels, shared.Width, shared.Height);
-        return new LoadedFonts(atlas, new SdfFont(shared.First, atlas), new SdfFont(shared.Second, atlas));
+        return Upload(fonts.RegularIsBold ? AtlasPicture.Of(bold) : AtlasPicture.Of(SharedAtlas.Stack(bold, SdfFont.AtlasOf(fonts.Regular, log))));
+    }
+
+    private static LoadedFonts Upload(AtlasPicture picture)
+    {
+        var texture = SdfFont.Upload(picture.MipChain, picture.Width, picture.Height);
+        var first = new SdfFont(picture.First, texture);
+        return new LoadedFonts(texture, first, picture.Second is { } second ? new SdfFont(second, texture) : first);
     }
 
     /// <inheritdoc />

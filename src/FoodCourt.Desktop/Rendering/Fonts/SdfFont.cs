@@ -58,12 +58,15 @@ public sealed class SdfFont
         return BuildBuiltIn();
     }
 
-    /// <summary>Sends an atlas picture to the GPU, mipmapped and repeating; needs an open window.</summary>
-    internal static unsafe Texture2D Upload(byte[] atlas, int width, int height)
+    /// <summary>
+    /// Sends an atlas picture with its mip levels (<see cref="MipChain"/>) to the GPU, mipmapped and repeating; needs
+    /// an open window. The levels are made on the processor: a software renderer compiles a program of its own to
+    /// make them on the GPU.
+    /// </summary>
+    internal static unsafe Texture2D Upload(byte[] mipChain, int width, int height)
     {
         Texture2D texture;
-        // The mip levels are made here: a software renderer compiles a program of its own to make them on the GPU.
-        fixed (byte* pixels = MipChain.Build(atlas, width, height))
+        fixed (byte* pixels = mipChain)
         {
             var image = new Image
             {
