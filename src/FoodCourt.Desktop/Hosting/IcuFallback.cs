@@ -34,10 +34,7 @@ public static class IcuFallback
         return false;
     }
 
-    private static bool TryLoad(string name)
-    {
-        if (!NativeLibrary.TryLoad(name, out var handle)) return false;
-        NativeLibrary.Free(handle);
-        return true;
-    }
+    // The library found stays loaded: .NET loads the same one straight after, which then costs it nothing, where
+    // unloading it had the system map and link it twice.
+    private static bool TryLoad(string name) => NativeLibrary.TryLoad(name, out _);
 }
