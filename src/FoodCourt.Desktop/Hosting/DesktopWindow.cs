@@ -35,6 +35,7 @@ public sealed class DesktopWindow : IDisposable
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
     private readonly SoundDevice _soundDevice;
+    private Task<Image[]>? _icon;
     private SoundPlayer? _sound;
     private readonly WindowMemory? _memory;
     private readonly GraphicsQuality? _askedQuality;
@@ -44,10 +45,11 @@ public sealed class DesktopWindow : IDisposable
     private bool _pointerHeard;
 
     private DesktopWindow(GraphicsQuality quality, GraphicsQuality? askedQuality, string? rendererName, FontSet fonts, SoundDevice soundDevice,
-        WindowMemory? memory)
+        Task<Image[]> icon, WindowMemory? memory)
     {
         _memory = memory;
         _soundDevice = soundDevice;
+        _icon = icon;
         Quality = quality;
         _askedQuality = askedQuality;
         RendererName = rendererName;
@@ -108,7 +110,6 @@ public sealed class DesktopWindow : IDisposable
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        WindowIcon.Apply(icon);
         if (memory is not null)
         {
             memory.Apply();
@@ -117,7 +118,7 @@ public sealed class DesktopWindow : IDisposable
         var renderer = OpenGlDriver.RendererName();
         var chosen = Choose(quality, GraphicsSetting.Auto, renderer);
         if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.SetMultisampling(false);
-        window = new DesktopWindow(chosen, quality, renderer, fonts, soundDevice, memory);
+        window = new DesktopWindow(chosen, quality, renderer, fonts, soundDevice, icon, memory);
         return true;
     }
 
@@ -269,6 +270,12 @@ public sealed class DesktopWindow : IDisposable
         {
             _renderer!.DrawFrame();
         }
+        // The icon only shows in the title and task bars: it goes to the window system once the first frame is up.
+        if (_icon is { } icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon);
+        }
         _renderer!.Meter.FrameShown(Raylib.GetFrameTime());
         _pacer.FrameShown(Raylib.GetFrameTime(), runtime.Clock.TargetFrameRate);
     }
@@ -318,6 +325,7 @@ public sealed class DesktopWindow : IDisposable
     public void Dispose()
     {
         _memory?.Close();
+        if (_icon is { } icon) WindowIcon.Unload(icon);
         if (_sound is null) _soundDevice.Close();
         else _sound.Dispose();
         _buttons?.Dispose();
