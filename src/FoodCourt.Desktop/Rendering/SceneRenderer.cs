@@ -119,6 +119,15 @@ public sealed class SceneRenderer : IDisposable
         set => _screen.DrawsPlainShapesApart = value;
     }
 
+    /// <summary>
+    /// Whether the screen rows that an opaque panel of the interface paints over from edge to edge are left out of the
+    /// 3D scene; on by default, and what is drawn is the same either way.
+    /// </summary>
+    public bool SparesCoveredRows { get; set; } = true;
+
+    /// <summary>How many rows at the bottom of the screen the last frame left out of the 3D scene.</summary>
+    public int SparedRows { get; private set; }
+
     /// <summary>How many solid shapes the last frame drew from the resting shapes' batch.</summary>
     public int RestingShapeCount => _keepsResting ? _restingShapes.MemberCount : 0;
 
@@ -183,9 +192,18 @@ public sealed class SceneRenderer : IDisposable
         _calls.ClearBackground(background.ToRaylib());
         // Everything on the screen after the 3D scene (facing labels, the interface, the meter) is drawn in one call.
         _screen.Clear();
+        SparedRows = 0;
         if (camera is not null && width > 0 && height > 0)
         {
-            DrawWorld(camera, (float)width / height, settings, background);
+            // Rows the interface paints over with an opaque panel are left out of the 3D scene and its sky.
+            var shown = SparesCoveredRows ? _interface.CoveredFrom(width, height) : height;
+            if (shown < height)
+            {
+                using var scissor = _calls.Scissor(0, 0, width, shown);
+                DrawWorld(camera, (float)width / height, settings, background);
+            }
+            else DrawWorld(camera, (float)width / height, settings, background);
+            SparedRows = height - shown;
             _labels.DrawOnScreen(world.Texts, camera);
         }
         else if (settings is not null)

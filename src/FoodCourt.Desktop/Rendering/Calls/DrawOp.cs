@@ -31,4 +31,6 @@ internal enum DrawOp : byte
     UpdateIndexBuffer,
     DrawMesh,
     DrawMeshPart,
+    BeginScissorMode,
+    EndScissorMode,
 }

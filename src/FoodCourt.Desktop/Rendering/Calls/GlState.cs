@@ -9,4 +9,5 @@ internal enum GlState : byte
     BackfaceCullingOff,
     DepthWritesOff,
     DepthTestOn,
+    Scissor,
 }

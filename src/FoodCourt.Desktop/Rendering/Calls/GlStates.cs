@@ -22,6 +22,9 @@ internal struct GlStates
     /// <summary>The camera of the 3D mode drawn in, or null in 2D.</summary>
     public Camera3D? Camera { get; set; }
 
+    /// <summary>The screen rectangle drawing is cut to (x, y from the top left, width, height), or null for all of it.</summary>
+    public (int X, int Y, int Width, int Height)? Scissor { get; set; }
+
     /// <summary>The texture drawn into, or null for the screen.</summary>
     public RenderTexture2D? Target { get; set; }
 }

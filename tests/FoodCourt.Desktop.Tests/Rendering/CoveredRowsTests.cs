@@ -1,0 +1,70 @@
+using FoodCourt.Desktop.Hosting;
+using FoodCourt.Desktop.Rendering;
+using FoodCourt.Game;
+using FoodCourt.Game.Hud;
+using FoodCourt.Runtime.Hosting;
+using FoodCourt.Testing;
+
+namespace FoodCourt.Desktop.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public sealed class CoveredRowsTests
+{
+    // The rows under the purchase buttons' opaque panel are left out of the 3D scene; what the window shows must be
+    // the very pixels it shows with the scene drawn everywhere: on a busy court, under the pause panel's dimmer and on
+    // the win screen, in a tall window, where the panel spans the width, and a wide one, where it does not.
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void LeavingOutTheRowsUnderThePanelDrawsWhatDrawingThemDraws()
+    {
+        Check(540, 960, panelSpans: true);
+        Check(1000, 600, panelSpans: false);
+    }
+
+    private static void Check(int width, int height, bool panelSpans)
+    {
+        Assert.True(DesktopWindow.TryOpen(width, height, quiet: true, GraphicsQuality.Light, out var window, out var error), error);
+        using (window)
+        using (var runtime = new GameRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false }))
+        {
+            SavedBoard.WriteFull(runtime.Settings);
+            FoodCourtGame.Start(runtime);
+            window!.Attach(runtime);
+            var host = new HeadlessHost(runtime);
+            void Play(int frames)
+            {
+                for (var i = 0; i < frames; i++)
+                {
+                    host.RunFrames(1);
+                    window.Draw();
+                }
+            }
+
+            Play(240);
+            AssertTheSame(window.Renderer, "the busy court", panelSpans);
+            var pause = runtime.Scenes.FindFirst<PausePanel>(includeInactive: true)!;
+            using (runtime.Enter()) pause.Pause();
+            Play(30);
+            AssertTheSame(window.Renderer, "the pause panel", panelSpans);
+            using (runtime.Enter())
+            {
+                pause.Resume();
+                MainCanvas.Instance.ShowGameWinUI();
+            }
+            Play(150);
+            AssertTheSame(window.Renderer, "the win screen", spares: false);
+        }
+    }
+
+    private static void AssertTheSame(SceneRenderer renderer, string moment, bool spares)
+    {
+        var spared = FramePixels.Capture(renderer);
+        var rows = renderer.SparedRows;
+        renderer.SparesCoveredRows = false;
+        var drawn = FramePixels.Capture(renderer);
+        renderer.SparesCoveredRows = true;
+        Assert.Equal(0, renderer.SparedRows);
+        if (spares) Assert.True(rows > 0, $"{moment}: no row was left out of the 3D scene");
+        Assert.True(0 == FramePixels.Differing(spared, drawn), $"{moment}: {FramePixels.Differing(spared, drawn)} pixels differ");
+    }
+}
