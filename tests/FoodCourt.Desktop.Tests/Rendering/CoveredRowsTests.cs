@@ -1,3 +1,4 @@
+using System.Numerics;
 using FoodCourt.Desktop.Hosting;
 using FoodCourt.Desktop.Rendering;
 using FoodCourt.Game;
@@ -53,18 +54,29 @@ public sealed class CoveredRowsTests
             }
             Play(150);
             AssertTheSame(window.Renderer, "the win screen", spares: false);
+
+            // Looking along the street at the horizon, the sky shows above the ground's far edge and only there.
+            var camera = runtime.Rendering.MainCamera!.Transform;
+            var rotation = camera.Rotation;
+            camera.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 4f * MathF.PI / 180f);
+            var skyRows = AssertTheSame(window.Renderer, "the horizon", spares: false);
+            Assert.InRange(skyRows, 1, height - 1);
+            camera.Rotation = rotation;
         }
     }
 
-    private static void AssertTheSame(SceneRenderer renderer, string moment, bool spares)
+    /// <summary>Draws a frame with rows left out and without, compares them, and returns how many rows the sky was drawn in.</summary>
+    private static int AssertTheSame(SceneRenderer renderer, string moment, bool spares)
     {
         var spared = FramePixels.Capture(renderer);
         var rows = renderer.SparedRows;
+        var skyRows = renderer.SkyRows;
         renderer.SparesCoveredRows = false;
         var drawn = FramePixels.Capture(renderer);
         renderer.SparesCoveredRows = true;
         Assert.Equal(0, renderer.SparedRows);
         if (spares) Assert.True(rows > 0, $"{moment}: no row was left out of the 3D scene");
         Assert.True(0 == FramePixels.Differing(spared, drawn), $"{moment}: {FramePixels.Differing(spared, drawn)} pixels differ");
+        return skyRows;
     }
 }
