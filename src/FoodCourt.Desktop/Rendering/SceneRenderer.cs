@@ -61,6 +61,7 @@ public sealed class SceneRenderer : IDisposable
     private MeshDetail[] _details = new MeshDetail[256];
     private bool _keepsResting = true;
     private int _ground = -1;
+    private bool _sparesHidden = true;
     private DrawOrder _solidOrder = DrawOrder.Make(256);
     private DrawOrder _seeThroughOrder = DrawOrder.Make(64);
 
@@ -121,11 +122,19 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether the screen rows that an opaque panel of the interface paints over from edge to edge are left out of the
-    /// 3D scene, and the rows below the ground's far edge out of the sky; on by default, and what is drawn is the same
-    /// either way.
+    /// Whether what is certainly painted over is left out: the screen rows that an opaque panel of the interface covers
+    /// from edge to edge out of the 3D scene, the rows below the ground's far edge out of the sky, and a button's lip
+    /// where its face rests on it; on by default, and what is drawn is the same either way.
     /// </summary>
-    public bool SparesCoveredRows { get; set; } = true;
+    public bool SparesHiddenPixels
+    {
+        get => _sparesHidden;
+        set
+        {
+            _sparesHidden = value;
+            _interface.SparesHiddenLips = value;
+        }
+    }
 
     /// <summary>How many rows at the bottom of the screen the last frame left out of the 3D scene.</summary>
     public int SparedRows { get; private set; }
@@ -203,8 +212,8 @@ public sealed class SceneRenderer : IDisposable
         {
             // Rows the interface paints over with an opaque panel are left out of the 3D scene and its sky.
             var aspect = (float)width / height;
-            var shown = SparesCoveredRows ? _interface.CoveredFrom(width, height) : height;
-            var skyRows = Math.Min(shown, SparesCoveredRows && _ground >= 0
+            var shown = _sparesHidden ? _interface.CoveredFrom(width, height) : height;
+            var skyRows = Math.Min(shown, _sparesHidden && _ground >= 0
                 ? SkyReach.Rows(_models[_ground], camera.ViewMatrix, camera.GetProjectionMatrix(aspect), width, height, SkyDepth)
                 : height);
             SkyRows = settings is null ? 0 : skyRows;

@@ -44,6 +44,12 @@ public sealed class InterfaceRenderer
         _icons = new IconPainter(text, shapes, bold);
     }
 
+    /// <summary>
+    /// Whether a button's lip is drawn only where its opaque face, resting on it, leaves it showing; on by default,
+    /// and what is drawn is the same either way.
+    /// </summary>
+    public bool SparesHiddenLips { get; set; } = true;
+
     /// <summary>Writes all canvases into the painters' batch; drawn in screen space, after the 3D scene.</summary>
     public void Draw()
     {
@@ -135,7 +141,13 @@ public sealed class InterfaceRenderer
             // The lip stays where the button rests; the face sinks onto it while pressed.
             var lipFrame = FrameOf(rect, unpressed, out var lipHalf);
             var lip = UiColors.Darkened(UiColors.ToBytes(UiColors.Shaded(color, unpressed.Shade, alpha)), LipShade);
-            DrawPlainShape(image, lipFrame.At(new Vector2(0f, LipHeight(rect))), lipHalf, lip, lip, image.CornerRadius * pixelsPerUnit);
+            var lipHeight = LipHeight(rect);
+            var radius = MathF.Min(image.CornerRadius * pixelsPerUnit, MathF.Min(half.X, half.Y));
+            // An opaque, upright face resting on its lip paints over all of it above the face's lower corners.
+            if (SparesHiddenLips && image.Shape == UiShape.RoundedRectangle && tint.A == byte.MaxValue && press == unpressed
+                && frame.AxisX == Vector2.UnitX && frame.AxisY == Vector2.UnitY && radius >= 0.5f && half.Y * 2f >= radius * 2f + lipHeight)
+                _shapes.RoundedRectangleBelow(lipFrame.At(new Vector2(0f, lipHeight)), -lipHalf, lipHalf, radius, half.Y - radius - lipHeight, lip);
+            else DrawPlainShape(image, lipFrame.At(new Vector2(0f, lipHeight)), lipHalf, lip, lip, image.CornerRadius * pixelsPerUnit);
             DrawPlainShape(image, frame, half, UiColors.Lightened(tint, FaceHighlight), tint, image.CornerRadius * pixelsPerUnit);
             return;
         }

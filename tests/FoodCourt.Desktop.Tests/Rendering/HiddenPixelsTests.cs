@@ -9,14 +9,15 @@ using FoodCourt.Testing;
 namespace FoodCourt.Desktop.Tests.Rendering;
 
 [Collection(WindowCollection.Name)]
-public sealed class CoveredRowsTests
+public sealed class HiddenPixelsTests
 {
-    // The rows under the purchase buttons' opaque panel are left out of the 3D scene; what the window shows must be
-    // the very pixels it shows with the scene drawn everywhere: on a busy court, under the pause panel's dimmer and on
-    // the win screen, in a tall window, where the panel spans the width, and a wide one, where it does not.
+    // The rows under the purchase buttons' opaque panel are left out of the 3D scene, the sky is cut to the rows above
+    // the ground's far edge and the buttons' lips to what their faces leave showing; what the window shows must be the
+    // very pixels it shows with everything drawn: on a busy court, under the pause panel's dimmer, on the win screen
+    // and looking at the horizon, in a tall window, where the panel spans the width, and a wide one, where it does not.
     [WindowFact]
     [Trait("Category", "Window")]
-    public void LeavingOutTheRowsUnderThePanelDrawsWhatDrawingThemDraws()
+    public void LeavingOutWhatIsPaintedOverDrawsWhatDrawingItDraws()
     {
         Check(540, 960, panelSpans: true);
         Check(1000, 600, panelSpans: false);
@@ -71,9 +72,9 @@ public sealed class CoveredRowsTests
         var spared = FramePixels.Capture(renderer);
         var rows = renderer.SparedRows;
         var skyRows = renderer.SkyRows;
-        renderer.SparesCoveredRows = false;
+        renderer.SparesHiddenPixels = false;
         var drawn = FramePixels.Capture(renderer);
-        renderer.SparesCoveredRows = true;
+        renderer.SparesHiddenPixels = true;
         Assert.Equal(0, renderer.SparedRows);
         if (spares) Assert.True(rows > 0, $"{moment}: no row was left out of the 3D scene");
         Assert.True(0 == FramePixels.Differing(spared, drawn), $"{moment}: {FramePixels.Differing(spared, drawn)} pixels differ");
