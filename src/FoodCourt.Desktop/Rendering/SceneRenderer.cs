@@ -123,8 +123,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Whether what is certainly painted over is left out: the screen rows that an opaque panel of the interface covers
-    /// from edge to edge out of the 3D scene, the rows below the ground's far edge out of the sky, and a button's lip
-    /// where its face rests on it; on by default, and what is drawn is the same either way.
+    /// from edge to edge out of the 3D scene, the rows below the ground's far edge out of the sky, a button's lip where
+    /// its face rests on it, and the blending of large opaque interface shapes with what lies beneath them; on by
+    /// default, and what is drawn is the same either way.
     /// </summary>
     public bool SparesHiddenPixels
     {
@@ -133,6 +134,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _sparesHidden = value;
             _interface.SparesHiddenLips = value;
+            _screen.WritesOpaqueShapesUnblended = value;
         }
     }
 

@@ -154,6 +154,14 @@ public sealed unsafe class DrawCalls
         return new GlStateScope(this, GlState.DepthTestOn, found);
     }
 
+    /// <summary>What is drawn replaces what lies beneath, unblended, until the scope ends.</summary>
+    public GlStateScope BlendingOff()
+    {
+        var found = _states;
+        SetBlending(false);
+        return new GlStateScope(this, GlState.BlendingOff, found);
+    }
+
     /// <summary>Drawing is cut to the screen rectangle from (<paramref name="x"/>, <paramref name="y"/>) at the top left until the scope ends.</summary>
     public GlStateScope Scissor(int x, int y, int width, int height)
     {
@@ -188,6 +196,9 @@ public sealed unsafe class DrawCalls
                 break;
             case GlState.DepthTestOn:
                 if (_states.DepthTest != found.DepthTest) SetDepthTest(found.DepthTest);
+                break;
+            case GlState.BlendingOff:
+                if (_states.Blending != found.Blending) SetBlending(found.Blending);
                 break;
             case GlState.Scissor:
                 if (_states.Scissor != found.Scissor) SetScissor(found.Scissor);
@@ -247,6 +258,17 @@ public sealed unsafe class DrawCalls
             else Rlgl.DisableDepthMask();
         }
         _states.DepthWrites = on;
+    }
+
+    private void SetBlending(bool on)
+    {
+        _recording?.Add(on ? DrawOp.EnableColorBlend : DrawOp.DisableColorBlend);
+        if (_toDevice)
+        {
+            if (on) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+        }
+        _states.Blending = on;
     }
 
     private void SetScissor((int X, int Y, int Width, int Height)? rectangle)

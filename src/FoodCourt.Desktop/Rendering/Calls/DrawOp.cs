@@ -33,4 +33,6 @@ internal enum DrawOp : byte
     DrawMeshPart,
     BeginScissorMode,
     EndScissorMode,
+    EnableColorBlend,
+    DisableColorBlend,
 }

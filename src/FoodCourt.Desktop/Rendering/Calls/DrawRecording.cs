@@ -113,6 +113,8 @@ public sealed class DrawRecording
                     case DrawOp.DrawMeshPart: DrawCalls.DrawPart(_meshes[command.A], _materials[command.B], command.C, (int)v.X); break;
                     case DrawOp.BeginScissorMode: Raylib.BeginScissorMode(command.A, command.B, command.C, (int)v.X); break;
                     case DrawOp.EndScissorMode: Raylib.EndScissorMode(); break;
+                    case DrawOp.EnableColorBlend: Rlgl.EnableColorBlend(); break;
+                    case DrawOp.DisableColorBlend: Rlgl.DisableColorBlend(); break;
                     default: throw new InvalidOperationException($"no replay for {command.Op}");
                 }
             }

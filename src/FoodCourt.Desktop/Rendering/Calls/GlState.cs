@@ -10,4 +10,5 @@ internal enum GlState : byte
     DepthWritesOff,
     DepthTestOn,
     Scissor,
+    BlendingOff,
 }

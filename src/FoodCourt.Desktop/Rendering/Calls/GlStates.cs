@@ -8,14 +8,17 @@ namespace FoodCourt.Desktop.Rendering.Calls;
 /// </summary>
 internal struct GlStates
 {
-    /// <summary>rlgl's states once the window is open: no depth test, depth written, back faces culled, drawing to the screen in 2D.</summary>
-    public static GlStates Initial => new() { DepthWrites = true, Culling = true, CulledFaces = CulledFaces.Back };
+    /// <summary>rlgl's states once the window is open: no depth test, depth written, back faces culled, colours blended, drawing to the screen in 2D.</summary>
+    public static GlStates Initial => new() { DepthWrites = true, Culling = true, CulledFaces = CulledFaces.Back, Blending = true };
 
     public bool DepthTest { get; set; }
 
     public bool DepthWrites { get; set; }
 
     public bool Culling { get; set; }
+
+    /// <summary>Whether what is drawn is blended by its alpha over what lies beneath.</summary>
+    public bool Blending { get; set; }
 
     public CulledFaces CulledFaces { get; set; }
 
