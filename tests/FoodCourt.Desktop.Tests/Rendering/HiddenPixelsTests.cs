@@ -14,18 +14,20 @@ public sealed class HiddenPixelsTests
     // The rows under the purchase buttons' opaque panel are left out of the 3D scene, the sky is cut to the rows above
     // the ground's far edge and the buttons' lips to what their faces leave showing; what the window shows must be the
     // very pixels it shows with everything drawn: on a busy court, under the pause panel's dimmer, on the win screen
-    // and looking at the horizon, in a tall window, where the panel spans the width, and a wide one, where it does not.
+    // and looking at the horizon, in a tall window, where the panel spans the width, and a wide one, where it does not,
+    // and in full graphics, with shadows and light worked out at every pixel.
     [WindowFact]
     [Trait("Category", "Window")]
     public void LeavingOutWhatIsPaintedOverDrawsWhatDrawingItDraws()
     {
-        Check(540, 960, panelSpans: true);
-        Check(1000, 600, panelSpans: false);
+        Check(540, 960, GraphicsQuality.Light, panelSpans: true);
+        Check(1000, 600, GraphicsQuality.Light, panelSpans: false);
+        Check(540, 960, GraphicsQuality.Full, panelSpans: true);
     }
 
-    private static void Check(int width, int height, bool panelSpans)
+    private static void Check(int width, int height, GraphicsQuality quality, bool panelSpans)
     {
-        Assert.True(DesktopWindow.TryOpen(width, height, quiet: true, GraphicsQuality.Light, out var window, out var error), error);
+        Assert.True(DesktopWindow.TryOpen(width, height, quiet: true, quality, out var window, out var error), error);
         using (window)
         using (var runtime = new GameRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false }))
         {
