@@ -60,6 +60,8 @@ public sealed class SceneRenderer : IDisposable
     private Matrix4x4[] _models = new Matrix4x4[256];
     private MeshDetail[] _details = new MeshDetail[256];
     private bool _keepsResting = true;
+    private int _ground = -1;
+    private bool _sparesHidden = true;
     private DrawOrder _solidOrder = DrawOrder.Make(256);
     private DrawOrder _seeThroughOrder = DrawOrder.Make(64);
 
@@ -118,6 +120,29 @@ public sealed class SceneRenderer : IDisposable
         get => _screen.DrawsPlainShapesApart;
         set => _screen.DrawsPlainShapesApart = value;
     }
+
+    /// <summary>
+    /// Whether what is certainly painted over is left out: the screen rows that an opaque panel of the interface covers
+    /// from edge to edge out of the 3D scene, the rows below the ground's far edge out of the sky, a button's lip where
+    /// its face rests on it, and the blending of large opaque interface shapes with what lies beneath them; on by
+    /// default, and what is drawn is the same either way.
+    /// </summary>
+    public bool SparesHiddenPixels
+    {
+        get => _sparesHidden;
+        set
+        {
+            _sparesHidden = value;
+            _interface.SparesHiddenLips = value;
+            _screen.WritesOpaqueShapesUnblended = value;
+        }
+    }
+
+    /// <summary>How many rows at the bottom of the screen the last frame left out of the 3D scene.</summary>
+    public int SparedRows { get; private set; }
+
+    /// <summary>How many rows from the top of the screen the last frame drew the sky in.</summary>
+    public int SkyRows { get; private set; }
 
     /// <summary>How many solid shapes the last frame drew from the resting shapes' batch.</summary>
     public int RestingShapeCount => _keepsResting ? _restingShapes.MemberCount : 0;
@@ -183,9 +208,24 @@ public sealed class SceneRenderer : IDisposable
         _calls.ClearBackground(background.ToRaylib());
         // Everything on the screen after the 3D scene (facing labels, the interface, the meter) is drawn in one call.
         _screen.Clear();
+        SparedRows = 0;
+        SkyRows = 0;
         if (camera is not null && width > 0 && height > 0)
         {
-            DrawWorld(camera, (float)width / height, settings, background);
+            // Rows the interface paints over with an opaque panel are left out of the 3D scene and its sky.
+            var aspect = (float)width / height;
+            var shown = _sparesHidden ? _interface.CoveredFrom(width, height) : height;
+            var skyRows = Math.Min(shown, _sparesHidden && _ground >= 0
+                ? SkyReach.Rows(_models[_ground], camera.ViewMatrix, camera.GetProjectionMatrix(aspect), width, height, SkyDepth)
+                : height);
+            SkyRows = settings is null ? 0 : skyRows;
+            if (shown < height)
+            {
+                using var scissor = _calls.Scissor(0, 0, width, shown);
+                DrawWorld(camera, aspect, settings, background, skyRows);
+            }
+            else DrawWorld(camera, aspect, settings, background, skyRows);
+            SparedRows = height - shown;
             _labels.DrawOnScreen(world.Texts, camera);
         }
         else if (settings is not null)
@@ -198,7 +238,7 @@ public sealed class SceneRenderer : IDisposable
         _layouts.EndFrame();
     }
 
-    private void DrawWorld(Camera camera, float aspect, RenderSettings? settings, RuntimeColor background)
+    private void DrawWorld(Camera camera, float aspect, RenderSettings? settings, RuntimeColor background, int skyRows)
     {
         var ambient = settings?.AmbientColor ?? RenderSettings.DefaultAmbientColor;
         var haze = settings?.SkyBottomColor ?? background;
@@ -222,7 +262,15 @@ public sealed class SceneRenderer : IDisposable
 
         _solid.Draw(_lit.Material);
         _resting.Draw(_lit.Material);
-        if (settings is not null) DrawSky(camera, aspect, settings);
+        if (settings is not null && skyRows > 0)
+        {
+            if (skyRows < (_calls.States.Scissor?.Height ?? Raylib.GetScreenHeight()))
+            {
+                using var scissor = _calls.Scissor(0, 0, Raylib.GetScreenWidth(), skyRows);
+                DrawSky(camera, aspect, settings);
+            }
+            else DrawSky(camera, aspect, settings);
+        }
         if (_quality == GraphicsQuality.Light) _calls.Submit();
         // See-through shapes and lying labels last, without hiding what lies behind them.
         using var depthWrites = _calls.DepthWritesOff();
@@ -234,7 +282,8 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// The sky's gradient, drawn after the solid shapes just short of the far plane, so only the pixels they left
-    /// empty are filled: the camera mostly looks down at the court, and a software renderer pays for every pixel.
+    /// empty are filled: the camera mostly looks down at the court, and a software renderer pays for every pixel it
+    /// tests, so the sky is cut to the rows above the ground's far edge (<see cref="SkyReach"/>).
     /// </summary>
     private void DrawSky(Camera camera, float aspect, RenderSettings settings)
     {
@@ -300,14 +349,26 @@ public sealed class SceneRenderer : IDisposable
         var detail = MeshDetailJudge.For(camera, _quality);
         var solid = 0;
         var seeThrough = 0;
+        var groundArea = 0f;
+        _ground = -1;
         for (var i = 0; i < shapes.Length; i++)
         {
             var shape = shapes[i];
             var model = _models[i] = shape.WorldMatrix;
             _details[i] = detail.Of(shape.Primitive, model);
             var distance = Vector3.Distance(eye, model.Translation);
-            if (shape.Color.A < 255) Add(ref _seeThroughOrder, ref seeThrough, i, -distance);
-            else Add(ref _solidOrder, ref solid, i, distance + BoundingRadius(model));
+            if (shape.Color.A < 255)
+            {
+                Add(ref _seeThroughOrder, ref seeThrough, i, -distance);
+                continue;
+            }
+            Add(ref _solidOrder, ref solid, i, distance + BoundingRadius(model));
+            // The solid box with the widest top is the ground, which hides the sky below its far edge.
+            if (shape.Primitive != PrimitiveKind.Cube) continue;
+            var area = new Vector3(model.M11, model.M12, model.M13).Length() * new Vector3(model.M31, model.M32, model.M33).Length();
+            if (area <= groundArea) continue;
+            groundArea = area;
+            _ground = i;
         }
         Array.Sort(_solidOrder.Keys, _solidOrder.Indices, 0, solid);
         Array.Sort(_seeThroughOrder.Keys, _seeThroughOrder.Indices, 0, seeThrough);

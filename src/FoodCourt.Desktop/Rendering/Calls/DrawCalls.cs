@@ -154,6 +154,22 @@ public sealed unsafe class DrawCalls
         return new GlStateScope(this, GlState.DepthTestOn, found);
     }
 
+    /// <summary>What is drawn replaces what lies beneath, unblended, until the scope ends.</summary>
+    public GlStateScope BlendingOff()
+    {
+        var found = _states;
+        SetBlending(false);
+        return new GlStateScope(this, GlState.BlendingOff, found);
+    }
+
+    /// <summary>Drawing is cut to the screen rectangle from (<paramref name="x"/>, <paramref name="y"/>) at the top left until the scope ends.</summary>
+    public GlStateScope Scissor(int x, int y, int width, int height)
+    {
+        var found = _states;
+        SetScissor((x, y, width, height));
+        return new GlStateScope(this, GlState.Scissor, found);
+    }
+
     /// <summary>Puts back the state a <see cref="GlStateScope"/> switched as the scope <paramref name="found"/> it,
     /// leaving the others as they are.</summary>
     internal void Restore(GlState state, in GlStates found)
@@ -180,6 +196,12 @@ public sealed unsafe class DrawCalls
                 break;
             case GlState.DepthTestOn:
                 if (_states.DepthTest != found.DepthTest) SetDepthTest(found.DepthTest);
+                break;
+            case GlState.BlendingOff:
+                if (_states.Blending != found.Blending) SetBlending(found.Blending);
+                break;
+            case GlState.Scissor:
+                if (_states.Scissor != found.Scissor) SetScissor(found.Scissor);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(state), state, "Not a switched state.");
@@ -236,6 +258,32 @@ public sealed unsafe class DrawCalls
             else Rlgl.DisableDepthMask();
         }
         _states.DepthWrites = on;
+    }
+
+    private void SetBlending(bool on)
+    {
+        _recording?.Add(on ? DrawOp.EnableColorBlend : DrawOp.DisableColorBlend);
+        if (_toDevice)
+        {
+            if (on) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+        }
+        _states.Blending = on;
+    }
+
+    private void SetScissor((int X, int Y, int Width, int Height)? rectangle)
+    {
+        if (rectangle is { } cut)
+        {
+            _recording?.Add(DrawOp.BeginScissorMode, cut.X, cut.Y, cut.Width, new Vector4(cut.Height, 0f, 0f, 0f));
+            if (_toDevice) Raylib.BeginScissorMode(cut.X, cut.Y, cut.Width, cut.Height);
+        }
+        else
+        {
+            _recording?.Add(DrawOp.EndScissorMode);
+            if (_toDevice) Raylib.EndScissorMode();
+        }
+        _states.Scissor = rectangle;
     }
 
     private void SetDepthTest(bool on)

@@ -31,4 +31,8 @@ internal enum DrawOp : byte
     UpdateIndexBuffer,
     DrawMesh,
     DrawMeshPart,
+    BeginScissorMode,
+    EndScissorMode,
+    EnableColorBlend,
+    DisableColorBlend,
 }

@@ -111,6 +111,10 @@ public sealed class DrawRecording
                     case DrawOp.UpdateIndexBuffer: Rlgl.UpdateVertexBufferElements((uint)command.A, bytes + command.B, command.C, 0); break;
                     case DrawOp.DrawMesh: Raylib.DrawMesh(_meshes[command.A], _materials[command.B], _matrices[command.C]); break;
                     case DrawOp.DrawMeshPart: DrawCalls.DrawPart(_meshes[command.A], _materials[command.B], command.C, (int)v.X); break;
+                    case DrawOp.BeginScissorMode: Raylib.BeginScissorMode(command.A, command.B, command.C, (int)v.X); break;
+                    case DrawOp.EndScissorMode: Raylib.EndScissorMode(); break;
+                    case DrawOp.EnableColorBlend: Rlgl.EnableColorBlend(); break;
+                    case DrawOp.DisableColorBlend: Rlgl.DisableColorBlend(); break;
                     default: throw new InvalidOperationException($"no replay for {command.Op}");
                 }
             }

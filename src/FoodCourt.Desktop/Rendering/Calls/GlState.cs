@@ -9,4 +9,6 @@ internal enum GlState : byte
     BackfaceCullingOff,
     DepthWritesOff,
     DepthTestOn,
+    Scissor,
+    BlendingOff,
 }

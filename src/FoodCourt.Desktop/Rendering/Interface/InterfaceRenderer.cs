@@ -44,6 +44,12 @@ public sealed class InterfaceRenderer
         _icons = new IconPainter(text, shapes, bold);
     }
 
+    /// <summary>
+    /// Whether a button's lip is drawn only where its opaque face, resting on it, leaves it showing; on by default,
+    /// and what is drawn is the same either way.
+    /// </summary>
+    public bool SparesHiddenLips { get; set; } = true;
+
     /// <summary>Writes all canvases into the painters' batch; drawn in screen space, after the 3D scene.</summary>
     public void Draw()
     {
@@ -54,6 +60,45 @@ public sealed class InterfaceRenderer
             var parent = canvas.Transform.Parent;
             DrawNode(canvas.GameObject, parent is null ? 1f : UiOpacityGroup.EffectiveAlpha(parent.GameObject), PressTransform.None);
         }
+    }
+
+    /// <summary>
+    /// The first screen row from which every row down to the bottom of the <paramref name="width"/> by
+    /// <paramref name="height"/> screen is painted over by an opaque, square-cornered, upright panel of the interface
+    /// spanning the whole width, such as the purchase buttons' panel; <paramref name="height"/> when none is. Whatever
+    /// the 3D scene would put in those rows is hidden, so it need not be drawn there.
+    /// </summary>
+    public int CoveredFrom(int width, int height)
+    {
+        Canvas.FindAllInDrawingOrder(_runtime.Scenes, _canvases);
+        var from = (float)height;
+        foreach (var canvas in _canvases)
+        {
+            var parent = canvas.Transform.Parent;
+            from = CoveredFrom(canvas.GameObject, parent is null ? 1f : UiOpacityGroup.EffectiveAlpha(parent.GameObject), width, height, from);
+        }
+        // A row counts when its pixels' centres lie inside the panel, with a pixel to spare for the rasteriser's rounding.
+        return from >= height ? height : Math.Max(0, (int)MathF.Floor(from) + 1);
+    }
+
+    private static float CoveredFrom(GameObject node, float alpha, int width, int height, float from)
+    {
+        if (!node.ActiveInHierarchy) return from;
+        if (node.GetComponent<UiOpacityGroup>() is { Enabled: true } group) alpha *= group.Alpha;
+        if (alpha <= Invisible) return from;
+        // A pressed button shrinks and sinks, and everything on it with it.
+        if (node.GetComponent<UiButton>() is { IsActiveAndEnabled: true, IsPressed: true }) return from;
+        if (node.GetComponent<UiImage>() is { IsActiveAndEnabled: true, Shape: UiShape.Rectangle } image
+            && UiColors.ToBytes(UiColors.Shaded(image.Color, 1f, alpha)).A == byte.MaxValue)
+        {
+            var rect = image.Rect.ScreenRect;
+            var half = Vector2.Abs(rect.Size) * 0.5f;
+            if (rect.Rotation == 0f && rect.Centre.X - half.X <= 0f && rect.Centre.X + half.X >= width && rect.Centre.Y + half.Y >= height)
+                from = MathF.Min(from, rect.Centre.Y - half.Y);
+        }
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) from = CoveredFrom(transform.GetChild(i).GameObject, alpha, width, height, from);
+        return from;
     }
 
     private void DrawNode(GameObject node, float alpha, PressTransform press)
@@ -96,7 +141,13 @@ public sealed class InterfaceRenderer
             // The lip stays where the button rests; the face sinks onto it while pressed.
             var lipFrame = FrameOf(rect, unpressed, out var lipHalf);
             var lip = UiColors.Darkened(UiColors.ToBytes(UiColors.Shaded(color, unpressed.Shade, alpha)), LipShade);
-            DrawPlainShape(image, lipFrame.At(new Vector2(0f, LipHeight(rect))), lipHalf, lip, lip, image.CornerRadius * pixelsPerUnit);
+            var lipHeight = LipHeight(rect);
+            var radius = MathF.Min(image.CornerRadius * pixelsPerUnit, MathF.Min(half.X, half.Y));
+            // An opaque, upright face resting on its lip paints over all of it above the face's lower corners.
+            if (SparesHiddenLips && image.Shape == UiShape.RoundedRectangle && tint.A == byte.MaxValue && press == unpressed
+                && frame.AxisX == Vector2.UnitX && frame.AxisY == Vector2.UnitY && radius >= 0.5f && half.Y * 2f >= radius * 2f + lipHeight)
+                _shapes.RoundedRectangleBelow(lipFrame.At(new Vector2(0f, lipHeight)), -lipHalf, lipHalf, radius, half.Y - radius - lipHeight, lip);
+            else DrawPlainShape(image, lipFrame.At(new Vector2(0f, lipHeight)), lipHalf, lip, lip, image.CornerRadius * pixelsPerUnit);
             DrawPlainShape(image, frame, half, UiColors.Lightened(tint, FaceHighlight), tint, image.CornerRadius * pixelsPerUnit);
             return;
         }

@@ -65,6 +65,24 @@ public sealed class ShapePainter
         }
     }
 
+    /// <summary>
+    /// The part of a <see cref="RoundedRectangle"/> of one colour below the local line y = <paramref name="fromY"/>,
+    /// which must cross its straight sides: the same outline with the same points, cut there, so the pixels it covers
+    /// below the line are the ones the whole shape covers.
+    /// </summary>
+    public void RoundedRectangleBelow(in Frame2D frame, Vector2 min, Vector2 max, float radius, float fromY, Color color)
+    {
+        var half = (max - min) * 0.5f;
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        var perCorner = Math.Max(2, Segments(frame, radius, 90f));
+        // The lower right corner's arc, then the lower left's, between the cut's ends on the straight sides.
+        Span<Vector2> outline = stackalloc Vector2[perCorner * 2 + 2];
+        for (var i = 0; i < perCorner * 2; i++) outline[i + 1] = RoundedCorner(min, max, radius, perCorner * 2 + i, perCorner);
+        outline[0] = new Vector2(outline[1].X, fromY);
+        outline[^1] = new Vector2(outline[^2].X, fromY);
+        Fan(frame, new Vector2((min.X + max.X) * 0.5f, (fromY + max.Y) * 0.5f), outline, color);
+    }
+
     /// <summary>A filled ellipse, or the part of it a clock hand sweeps from <paramref name="start"/> through <paramref name="sweep"/> degrees.</summary>
     public void Ellipse(in Frame2D frame, Vector2 centre, Vector2 radii, Color color, float start = 0f, float sweep = 360f)
     {

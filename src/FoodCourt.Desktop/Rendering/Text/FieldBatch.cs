@@ -17,9 +17,18 @@ public sealed unsafe class FieldBatch : IDisposable
 {
     private const int FirstRoom = 16 * 1024;
 
+    // Opaque plain shapes covering at least this many pixels together are written without blending: a software
+    // renderer then need not read what lies beneath them. Smaller runs are not worth a draw call of their own.
+    private const float LeastUnblendedPixels = 4096f;
+
     private readonly DrawCalls _calls;
     private readonly FieldShader _shader;
     private readonly List<(int PlainEnd, int TextEnd)> _layers = new();
+
+    // Runs of plain triangles, each opaque or not, where each starts and how many pixels it covers; and the pieces
+    // they make when drawn, each unblended or not.
+    private readonly List<(int Start, bool Opaque, float Pixels)> _plainRuns = new();
+    private readonly List<(int Start, bool Unblended)> _plainPieces = new();
 
     // Where the text of the open layer lies on the screen: one box for each run of text triangles added together.
     private readonly List<(Vector2 Min, Vector2 Max)> _textBoxes = new();
@@ -48,12 +57,19 @@ public sealed unsafe class FieldBatch : IDisposable
     /// </summary>
     public bool DrawsPlainShapesApart { get; set; } = true;
 
+    /// <summary>
+    /// Whether large runs of opaque plain shapes are written without blending; on by default, and what is drawn is
+    /// the same either way, since an opaque colour blended over anything is itself.
+    /// </summary>
+    public bool WritesOpaqueShapesUnblended { get; set; } = true;
+
     /// <summary>Empties the batch for the next stretch of drawing.</summary>
     public void Clear()
     {
         _textCount = 0;
         _plainCount = 0;
         _layers.Clear();
+        _plainRuns.Clear();
         _textBoxes.Clear();
         _textRunOpen = false;
     }
@@ -96,7 +112,9 @@ public sealed unsafe class FieldBatch : IDisposable
         ((uint*)_plain.Colors)[_plainCount] = Pack(color);
         _plainCount++;
         _textRunOpen = false;
-        if (_plainCount % 3 == 0 && CoversText()) StartLayer(_plainCount - 3);
+        if (_plainCount % 3 != 0) return;
+        NoteRun();
+        if (CoversText()) StartLayer(_plainCount - 3);
     }
 
     /// <summary>
@@ -120,12 +138,14 @@ public sealed unsafe class FieldBatch : IDisposable
             _calls.UpdateVertexBuffer(_text.VboId[Mesh.VboIdIndexTangents], _text.Tangents, _textCount * sizeof(Vector4));
         }
         using var noCulling = _calls.BackfaceCullingOff();
+        CutPlainPieces();
         var plainStart = 0;
         var textStart = 0;
+        var piece = 0;
         for (var i = 0; i <= _layers.Count; i++)
         {
             var (plainEnd, textEnd) = i < _layers.Count ? _layers[i] : (_plainCount, _textCount);
-            if (plainEnd > plainStart) _calls.DrawMeshPart(_plain, _shader.PlainMaterial, plainStart, plainEnd - plainStart);
+            piece = DrawPlain(plainStart, plainEnd, piece);
             if (textEnd > textStart) _calls.DrawMeshPart(_text, _shader.Material, textStart, textEnd - textStart);
             plainStart = plainEnd;
             textStart = textEnd;
@@ -137,6 +157,54 @@ public sealed unsafe class FieldBatch : IDisposable
     {
         Raylib.UnloadMesh(_text);
         Raylib.UnloadMesh(_plain);
+    }
+
+    /// <summary>Counts the plain triangle just added into the run of its kind, opaque or not.</summary>
+    private void NoteRun()
+    {
+        var first = _plainCount - 3;
+        var colors = (uint*)_plain.Colors + first;
+        var opaque = (colors[0] & colors[1] & colors[2]) >> 24 == byte.MaxValue;
+        var corners = (Vector3*)_plain.Vertices + first;
+        var a = Flat(corners[1]) - Flat(corners[0]);
+        var b = Flat(corners[2]) - Flat(corners[0]);
+        var pixels = MathF.Abs(a.X * b.Y - a.Y * b.X) * 0.5f;
+        if (_plainRuns.Count > 0 && _plainRuns[^1].Opaque == opaque)
+        {
+            var (start, _, sum) = _plainRuns[^1];
+            _plainRuns[^1] = (start, opaque, sum + pixels);
+        }
+        else _plainRuns.Add((first, opaque, pixels));
+    }
+
+    /// <summary>Joins the runs into pieces drawn unblended or blended, neighbours of the same kind together.</summary>
+    private void CutPlainPieces()
+    {
+        _plainPieces.Clear();
+        foreach (var (start, opaque, pixels) in _plainRuns)
+        {
+            var unblended = WritesOpaqueShapesUnblended && opaque && pixels >= LeastUnblendedPixels;
+            if (_plainPieces.Count == 0 || _plainPieces[^1].Unblended != unblended) _plainPieces.Add((start, unblended));
+        }
+    }
+
+    /// <summary>Draws the plain triangles from <paramref name="start"/> to <paramref name="end"/>, piece by piece from
+    /// the piece <paramref name="piece"/> on, and returns the piece the end lies in.</summary>
+    private int DrawPlain(int start, int end, int piece)
+    {
+        while (start < end)
+        {
+            while (piece + 1 < _plainPieces.Count && _plainPieces[piece + 1].Start <= start) piece++;
+            var pieceEnd = piece + 1 < _plainPieces.Count ? Math.Min(end, _plainPieces[piece + 1].Start) : end;
+            if (_plainPieces[piece].Unblended)
+            {
+                using var unblended = _calls.BlendingOff();
+                _calls.DrawMeshPart(_plain, _shader.PlainMaterial, start, pieceEnd - start);
+            }
+            else _calls.DrawMeshPart(_plain, _shader.PlainMaterial, start, pieceEnd - start);
+            start = pieceEnd;
+        }
+        return piece;
     }
 
     /// <summary>Whether the plain triangle just added overlaps text added before it in the open layer.</summary>

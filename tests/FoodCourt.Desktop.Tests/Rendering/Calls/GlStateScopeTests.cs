@@ -16,6 +16,9 @@ public class GlStateScopeTests
     [InlineData("CullFront CullBack CullFront")]
     [InlineData("TextureMode TextureMode DepthTestOn")]
     [InlineData("TextureMode Mode3D CullFront DepthWritesOff DepthTestOn")]
+    [InlineData("Scissor Scissor")]
+    [InlineData("Scissor Mode3D Scissor DepthWritesOff")]
+    [InlineData("BlendingOff Scissor BlendingOff")]
     public void NestedScopesEachPutBackTheStateTheyFound(string nesting)
     {
         var recording = new DrawRecording();
@@ -54,6 +57,8 @@ public class GlStateScopeTests
         "BackfaceCullingOff" => calls.BackfaceCullingOff(),
         "CullFront" => calls.Culling(CulledFaces.Front),
         "CullBack" => calls.Culling(CulledFaces.Back),
+        "Scissor" => calls.Scissor(0, 0, depth + 10, 20),
+        "BlendingOff" => calls.BlendingOff(),
         _ => throw new ArgumentException(name),
     };
 
@@ -66,17 +71,19 @@ public class GlStateScopeTests
         "BackfaceCullingOff" => !state.Culling,
         "CullFront" => state.CulledFaces == CulledFaces.Front,
         "CullBack" => state.CulledFaces == CulledFaces.Back,
+        "Scissor" => state.Scissor == depth + 10,
+        "BlendingOff" => !state.Blending,
         _ => false,
     };
 
-    /// <summary>The states as rlgl holds them; the camera by its x and the target by its id, -1 and 0 for none.</summary>
-    private readonly record struct DeviceState(bool DepthTest, bool DepthWrites, bool Culling, CulledFaces CulledFaces, int Camera, uint Target);
+    /// <summary>The states as rlgl holds them; the camera by its x, the target by its id and the scissor by its width, -1, 0 and -1 for none.</summary>
+    private readonly record struct DeviceState(bool DepthTest, bool DepthWrites, bool Culling, CulledFaces CulledFaces, int Camera, uint Target, int Scissor, bool Blending);
 
     /// <summary>Follows the written-down calls the way Raylib 5.5 and rlgl carry them out: beginning a 3D mode pushes
     /// the projection and switches the depth test on, ending it pops the projection and switches the test off.</summary>
     private sealed class RlglDevice(DrawRecording recording)
     {
-        public static readonly DeviceState Initial = new(false, true, true, CulledFaces.Back, -1, 0);
+        public static readonly DeviceState Initial = new(false, true, true, CulledFaces.Back, -1, 0, -1, true);
 
         private int _read;
 
@@ -85,7 +92,7 @@ public class GlStateScopeTests
         public int PushedProjections { get; private set; }
 
         public static DeviceState Of(GlStates states) => new(states.DepthTest, states.DepthWrites, states.Culling, states.CulledFaces,
-            states.Camera is { } camera ? (int)camera.Position.X : -1, states.Target?.Id ?? 0);
+            states.Camera is { } camera ? (int)camera.Position.X : -1, states.Target?.Id ?? 0, states.Scissor?.Width ?? -1, states.Blending);
 
         public void CatchUp()
         {
@@ -106,6 +113,10 @@ public class GlStateScopeTests
                     DrawOp.EnableBackfaceCulling => State with { Culling = true },
                     DrawOp.DisableBackfaceCulling => State with { Culling = false },
                     DrawOp.CullFace => State with { CulledFaces = (CulledFaces)command.A },
+                    DrawOp.BeginScissorMode => State with { Scissor = command.C },
+                    DrawOp.EndScissorMode => State with { Scissor = -1 },
+                    DrawOp.EnableColorBlend => State with { Blending = true },
+                    DrawOp.DisableColorBlend => State with { Blending = false },
                     _ => State,
                 };
             }
