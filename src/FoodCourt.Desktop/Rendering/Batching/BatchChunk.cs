@@ -32,13 +32,7 @@ internal sealed class BatchChunk : IDisposable
         _maxVertices = Math.Clamp(vertices, 1, MostVertices);
         // Round solids use about three indices a vertex, a torus six.
         _maxIndices = _maxVertices * 6;
-        _mesh = new Mesh(_maxVertices, _maxIndices / 3);
-        _mesh.AllocVertices();
-        _mesh.AllocNormals();
-        _mesh.AllocColors();
-        _mesh.AllocTexCoords();
-        _mesh.AllocIndices();
-        EmptyMeshBuffers.Make(ref _mesh);
+        _mesh = RefilledMesh.Make(_maxVertices, _maxIndices / 3, texCoords: true, normals: true, indices: true);
     }
 
     /// <summary>True when the solid fits in what is left.</summary>
@@ -117,5 +111,5 @@ internal sealed class BatchChunk : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => Raylib.UnloadMesh(_mesh);
+    public void Dispose() => RefilledMesh.Unload(_mesh);
 }

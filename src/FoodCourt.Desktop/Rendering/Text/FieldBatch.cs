@@ -155,8 +155,8 @@ public sealed unsafe class FieldBatch : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        Raylib.UnloadMesh(_text);
-        Raylib.UnloadMesh(_plain);
+        RefilledMesh.Unload(_text);
+        RefilledMesh.Unload(_plain);
     }
 
     /// <summary>Counts the plain triangle just added into the run of its kind, opaque or not.</summary>
@@ -238,7 +238,7 @@ public sealed unsafe class FieldBatch : IDisposable
         new Span<Vector2>(_text.TexCoords, _textCount).CopyTo(new Span<Vector2>(grown.TexCoords, _textCount));
         new Span<uint>(_text.Colors, _textCount).CopyTo(new Span<uint>(grown.Colors, _textCount));
         new Span<Vector4>(_text.Tangents, _textCount).CopyTo(new Span<Vector4>(grown.Tangents, _textCount));
-        Raylib.UnloadMesh(_text);
+        RefilledMesh.Unload(_text);
         _text = grown;
         _textRoom *= 2;
     }
@@ -249,28 +249,12 @@ public sealed unsafe class FieldBatch : IDisposable
         var grown = MakePlainMesh(_plainRoom * 2);
         new Span<Vector3>(_plain.Vertices, _plainCount).CopyTo(new Span<Vector3>(grown.Vertices, _plainCount));
         new Span<uint>(_plain.Colors, _plainCount).CopyTo(new Span<uint>(grown.Colors, _plainCount));
-        Raylib.UnloadMesh(_plain);
+        RefilledMesh.Unload(_plain);
         _plain = grown;
         _plainRoom *= 2;
     }
 
-    private static Mesh MakeTextMesh(int vertices)
-    {
-        var mesh = new Mesh(vertices, vertices / 3);
-        mesh.AllocVertices();
-        mesh.AllocTexCoords();
-        mesh.AllocColors();
-        mesh.AllocTangents();
-        EmptyMeshBuffers.Make(ref mesh);
-        return mesh;
-    }
+    private static Mesh MakeTextMesh(int vertices) => RefilledMesh.Make(vertices, vertices / 3, texCoords: true, tangents: true);
 
-    private static Mesh MakePlainMesh(int vertices)
-    {
-        var mesh = new Mesh(vertices, vertices / 3);
-        mesh.AllocVertices();
-        mesh.AllocColors();
-        EmptyMeshBuffers.Make(ref mesh);
-        return mesh;
-    }
+    private static Mesh MakePlainMesh(int vertices) => RefilledMesh.Make(vertices, vertices / 3);
 }
