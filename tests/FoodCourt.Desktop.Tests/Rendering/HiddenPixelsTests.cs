@@ -1,10 +1,6 @@
 using System.Numerics;
-using FoodCourt.Desktop.Hosting;
 using FoodCourt.Desktop.Rendering;
-using FoodCourt.Game;
 using FoodCourt.Game.Hud;
-using FoodCourt.Runtime.Hosting;
-using FoodCourt.Testing;
 
 namespace FoodCourt.Desktop.Tests.Rendering;
 
@@ -27,35 +23,22 @@ public sealed class HiddenPixelsTests
 
     private static void Check(int width, int height, GraphicsQuality quality, bool panelSpans)
     {
-        Assert.True(DesktopWindow.TryOpen(width, height, quiet: true, quality, out var window, out var error), error);
-        using (window)
-        using (var runtime = new GameRuntime(new RuntimeOptions { Seed = 7, LogToStandardError = false }))
+        using (var court = new BusyCourtWindow(width, height, quality, seed: 7))
         {
-            SavedBoard.WriteFull(runtime.Settings);
-            FoodCourtGame.Start(runtime);
-            window!.Attach(runtime);
-            var host = new HeadlessHost(runtime);
-            void Play(int frames)
-            {
-                for (var i = 0; i < frames; i++)
-                {
-                    host.RunFrames(1);
-                    window.Draw();
-                }
-            }
-
-            Play(240);
+            var runtime = court.Runtime;
+            var window = court.Window;
+            court.Play(240);
             AssertTheSame(window.Renderer, "the busy court", panelSpans);
             var pause = runtime.Scenes.FindFirst<PausePanel>(includeInactive: true)!;
             using (runtime.Enter()) pause.Pause();
-            Play(30);
+            court.Play(30);
             AssertTheSame(window.Renderer, "the pause panel", panelSpans);
             using (runtime.Enter())
             {
                 pause.Resume();
                 MainCanvas.Instance.ShowGameWinUI();
             }
-            Play(150);
+            court.Play(150);
             AssertTheSame(window.Renderer, "the win screen", spares: false);
 
             // Looking along the street at the horizon, the sky shows above the ground's far edge and only there.

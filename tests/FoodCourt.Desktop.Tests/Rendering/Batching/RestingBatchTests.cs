@@ -1,8 +1,4 @@
-using FoodCourt.Desktop.Hosting;
 using FoodCourt.Desktop.Rendering;
-using FoodCourt.Game;
-using FoodCourt.Runtime.Hosting;
-using FoodCourt.Testing;
 
 namespace FoodCourt.Desktop.Tests.Rendering.Batching;
 
@@ -16,20 +12,10 @@ public sealed class RestingBatchTests
     [Trait("Category", "Window")]
     public void TheRestingBatchDrawsWhatStreamingEverythingDraws()
     {
-        Assert.True(DesktopWindow.TryOpen(540, 960, quiet: true, GraphicsQuality.Light, out var window, out var error), error);
-        using (window)
-        using (var runtime = new GameRuntime(new RuntimeOptions { Seed = 3, LogToStandardError = false }))
+        using (var court = new BusyCourtWindow(540, 960, GraphicsQuality.Light, seed: 3))
         {
-            SavedBoard.WriteFull(runtime.Settings);
-            FoodCourtGame.Start(runtime);
-            window!.Attach(runtime);
-            var host = new HeadlessHost(runtime);
-            for (var i = 0; i < 400; i++)
-            {
-                host.RunFrames(1);
-                window.Draw();
-            }
-            var renderer = window.Renderer;
+            court.Play(400);
+            var renderer = court.Renderer;
             var kept = FramePixels.Capture(renderer);
             Assert.True(renderer.RestingShapeCount > 100, $"only {renderer.RestingShapeCount} shapes rest");
             Assert.True(renderer.StreamedShapeCount > 0, "nothing was streamed: the frame shows no customer walking");

@@ -1,10 +1,6 @@
-using FoodCourt.Desktop.Hosting;
 using FoodCourt.Desktop.Rendering;
 using FoodCourt.Desktop.Rendering.Calls;
-using FoodCourt.Game;
 using FoodCourt.Game.Hud;
-using FoodCourt.Runtime.Hosting;
-using FoodCourt.Testing;
 
 namespace FoodCourt.Desktop.Tests.Rendering.Text;
 
@@ -18,35 +14,22 @@ public sealed class FieldBatchTests
     [Trait("Category", "Window")]
     public void PlainShapesApartDrawWhatTheTextsProgramDraws()
     {
-        Assert.True(DesktopWindow.TryOpen(540, 960, quiet: true, GraphicsQuality.Light, out var window, out var error), error);
-        using (window)
-        using (var runtime = new GameRuntime(new RuntimeOptions { Seed = 5, LogToStandardError = false }))
+        using (var court = new BusyCourtWindow(540, 960, GraphicsQuality.Light, seed: 5))
         {
-            SavedBoard.WriteFull(runtime.Settings);
-            FoodCourtGame.Start(runtime);
-            window!.Attach(runtime);
-            var host = new HeadlessHost(runtime);
-            void Play(int frames)
-            {
-                for (var i = 0; i < frames; i++)
-                {
-                    host.RunFrames(1);
-                    window.Draw();
-                }
-            }
-
-            Play(240);
+            var runtime = court.Runtime;
+            var window = court.Window;
+            court.Play(240);
             AssertTheSame(window.Renderer, "the busy court");
             var pause = runtime.Scenes.FindFirst<PausePanel>(includeInactive: true)!;
             using (runtime.Enter()) pause.Pause();
-            Play(30);
+            court.Play(30);
             AssertTheSame(window.Renderer, "the pause panel");
             using (runtime.Enter())
             {
                 pause.Resume();
                 MainCanvas.Instance.ShowGameWinUI();
             }
-            Play(150);
+            court.Play(150);
             AssertTheSame(window.Renderer, "the win screen");
         }
     }
