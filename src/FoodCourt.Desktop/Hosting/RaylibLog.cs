@@ -49,8 +49,16 @@ public static unsafe class RaylibLog
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnMessage(int level, sbyte* format, sbyte* arguments)
     {
-        var message = Logging.GetLogMessage((nint)format, (nint)arguments);
-        if (level >= (int)TraceLogLevel.Error && !Quiet) Console.Error.WriteLine(message);
-        if (WindowLibraryErrors is { } listener && TryReadWindowLibraryError(message, out var code, out var description)) listener(code, description);
+        try
+        {
+            var message = Logging.GetLogMessage((nint)format, (nint)arguments);
+            if (level >= (int)TraceLogLevel.Error && !Quiet) Console.Error.WriteLine(message);
+            if (WindowLibraryErrors is { } listener && TryReadWindowLibraryError(message, out var code, out var description)) listener(code, description);
+        }
+        catch (Exception exception)
+        {
+            // Nothing may unwind into Raylib; a message that cannot be read is one the game does without.
+            Console.Error.WriteLine($"a message of the window library could not be read: {exception.Message}");
+        }
     }
 }
