@@ -18,18 +18,16 @@ public sealed class SoundPlayer : IDisposable
     private readonly VoiceMixer _mixer = new();
     private readonly List<ActiveVoice> _voices = new();
     private readonly float[] _buffer = new float[BufferSamples];
-    private readonly SoundDevice _device;
     private readonly AudioStream _stream;
     private readonly bool _playing;
 
     /// <summary>
-    /// Opens the stream on <paramref name="device"/> once it is open (and closes the device when disposed), or notes in
-    /// the log that the game will be silent.
+    /// Opens the stream on <paramref name="device"/> once it is open, or notes in the log that the game will be silent.
+    /// The device stays its opener's to close.
     /// </summary>
     public SoundPlayer(GameRuntime runtime, SoundDevice device)
     {
         _runtime = runtime;
-        _device = device;
         if (!device.WaitUntilOpen())
         {
             runtime.Log.Warning("audio: no sound device is available; the game plays silently.");
@@ -58,6 +56,5 @@ public sealed class SoundPlayer : IDisposable
     public void Dispose()
     {
         if (_playing) Raylib.UnloadAudioStream(_stream);
-        _device.Close();
     }
 }

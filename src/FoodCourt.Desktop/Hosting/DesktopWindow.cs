@@ -326,8 +326,8 @@ public sealed class DesktopWindow : IDisposable
     {
         _memory?.Close();
         if (_icon is { } icon) WindowIcon.Unload(icon);
-        if (_sound is null) _soundDevice.Close();
-        else _sound.Dispose();
+        _sound?.Dispose();
+        _soundDevice.Close();
         _buttons?.Dispose();
         _renderer?.Dispose();
         Raylib.CloseWindow();
