@@ -43,6 +43,7 @@ public sealed class DesktopWindow : IDisposable
     private bool _wasMinimised;
     private int _optionsSeen = -1;
     private bool _pointerHeard;
+    private bool _firstFrameShown;
 
     private DesktopWindow(GraphicsQuality quality, GraphicsQuality? askedQuality, string? rendererName, FontSet fonts, SoundDevice soundDevice,
         Task<Image[]> icon, WindowMemory? memory)
@@ -146,7 +147,6 @@ public sealed class DesktopWindow : IDisposable
         _optionsSeen = runtime.PlayerOptions.ChangeCount;
         StartRenderer(runtime);
         _buttons = X11ButtonWatch.TryOpen();
-        _sound = new SoundPlayer(runtime, _soundDevice);
         _pacer.Start();
     }
 
@@ -248,7 +248,8 @@ public sealed class DesktopWindow : IDisposable
     public void Draw()
     {
         var runtime = _runtime!;
-        _sound!.Update();
+        // The speakers start with the second frame: the first one shows as soon as it can, and nothing sounds before it.
+        if (_firstFrameShown) (_sound ??= new SoundPlayer(runtime, _soundDevice)).Update();
         var hidePointer = !runtime.Input.SystemPointerVisible;
         if (hidePointer != _pointerHidden)
         {
@@ -276,6 +277,7 @@ public sealed class DesktopWindow : IDisposable
             _icon = null;
             WindowIcon.Apply(icon);
         }
+        _firstFrameShown = true;
         _renderer!.Meter.FrameShown(Raylib.GetFrameTime());
         _pacer.FrameShown(Raylib.GetFrameTime(), runtime.Clock.TargetFrameRate);
     }

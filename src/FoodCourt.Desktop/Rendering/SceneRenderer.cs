@@ -38,7 +38,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly GameRuntime _runtime;
     private readonly GraphicsQuality _quality;
     private readonly DrawCalls _calls = new();
-    private readonly WorkerCrew _crew = new();
     private readonly ShapeBatch _solid;
     private readonly ShapeBatch _resting;
     private readonly RestingShapes _restingShapes = new();
@@ -70,10 +69,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _runtime = runtime;
         _quality = quality;
-        _solid = new ShapeBatch(_calls, _crew, BatchChunk.MostVertices);
-        _resting = new ShapeBatch(_calls, _crew, BatchChunk.MostVertices);
+        _solid = new ShapeBatch(_calls, BatchChunk.MostVertices);
+        _resting = new ShapeBatch(_calls, BatchChunk.MostVertices);
         // A few see-through shapes (slot fills, glass, ghosts of dragged things): a small chunk keeps the memory down.
-        _seeThrough = new ShapeBatch(_calls, _crew, SeeThroughChunkVertices);
+        _seeThrough = new ShapeBatch(_calls, SeeThroughChunkVertices);
         _lit = new LitShader(_calls, perPixel: quality == GraphicsQuality.Full);
         if (quality == GraphicsQuality.Full)
         {
@@ -187,7 +186,6 @@ public sealed class SceneRenderer : IDisposable
         _seeThrough.Dispose();
         _resting.Dispose();
         _solid.Dispose();
-        _crew.Dispose();
     }
 
     private void DrawScene()

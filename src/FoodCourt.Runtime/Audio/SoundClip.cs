@@ -2,13 +2,13 @@ namespace FoodCourt.Runtime.Audio;
 
 /// <summary>
 /// An immutable mono sound: samples from -1 to 1 at a sample rate, shared by reference by every source that plays it.
-/// A clip of a known length can have its samples made on a worker thread (<see cref="Synthesising"/>): it plays, for
-/// the game, at once, and only reading its samples waits for them. A clip heard very often can come in several takes
+/// A clip of a known length can have its samples made on a worker thread (<see cref="Synthesising"/>), from the moment
+/// something first asks for them: it plays, for the game, at once, and only reading its samples waits for them. A clip heard very often can come in several takes
 /// (<see cref="Takes"/>), the same sound played a little differently, so that the ear does not tire of it.
 /// </summary>
 public sealed class SoundClip
 {
-    private readonly Task<float[]>? _pending;
+    private readonly Lazy<Task<float[]>>? _pending;
     private readonly int _sampleCount;
     private float[]? _samples;
     private SoundClip[]? _takes;
@@ -30,7 +30,7 @@ public sealed class SoundClip
         SampleRate = sampleRate;
     }
 
-    private SoundClip(string name, int sampleCount, int sampleRate, Task<float[]> pending)
+    private SoundClip(string name, int sampleCount, int sampleRate, Lazy<Task<float[]>> pending)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleCount);
@@ -56,8 +56,8 @@ public sealed class SoundClip
     /// <summary>Length in seconds when played at pitch 1.</summary>
     public float Length => (float)_sampleCount / SampleRate;
 
-    /// <summary>True once the samples are there, so reading them does not wait.</summary>
-    public bool IsReady => _samples is not null || _pending!.IsCompleted;
+    /// <summary>True once the samples are there, so reading them does not wait; asking starts making them.</summary>
+    public bool IsReady => _samples is not null || _pending!.Value.IsCompleted;
 
     /// <summary>The largest absolute sample value.</summary>
     public float Peak => PeakOf(Samples);
@@ -85,15 +85,17 @@ public sealed class SoundClip
 
     /// <summary>
     /// A clip of <paramref name="sampleCount"/> samples whose samples <paramref name="synthesise"/> makes on the thread
-    /// pool, starting now; it must make a clip of that length.
+    /// pool once they are first asked for (<see cref="IsReady"/> or <see cref="Samples"/>); it must make a clip of that
+    /// length. The music is asked for as its level loads and only the speakers read it: a run's first frame does not
+    /// share the processor and the memory with reading megabytes of samples that are heard a frame later at the earliest.
     /// </summary>
     internal static SoundClip Synthesising(string name, int sampleCount, int sampleRate, Func<SoundClip> synthesise) =>
-        new(name, sampleCount, sampleRate, Task.Run(() => synthesise().Finished()));
+        new(name, sampleCount, sampleRate, new Lazy<Task<float[]>>(() => Task.Run(() => synthesise().Finished())));
 
     private float[] Finished()
     {
         if (_samples is { } made) return made;
-        var samples = _pending!.GetAwaiter().GetResult();
+        var samples = _pending!.Value.GetAwaiter().GetResult();
         if (samples.Length != _sampleCount) throw new InvalidOperationException($"Clip '{Name}' was made with {samples.Length} samples, not the {_sampleCount} it promised.");
         return samples;
     }

@@ -59,7 +59,7 @@ internal sealed class BatchChunk : IDisposable
 
     /// <summary>
     /// Places a reserved shape and writes it in its colour into its own room; given a viewpoint, only the triangles
-    /// facing it. Returns how many indices it wrote. Shapes in different rooms may be written at the same time.
+    /// facing it. Returns how many indices it wrote.
     /// </summary>
     public unsafe int Write(ref BatchJob job)
     {

@@ -11,7 +11,8 @@ namespace FoodCourt.Desktop.Rendering.Batching;
 /// handful of draw calls (a software renderer pays dearly for each one). Shapes are added in drawing order; each
 /// vertex carries its shape's colour, and the first texture coordinate says whether the shape glows. Within every
 /// chunk the shapes that cast shadows come first, so the shadow pass draws a prefix of the same buffers. Shapes are
-/// written into the chunks by the renderer's worker crew when the batch is uploaded.
+/// written into the chunks when the batch is uploaded, on the drawing thread: a frame's moving shapes take a fraction of
+/// a millisecond to place, and the threads once woken to share it cost more of the processor than they saved.
 /// </summary>
 public sealed class ShapeBatch : IDisposable
 {
@@ -20,20 +21,16 @@ public sealed class ShapeBatch : IDisposable
     private readonly List<BatchChunk> _chunks = new();
     private readonly PlacedSolidCache _placed = new();
     private readonly DrawCalls _calls;
-    private readonly WorkerCrew _crew;
     private readonly int _chunkVertices;
-    private readonly Action<int> _write;
     private BatchJob[] _jobs = new BatchJob[256];
     private int _jobCount;
     private int _used;
 
-    /// <summary>An empty batch drawn through <paramref name="calls"/>, whose shapes <paramref name="crew"/> writes, in chunks of <paramref name="chunkVertices"/> vertices.</summary>
-    public ShapeBatch(DrawCalls calls, WorkerCrew crew, int chunkVertices)
+    /// <summary>An empty batch drawn through <paramref name="calls"/>, in chunks of <paramref name="chunkVertices"/> vertices.</summary>
+    public ShapeBatch(DrawCalls calls, int chunkVertices)
     {
         _calls = calls;
-        _crew = crew;
         _chunkVertices = chunkVertices;
-        _write = Write;
     }
 
     /// <summary>Empties the batch for a new frame.</summary>
@@ -82,8 +79,12 @@ public sealed class ShapeBatch : IDisposable
     /// <summary>Writes every shape added into its chunk and sends the chunks to the GPU; call it once all shapes are added.</summary>
     public void Upload()
     {
-        _crew.Run(_jobCount, _write);
-        for (var i = 0; i < _jobCount; i++) _jobs[i].Chunk.Keep(_jobs[i]);
+        for (var i = 0; i < _jobCount; i++)
+        {
+            ref var job = ref _jobs[i];
+            job.IndexCount = job.Chunk.Write(ref job);
+            job.Chunk.Keep(job);
+        }
         for (var i = 0; i < _used; i++) _chunks[i].Upload();
     }
 
@@ -104,8 +105,6 @@ public sealed class ShapeBatch : IDisposable
     {
         foreach (var chunk in _chunks) chunk.Dispose();
     }
-
-    private void Write(int job) => _jobs[job].IndexCount = _jobs[job].Chunk.Write(ref _jobs[job]);
 
     private static SolidMesh[,] BuildSolids()
     {
