@@ -90,7 +90,14 @@ public sealed class DesktopWindow : IDisposable
         WindowMemory? memory = null)
     {
         window = null;
-        if (!HasDisplay(out error)) return false;
+        // Whether the display answers is heard while the window opens: waiting for it first cost a few milliseconds
+        // of every start.
+        if (!X11Display.StartReaching(out error)) return false;
+        if (!OpenGlCheck.TryFindLibrary(out error))
+        {
+            X11Display.ReleaseReach();
+            return false;
+        }
         // The fonts build on worker threads while the window opens.
         var fonts = FontSet.StartPreparing();
         RaylibLog.Install(quiet);
@@ -107,7 +114,7 @@ public sealed class DesktopWindow : IDisposable
         {
             soundDevice.Close();
             WindowIcon.Unload(icon);
-            error = "cannot open a window: the display refused it; run with --headless, or under a virtual screen";
+            if (X11Display.TryHearAnswer(out error)) error = WindowOpening.Refused;
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -18,20 +18,32 @@ public static unsafe partial class X11Display
     private const int ErrorCodeOffset = 32;
     private const int RequestCodeOffset = 33;
     private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(10);
+    private const string NoLibrary = $"cannot open a window: the X11 library ({X11}) is not installed; run with --headless";
     private static nint HeldConnection;
+    private static bool Released;
+    private static Task<bool?>? Reaching;
     private static Action? LastWords;
     private static Action<string>? WindowLost;
     private static int ExitCode;
     private static bool Watching;
 
     /// <summary>
-    /// False, with the line that says why, where no X display answers on a Linux system. The connection that asked stays
-    /// open until <see cref="ReleaseReach"/> (once the window library has its own): an X server left with no client
-    /// resets itself, and a virtual screen takes some 35 ms doing so, which the window library's connection waited for.
+    /// False, with the line that says why, where no X display answers on a Linux system: <see cref="StartReaching"/>
+    /// and <see cref="TryHearAnswer"/> in one.
     /// </summary>
-    public static bool TryReach(out string error)
+    public static bool TryReach(out string error) => StartReaching(out error) && TryHearAnswer(out error);
+
+    /// <summary>
+    /// Starts asking whether the X display answers, on a thread of its own, so the window library can open its own
+    /// connection meanwhile; false, with the line that says why, where there is no display to ask or no X library to ask
+    /// with. The connection that asked stays open until <see cref="ReleaseReach"/> (once the window library has its own):
+    /// an X server left with no client resets itself, and a virtual screen takes some 35 ms doing so, which the window
+    /// library's connection waited for.
+    /// </summary>
+    public static bool StartReaching(out string error)
     {
         error = "";
+        Reaching = null;
         if (!OperatingSystem.IsLinux()) return true;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
@@ -41,15 +53,39 @@ public static unsafe partial class X11Display
                 : "cannot open a window: the game needs X11, and this Wayland session offers no XWayland (DISPLAY is not set); run with --headless, or under a virtual screen";
             return false;
         }
-        // A display behind a network that drops packets keeps the connection waiting for minutes. Asked on a thread of
-        // its own: the thread pool's are busy reading the start-up cache at this moment.
-        var answer = Task.Factory.StartNew(Answers, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        if (!answer.Wait(AnswerTimeout))
+        try
         {
-            error = $"cannot open a window: the X display {QuotedInput.Quote(name)} does not answer; run with --headless, or under a virtual screen";
+            // Two threads are about to open connections at once (this one's and the window library's), which Xlib
+            // only guards once asked to; the window library asks too, and asking twice changes nothing.
+            XInitThreads();
+        }
+        catch (DllNotFoundException)
+        {
+            error = NoLibrary;
             return false;
         }
-        switch (answer.Result)
+        Volatile.Write(ref Released, false);
+        // A display behind a network that drops packets keeps the connection waiting for minutes: on its own thread,
+        // the wait is bounded (TryHearAnswer, LeaveIfSilent).
+        Reaching = Task.Factory.StartNew(Answers, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return true;
+    }
+
+    /// <summary>
+    /// Waits, up to ten seconds, for the answer <see cref="StartReaching"/> asked for; false, with the line that says
+    /// why, where the display does not answer. True where nothing was asked.
+    /// </summary>
+    public static bool TryHearAnswer(out string error)
+    {
+        error = "";
+        if (Reaching is not { } reaching) return true;
+        var name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (!reaching.Wait(AnswerTimeout))
+        {
+            error = Silent(name);
+            return false;
+        }
+        switch (reaching.Result)
         {
             case true:
                 return true;
@@ -57,17 +93,45 @@ public static unsafe partial class X11Display
                 error = $"cannot open a window: the X display {QuotedInput.Quote(name)} does not answer (no server there, or no permission to use it); run with --headless, or under a virtual screen";
                 return false;
             default:
-                error = $"cannot open a window: the X11 library ({X11}) is not installed; run with --headless";
+                error = NoLibrary;
                 return false;
         }
     }
 
-    /// <summary>Closes the connection <see cref="TryReach"/> kept open, if it is; harmless when there is none.</summary>
+    /// <summary>
+    /// While the window library opens its own connection to a display that <see cref="StartReaching"/> is still asking,
+    /// a display that never answers holds it there for minutes: should no answer come within ten seconds,
+    /// <paramref name="leave"/> hears the line that says so (and is expected to end the process). Disposing it, once
+    /// the window library is through, calls that off.
+    /// </summary>
+    public static IDisposable LeaveIfSilent(Action<string> leave)
+    {
+        var reaching = Reaching;
+        var name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        return new Timer(_ =>
+        {
+            if (reaching is { IsCompleted: false }) leave(Silent(name));
+        }, null, reaching is { IsCompleted: false } ? AnswerTimeout : Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>
+    /// Closes the connection <see cref="StartReaching"/> kept open, now or, while it is still being opened, as soon as
+    /// it is; harmless when there is none.
+    /// </summary>
     public static void ReleaseReach()
     {
+        Volatile.Write(ref Released, true);
         var display = Interlocked.Exchange(ref HeldConnection, 0);
         if (display != 0) XCloseDisplay(display);
     }
+
+    /// <summary>Whether an error the window library reported says it could not connect to the display.</summary>
+    public static bool IsRefusal(string description) =>
+        description.StartsWith("X11: Failed to open display", StringComparison.Ordinal)
+        || description.StartsWith("X11: The DISPLAY environment variable is missing", StringComparison.Ordinal);
+
+    private static string Silent(string name) =>
+        $"cannot open a window: the X display {QuotedInput.Quote(name)} does not answer; run with --headless, or under a virtual screen";
 
     /// <summary>
     /// From now on a lost connection to the display runs <paramref name="lastWords"/> (the run's exit path) and ends
@@ -107,6 +171,8 @@ public static unsafe partial class X11Display
             if (display == 0) return false;
             var earlier = Interlocked.Exchange(ref HeldConnection, display);
             if (earlier != 0) XCloseDisplay(earlier);
+            // The window opened before this connection did: it has its own already.
+            if (Volatile.Read(ref Released)) ReleaseReach();
             return true;
         }
         catch (DllNotFoundException)
@@ -149,6 +215,9 @@ public static unsafe partial class X11Display
         // Returning lets the window library go on to its end; the run stops at the next frame.
         return 0;
     }
+
+    [LibraryImport(X11)]
+    private static partial int XInitThreads();
 
     [LibraryImport(X11)]
     internal static partial nint XOpenDisplay(nint name);
