@@ -50,8 +50,9 @@ public static class StartupScenario
             {
                 var version = Median(runs, () => ProgramRuns.TimeToExit(builds[b].Item2, ["--version"]));
                 Report.Figure($"program start-up (--version: start, parse, exit){Of(builds[b].Item1)}", $"{Report.Number(version * 1000)} ms");
-                // The warm cache is filled by a run long enough for the music, which is made last, to be kept: a window's
-                // second and a half, or, without a screen, a headless run, which leaves before the music is done.
+                // The warm cache is filled by a run long enough for the music, which the speakers ask for with the second
+                // frame, to be kept where there are speakers: a window's second and a half, or, without a screen, a
+                // headless run, which never asks for the music.
                 warmCaches[b] = ProgramRuns.TemporaryDirectory("startup-cache");
                 ProgramRuns.TimeToExit(builds[b].Item2, display is null ? ["--headless", "--data-dir", data, "--frames", "1"] : ["--data-dir", data, "--frames", "90"], Cached(display, warmCaches[b]));
                 Report.Figure($"entries in the warm cache{Of(builds[b].Item1)}", $"{Directory.GetFiles(warmCaches[b]).Length}");
