@@ -6,8 +6,9 @@ using FoodCourt.Runtime.Services;
 namespace FoodCourt.Desktop.Hosting;
 
 /// <summary>
-/// The X display the window lives on, as the process sees it: whether it answers before the window library tries it
-/// (which crashes where it does not), and what happens when it goes away. Xlib's own answer to a lost connection or
+/// The X display the window lives on, as the process sees it: whether it answers, asked beside the window library's
+/// own connection (a display that never answers would hold the window library for minutes), and what happens when it
+/// goes away. Xlib's own answer to a lost connection or
 /// an error is to print a line and end the process on the spot, which would lose the money in flight and the save;
 /// here a lost connection runs the run's exit path first, and an error (the window destroyed under the game) ends
 /// the run as closing the window does.
