@@ -31,6 +31,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly PlayerInputTranslator _input = new();
     private readonly GamepadTranslator _gamepad = new();
     private readonly bool[] _gamepadButtonsDown = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly Task<X11ButtonWatch?> _buttonsOpening;
     private X11ButtonWatch? _buttons;
     private GameRuntime? _runtime;
     private SceneRenderer? _renderer;
@@ -46,9 +47,10 @@ public sealed class DesktopWindow : IDisposable
     private bool _firstFrameShown;
 
     private DesktopWindow(GraphicsQuality quality, GraphicsQuality? askedQuality, string? rendererName, FontSet fonts, SoundDevice soundDevice,
-        Task<Image[]> icon, WindowMemory? memory)
+        Task<Image[]> icon, Task<X11ButtonWatch?> buttons, WindowMemory? memory)
     {
         _memory = memory;
+        _buttonsOpening = buttons;
         _soundDevice = soundDevice;
         _icon = icon;
         Quality = quality;
@@ -98,6 +100,7 @@ public sealed class DesktopWindow : IDisposable
             X11Display.ReleaseReach();
             return false;
         }
+        var buttons = X11ButtonWatch.StartOpening();
         // The fonts build on worker threads while the window opens.
         var fonts = FontSet.StartPreparing();
         RaylibLog.Install(quiet);
@@ -114,6 +117,7 @@ public sealed class DesktopWindow : IDisposable
         {
             soundDevice.Close();
             WindowIcon.Unload(icon);
+            buttons.ContinueWith(static opening => opening.Result?.Dispose(), TaskScheduler.Default);
             if (X11Display.TryHearAnswer(out error)) error = WindowOpening.Refused;
             return false;
         }
@@ -126,7 +130,7 @@ public sealed class DesktopWindow : IDisposable
         var renderer = OpenGlDriver.RendererName();
         var chosen = Choose(quality, GraphicsSetting.Auto, renderer);
         if (chosen == GraphicsQuality.Light && multisampled) OpenGlDriver.SetMultisampling(false);
-        window = new DesktopWindow(chosen, quality, renderer, fonts, soundDevice, icon, memory);
+        window = new DesktopWindow(chosen, quality, renderer, fonts, soundDevice, icon, buttons, memory);
         return true;
     }
 
@@ -153,7 +157,8 @@ public sealed class DesktopWindow : IDisposable
         Quality = QualityFor(runtime.PlayerOptions.Graphics);
         _optionsSeen = runtime.PlayerOptions.ChangeCount;
         StartRenderer(runtime);
-        _buttons = X11ButtonWatch.TryOpen();
+        _buttons = _buttonsOpening.Result;
+        _buttons?.ForgetEarlier();
         _pacer.Start();
     }
 
@@ -337,7 +342,8 @@ public sealed class DesktopWindow : IDisposable
         if (_icon is { } icon) WindowIcon.Unload(icon);
         _sound?.Dispose();
         _soundDevice.Close();
-        _buttons?.Dispose();
+        // A window that never showed a runtime still has the watch it opened.
+        (_buttons ?? _buttonsOpening.Result)?.Dispose();
         _renderer?.Dispose();
         Raylib.CloseWindow();
     }

@@ -39,6 +39,13 @@ public sealed unsafe partial class X11ButtonWatch : IDisposable
         _event = (byte*)NativeMemory.AllocZeroed(EventSize);
     }
 
+    /// <summary>
+    /// Starts <see cref="TryOpen"/> on a thread of its own, so its connection and its questions to the display are
+    /// answered while the window opens; Xlib's locking must be set up (see <see cref="X11Display.StartReaching"/>).
+    /// </summary>
+    public static Task<X11ButtonWatch?> StartOpening() =>
+        Task.Factory.StartNew(TryOpen, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     /// <summary>Starts watching the X display the window is on; null where there is none or it lacks X Input 2.</summary>
     public static X11ButtonWatch? TryOpen()
     {
@@ -93,6 +100,9 @@ public sealed unsafe partial class X11ButtonWatch : IDisposable
         }
     }
 
+    /// <summary>Forgets the presses and releases made before now: the watch may have opened before the window did.</summary>
+    public void ForgetEarlier() => XSync(_display, 1);
+
     /// <inheritdoc />
     public void Dispose()
     {
@@ -132,6 +142,9 @@ public sealed unsafe partial class X11ButtonWatch : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XPending(nint display);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(nint display, int discard);
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(nint display, byte* xEvent);
