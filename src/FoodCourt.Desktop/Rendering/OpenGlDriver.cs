@@ -89,14 +89,6 @@ public static unsafe class OpenGlDriver
         return true;
     }
 
-    /// <summary>Hands everything drawn so far to the renderer to start on; false when the entry point cannot be found.</summary>
-    public static bool Flush()
-    {
-        if (!TryGetExport("glFlush", out var address)) return false;
-        ((delegate* unmanaged<void>)address)();
-        return true;
-    }
-
     private static bool TryGetExport(string name, out nint address)
     {
         address = 0;

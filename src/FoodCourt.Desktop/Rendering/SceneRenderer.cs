@@ -269,7 +269,6 @@ public sealed class SceneRenderer : IDisposable
             }
             else DrawSky(camera, aspect, settings);
         }
-        if (_quality == GraphicsQuality.Light) _calls.Submit();
         // See-through shapes and lying labels last, without hiding what lies behind them.
         using var depthWrites = _calls.DepthWritesOff();
         _seeThrough.Draw(_lit.Material);

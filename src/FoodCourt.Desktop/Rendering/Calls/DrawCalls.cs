@@ -311,17 +311,6 @@ public sealed unsafe class DrawCalls
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>
-    /// Hands what is drawn so far to the renderer to start on while the rest of the frame is prepared: a software
-    /// renderer's worker threads then rasterise the scene while the interface is laid out.
-    /// </summary>
-    public void Submit()
-    {
-        _recording?.Add(DrawOp.Submit);
-        Rlgl.DrawRenderBatchActive();
-        OpenGlDriver.Flush();
-    }
-
     /// <summary>Starts a run of immediate-mode vertices.</summary>
     public void Begin(DrawMode mode)
     {

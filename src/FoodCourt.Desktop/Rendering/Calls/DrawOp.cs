@@ -22,7 +22,6 @@ internal enum DrawOp : byte
     DisableDepthTest,
     ClearScreenBuffers,
     FlushBatch,
-    Submit,
     Begin,
     End,
     Color,

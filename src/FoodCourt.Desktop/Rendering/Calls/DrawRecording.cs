@@ -102,7 +102,6 @@ public sealed class DrawRecording
                     case DrawOp.DisableDepthTest: Rlgl.DisableDepthTest(); break;
                     case DrawOp.ClearScreenBuffers: Rlgl.ClearScreenBuffers(); break;
                     case DrawOp.FlushBatch: Rlgl.DrawRenderBatchActive(); break;
-                    case DrawOp.Submit: Rlgl.DrawRenderBatchActive(); OpenGlDriver.Flush(); break;
                     case DrawOp.Begin: Rlgl.Begin((DrawMode)command.A); break;
                     case DrawOp.End: Rlgl.End(); break;
                     case DrawOp.Color: Rlgl.Color4ub((byte)v.X, (byte)v.Y, (byte)v.Z, (byte)v.W); break;
