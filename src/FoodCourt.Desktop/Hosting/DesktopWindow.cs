@@ -94,12 +94,7 @@ public sealed class DesktopWindow : IDisposable
         window = null;
         // Whether the display answers is heard while the window opens: waiting for it first cost a few milliseconds
         // of every start.
-        if (!X11Display.StartReaching(out error)) return false;
-        if (!OpenGlCheck.TryFindLibrary(out error))
-        {
-            X11Display.ReleaseReach();
-            return false;
-        }
+        if (!X11Display.StartReaching(out error) || !HasOpenGlLibrary(out error)) return false;
         var buttons = X11ButtonWatch.StartOpening();
         // The fonts build on worker threads while the window opens.
         var fonts = FontSet.StartPreparing();
@@ -140,9 +135,11 @@ public sealed class DesktopWindow : IDisposable
     /// opens (see <see cref="WindowOpening"/>), which also closes the connection the display was asked on; where the
     /// answer is no, it is closed here.
     /// </summary>
-    public static bool HasDisplay(out string error)
+    public static bool HasDisplay(out string error) => X11Display.TryReach(out error) && HasOpenGlLibrary(out error);
+
+    // Where there is no library to draw with, the connection the display was asked on is closed here.
+    private static bool HasOpenGlLibrary(out string error)
     {
-        if (!X11Display.TryReach(out error)) return false;
         if (OpenGlCheck.TryFindLibrary(out error)) return true;
         X11Display.ReleaseReach();
         return false;

@@ -52,14 +52,14 @@ public sealed unsafe partial class X11ButtonWatch : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            var display = XOpenDisplay(0);
+            var display = X11Display.XOpenDisplay(0);
             if (display == 0) return null;
             // Asking for 2.2 gets raw events while a button is held: a 2.0 client loses them during the press's implicit grab.
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out var extension, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                X11Display.XCloseDisplay(display);
                 return null;
             }
             var root = XDefaultRootWindow(display);
@@ -101,12 +101,12 @@ public sealed unsafe partial class X11ButtonWatch : IDisposable
     }
 
     /// <summary>Forgets the presses and releases made before now: the watch may have opened before the window did.</summary>
-    public void ForgetEarlier() => XSync(_display, 1);
+    public void ForgetEarlier() => X11Display.XSync(_display, 1);
 
     /// <inheritdoc />
     public void Dispose()
     {
-        XCloseDisplay(_display);
+        X11Display.XCloseDisplay(_display);
         NativeMemory.Free(_event);
     }
 
@@ -126,12 +126,6 @@ public sealed unsafe partial class X11ButtonWatch : IDisposable
     }
 
     [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(X11)]
     private static partial nint XDefaultRootWindow(nint display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
@@ -142,9 +136,6 @@ public sealed unsafe partial class X11ButtonWatch : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XPending(nint display);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(nint display, int discard);
 
     [LibraryImport(X11)]
     private static partial int XNextEvent(nint display, byte* xEvent);

@@ -8,10 +8,9 @@ namespace FoodCourt.Desktop.Hosting;
 /// <summary>
 /// The X display the window lives on, as the process sees it: whether it answers, asked beside the window library's
 /// own connection (a display that never answers would hold the window library for minutes), and what happens when it
-/// goes away. Xlib's own answer to a lost connection or
-/// an error is to print a line and end the process on the spot, which would lose the money in flight and the save;
-/// here a lost connection runs the run's exit path first, and an error (the window destroyed under the game) ends
-/// the run as closing the window does.
+/// goes away. Xlib's own answer to a lost connection or an error is to print a line and end the process on the spot,
+/// which would lose the money in flight and the save; here a lost connection runs the run's exit path first, and an
+/// error (the window destroyed under the game) ends the run as closing the window does.
 /// </summary>
 public static unsafe partial class X11Display
 {
@@ -227,17 +226,11 @@ public static unsafe partial class X11Display
     internal static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11)]
-    internal static partial int XDefaultScreen(nint display);
-
-    [LibraryImport(X11)]
     internal static partial int XSync(nint display, int discard);
-
-    [LibraryImport(X11)]
-    internal static partial int XFree(nint data);
 
     [LibraryImport(X11)]
     private static partial nint XSetIOErrorHandler(delegate* unmanaged[Cdecl]<nint, int> handler);
 
     [LibraryImport(X11)]
-    internal static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, byte*, int> handler);
+    private static partial nint XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, byte*, int> handler);
 }

@@ -217,12 +217,8 @@ public sealed class SceneRenderer : IDisposable
                 ? SkyReach.Rows(_models[_ground], camera.ViewMatrix, camera.GetProjectionMatrix(aspect), width, height, SkyDepth)
                 : height);
             SkyRows = settings is null ? 0 : skyRows;
-            if (shown < height)
-            {
-                using var scissor = _calls.Scissor(0, 0, width, shown);
+            using (shown < height ? _calls.Scissor(0, 0, width, shown) : default)
                 DrawWorld(camera, aspect, settings, background, skyRows);
-            }
-            else DrawWorld(camera, aspect, settings, background, skyRows);
             SparedRows = height - shown;
             _labels.DrawOnScreen(world.Texts, camera);
         }
@@ -262,12 +258,8 @@ public sealed class SceneRenderer : IDisposable
         _resting.Draw(_lit.Material);
         if (settings is not null && skyRows > 0)
         {
-            if (skyRows < (_calls.States.Scissor?.Height ?? Raylib.GetScreenHeight()))
-            {
-                using var scissor = _calls.Scissor(0, 0, Raylib.GetScreenWidth(), skyRows);
-                DrawSky(camera, aspect, settings);
-            }
-            else DrawSky(camera, aspect, settings);
+            var cut = skyRows < (_calls.States.Scissor?.Height ?? Raylib.GetScreenHeight());
+            using (cut ? _calls.Scissor(0, 0, Raylib.GetScreenWidth(), skyRows) : default) DrawSky(camera, aspect, settings);
         }
         // See-through shapes and lying labels last, without hiding what lies behind them.
         using var depthWrites = _calls.DepthWritesOff();

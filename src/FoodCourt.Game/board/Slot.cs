@@ -70,6 +70,7 @@ public abstract class Slot : Component, IStartable
 
     /// <summary>Puts back the object the store remembers for this slot, or clears what cannot come back.</summary>
     protected abstract void RestoreSavedObject();
+
     private const float OpeningDelay = 0.9f;
     private const float OpeningSeconds = 0.45f;
 

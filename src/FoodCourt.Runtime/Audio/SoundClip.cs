@@ -3,8 +3,9 @@ namespace FoodCourt.Runtime.Audio;
 /// <summary>
 /// An immutable mono sound: samples from -1 to 1 at a sample rate, shared by reference by every source that plays it.
 /// A clip of a known length can have its samples made on a worker thread (<see cref="Synthesising"/>), from the moment
-/// something first asks for them: it plays, for the game, at once, and only reading its samples waits for them. A clip heard very often can come in several takes
-/// (<see cref="Takes"/>), the same sound played a little differently, so that the ear does not tire of it.
+/// something first asks for them: it plays, for the game, at once, and only reading its samples waits for them. A clip
+/// heard very often can come in several takes (<see cref="Takes"/>), the same sound played a little differently, so
+/// that the ear does not tire of it.
 /// </summary>
 public sealed class SoundClip
 {

@@ -3,7 +3,8 @@ namespace FoodCourt.Desktop.Rendering.Calls;
 /// <summary>
 /// A drawing state switched for a stretch of drawing (<c>using var _ = calls.DepthWritesOff();</c>): disposing it
 /// puts back the state it found, so scopes nest, an early return or an exception cannot leave the state switched, and
-/// a state that was already on stays on. It lives on the stack and allocates nothing.
+/// a state that was already on stays on. A <c>default</c> scope switched nothing and puts nothing back, for a state
+/// switched only sometimes. It lives on the stack and allocates nothing.
 /// </summary>
 public readonly ref struct GlStateScope
 {
@@ -19,5 +20,5 @@ public readonly ref struct GlStateScope
     }
 
     /// <summary>Puts the state back as the scope found it.</summary>
-    public void Dispose() => _calls.Restore(_state, _found);
+    public void Dispose() => _calls?.Restore(_state, _found);
 }

@@ -196,12 +196,8 @@ public sealed unsafe class FieldBatch : IDisposable
         {
             while (piece + 1 < _plainPieces.Count && _plainPieces[piece + 1].Start <= start) piece++;
             var pieceEnd = piece + 1 < _plainPieces.Count ? Math.Min(end, _plainPieces[piece + 1].Start) : end;
-            if (_plainPieces[piece].Unblended)
-            {
-                using var unblended = _calls.BlendingOff();
+            using (_plainPieces[piece].Unblended ? _calls.BlendingOff() : default)
                 _calls.DrawMeshPart(_plain, _shader.PlainMaterial, start, pieceEnd - start);
-            }
-            else _calls.DrawMeshPart(_plain, _shader.PlainMaterial, start, pieceEnd - start);
             start = pieceEnd;
         }
         return piece;
